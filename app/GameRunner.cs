@@ -1,0 +1,58 @@
+using Engine;
+
+namespace Famvella.App;
+
+/// <summary>Builds the host for the chosen options and runs the frame loop until quit.</summary>
+public sealed class GameRunner(AppOptions options)
+{
+    private const string WindowTitle = "Famvella";
+
+    public int Run()
+    {
+        var console = new EngineConsole();
+        using var _ = console.Subscribe(m =>
+        {
+            if (m.Channel != ConsoleChannel.Info || options.Verbose)
+                Console.Error.WriteLine(m.Channel == ConsoleChannel.Info ? m.Text : $"[{m.Channel}] {m.Text}");
+        });
+
+        var application = new ApplicationInfo(options.DataDirectory ?? ApplicationInfo.DefaultDataDirectory())
+        {
+            IsBatchMode = options.Headless,
+        };
+        IRenderer renderer;
+        IInputSource input;
+        IClock clock;
+        if (options.Headless)
+        {
+            renderer = new NullRenderer();
+            input = new ScriptedInput();
+            clock = new ManualClock();
+            if (options.ScreenshotPath is not null) console.Warning("--screenshot needs a window; no picture is written in headless mode.");
+        }
+        else
+        {
+            var raylib = new RaylibRenderer(WindowTitle);
+            renderer = raylib;
+            input = new RaylibInput(raylib);
+            clock = new StopwatchClock();
+        }
+
+        var scenes = SceneCatalog.Build(options.Scene, out var sceneError);
+        if (scenes is null)
+        {
+            renderer.Dispose();
+            Console.Error.WriteLine(sceneError);
+            return 2;
+        }
+
+        using var host = new GameHost(new HostOptions
+        {
+            Clock = clock, Renderer = renderer, Input = input, Scenes = scenes, Application = application, Console = console,
+        });
+        SynchronizationContext.SetSynchronizationContext(host.Dispatcher);
+        host.Boot(SceneCatalog.HookAssemblies);
+        new FrameLoop(host, clock as ManualClock, options.Frames, options.ScreenshotPath).Run();
+        return 0;
+    }
+}

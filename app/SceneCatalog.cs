@@ -1,0 +1,41 @@
+using System.Reflection;
+using Engine;
+using Famvella.App.Placeholder;
+
+namespace Famvella.App;
+
+/// <summary>The scenes this build can show, and which one it starts in.</summary>
+public static class SceneCatalog
+{
+    /// <summary>Assemblies whose load hooks run at boot.</summary>
+    public static IReadOnlyList<Assembly> HookAssemblies { get; } = [typeof(SceneCatalog).Assembly];
+
+    /// <summary>
+    /// The registry for a run; with <paramref name="startScene"/> that scene is put at build index 0 so it
+    /// is the one that boots. Returns null and a message for an unknown scene.
+    /// </summary>
+    public static SceneRegistry? Build(string? startScene, out string? error)
+    {
+        error = null;
+        var entries = new List<(string Name, Action<Scene> Build)>
+        {
+            (PlaceholderBoot.SceneName, PlaceholderBoot.Build),
+            (PlaceholderMain.SceneName, PlaceholderMain.Build),
+        };
+        if (startScene is not null)
+        {
+            var index = entries.FindIndex(e => e.Name == startScene);
+            if (index < 0)
+            {
+                error = $"Unknown scene '{startScene}'. Known scenes: {string.Join(", ", entries.Select(e => e.Name))}.";
+                return null;
+            }
+            var chosen = entries[index];
+            entries.RemoveAt(index);
+            entries.Insert(0, chosen);
+        }
+        var registry = new SceneRegistry();
+        for (var i = 0; i < entries.Count; i++) registry.Add(entries[i].Name, i, entries[i].Build);
+        return registry;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>What the input device reports for one frame: the primary pointer, held keys and typed text.</summary>
+public sealed class InputFrame
+{
+    /// <summary>Pointer position in view pixels, origin bottom-left, y up.</summary>
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerHeld { get; set; }
+    public HashSet<Key> HeldKeys { get; } = [];
+    public System.Text.StringBuilder TypedText { get; } = new();
+    public float ScrollDelta { get; set; }
+}
+
+/// <summary>Fills an <see cref="InputFrame"/> each frame from a device (raylib) or a script (tests).</summary>
+public interface IInputSource
+{
+    void Poll(InputFrame frame);
+}
+
+/// <summary>Input for headless runs: tests set the pointer and keys between frames.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerHeld { get; set; }
+    public HashSet<Key> HeldKeys { get; } = [];
+    private readonly System.Text.StringBuilder _pendingText = new();
+
+    public void Type(string text) => _pendingText.Append(text);
+
+    public void Poll(InputFrame frame)
+    {
+        frame.PointerPosition = PointerPosition;
+        frame.PointerHeld = PointerHeld;
+        frame.HeldKeys.Clear();
+        frame.HeldKeys.UnionWith(HeldKeys);
+        frame.TypedText.Clear().Append(_pendingText);
+        _pendingText.Clear();
+        frame.ScrollDelta = 0;
+    }
+}

@@ -1,0 +1,173 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Drives component lifecycle handlers and keeps the per-phase lists of live components. Update, LateUpdate
+/// and FixedUpdate are only called on types that override them.
+/// </summary>
+internal sealed class Lifecycle(GameHost host)
+{
+    private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
+
+    private readonly PhaseList _update = new(), _lateUpdate = new(), _fixedUpdate = new(), _all = new(), _gui = new();
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<object> _destroyQueue = [];
+
+    public int LiveCount => _all.Count;
+
+    public void GoLive(Component c)
+    {
+        if (c.IsDestroyed || c.Live) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            c.CallAwake();
+            if (!c.GameObject.ActiveInHierarchy || c.IsDestroyed) return;
+        }
+        if (!c.Enabled || c.Live) return;
+        c.Live = true;
+        _all.Add(c);
+        if (Overrides(c, "Update")) _update.Add(c);
+        if (Overrides(c, "LateUpdate")) _lateUpdate.Add(c);
+        if (Overrides(c, "FixedUpdate")) _fixedUpdate.Add(c);
+        if (c is IGuiDrawer) _gui.Add(c);
+        if (!c.Started) _pendingStart.Add(c);
+        c.CallOnEnable();
+    }
+
+    public void GoDormant(Component c)
+    {
+        if (!c.Live) return;
+        c.Live = false;
+        _all.Remove(c); _update.Remove(c); _lateUpdate.Remove(c); _fixedUpdate.Remove(c); _gui.Remove(c);
+        host.Routines.StopAll(c);
+        c.CallOnDisable();
+    }
+
+    public void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        var batch = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        foreach (var c in batch)
+        {
+            if (c.Started || !c.Live) continue;
+            c.Started = true;
+            c.CallStart();
+        }
+    }
+
+    public void RunUpdate() => _update.ForEachStarted(static c => c.CallUpdate());
+    public void RunLateUpdate() => _lateUpdate.ForEachStarted(static c => c.CallLateUpdate());
+    public void RunFixedUpdate() => _fixedUpdate.ForEachStarted(static c => c.CallFixedUpdate());
+    private GuiPass? _guiPass;
+    private Action<Component>? _drawGui;
+
+    public void RunGui(GuiPass pass)
+    {
+        _guiPass = pass;
+        _drawGui ??= c => ((IGuiDrawer)c).OnGui(_guiPass!);
+        _gui.ForEachStarted(_drawGui, requireStarted: false);
+    }
+    public void Broadcast(Action<Component> handler) => _all.ForEachStarted(handler, requireStarted: false);
+
+    public void QueueDestroy(GameObject go)
+    {
+        if (go.IsDestroyed || go.DestroyQueued) return;
+        go.DestroyQueued = true;
+        _destroyQueue.Add(go);
+    }
+
+    public void QueueDestroy(Component c)
+    {
+        if (c.IsDestroyed || c.DestroyQueued) return;
+        c.DestroyQueued = true;
+        _destroyQueue.Add(c);
+    }
+
+    /// <summary>Runs queued destructions; called after each frame phase.</summary>
+    public void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var item in batch)
+            {
+                if (item is GameObject go) DestroyNow(go);
+                else DestroyNow((Component)item);
+            }
+        }
+    }
+
+    public void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        go.Dying = true;
+        go.Refresh(); // OnDisable for the whole subtree
+        TearDown(go);
+        go.Transform.DetachForDestroy();
+    }
+
+    public void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        GoDormant(c);
+        c.MarkDestroyed();
+        host.DelayedCalls.Cancel(c, null);
+        c.GameObject.Detach(c);
+        if (c.Awoken) c.CallOnDestroy();
+    }
+
+    private void TearDown(GameObject go)
+    {
+        foreach (var child in go.Transform.Children.ToArray()) TearDown(child.GameObject);
+        var components = go.Components.ToArray();
+        go.MarkDestroyed();
+        foreach (var c in components)
+        {
+            host.DelayedCalls.Cancel(c, null);
+            if (c.Awoken) c.CallOnDestroy();
+        }
+    }
+
+    private static bool Overrides(Component c, string method) =>
+        OverrideCache.GetOrAdd((c.GetType(), method), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
+                ?.DeclaringType != typeof(Component));
+
+    /// <summary>An ordered list that tolerates removal and addition while it is being walked.</summary>
+    private sealed class PhaseList
+    {
+        private readonly List<Component> _items = [];
+        private Component[] _snapshot = [];
+        private bool _walking;
+
+        public int Count => _items.Count;
+        public void Add(Component c) => _items.Add(c);
+        public void Remove(Component c) => _items.Remove(c);
+
+        public void ForEachStarted(Action<Component> action, bool requireStarted = true)
+        {
+            var count = _items.Count;
+            var nested = _walking;
+            var buffer = nested ? new Component[count] : _snapshot;
+            if (buffer.Length < count) buffer = _snapshot = new Component[Math.Max(count, _snapshot.Length * 2)];
+            _items.CopyTo(buffer);
+            _walking = true;
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    var c = buffer[i];
+                    buffer[i] = null!;
+                    if (!c.Live || c.IsDestroyed || (requireStarted && !c.Started)) continue;
+                    action(c);
+                }
+            }
+            finally { _walking = nested; }
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine;
+
+/// <summary>
+/// Opens a resizable window and draws the portrait view into an off-screen target that is letterboxed into
+/// it. The only place besides <see cref="RaylibInput"/> that talks to raylib.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer
+{
+    private readonly RenderTexture2D _target;
+    private string? _screenshotPath;
+
+    public RaylibRenderer(string title, int viewWidth = 720, int viewHeight = 1280, int windowHeight = 900)
+    {
+        ViewSize = new Vector2(viewWidth, viewHeight);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(windowHeight * viewWidth / viewHeight, windowHeight, title);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _target = Raylib.LoadRenderTexture(viewWidth, viewHeight);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    public Vector2 ViewSize { get; }
+    public bool IsHeadless => false;
+    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    /// <summary>Where the view sits in the window: scale and top-left offset in window pixels.</summary>
+    public (float Scale, Vector2 Offset) Letterbox
+    {
+        get
+        {
+            float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            var scale = MathF.Min(w / ViewSize.X, h / ViewSize.Y);
+            return (scale, new Vector2((w - ViewSize.X * scale) / 2, (h - ViewSize.Y * scale) / 2));
+        }
+    }
+
+    public Vector2 WindowToView(Vector2 window)
+    {
+        var (scale, offset) = Letterbox;
+        return (window - offset) / scale;
+    }
+
+    public void BeginFrame(Color clear)
+    {
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(ToRaylib(clear));
+    }
+
+    public void EndFrame()
+    {
+        Raylib.EndTextureMode();
+        if (_screenshotPath is not null) WriteScreenshot(_screenshotPath);
+        _screenshotPath = null;
+
+        var (scale, offset) = Letterbox;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(12, 10, 18, 255));
+        var source = new Rectangle(0, 0, ViewSize.X, -ViewSize.Y); // render targets are stored upside down
+        var dest = new Rectangle(offset.X, offset.Y, ViewSize.X * scale, ViewSize.Y * scale);
+        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    public void FillRect(Rect rect, Color color) =>
+        Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRaylib(color));
+
+    public void FillRoundedRect(Rect rect, float radius, Color color)
+    {
+        var shortSide = MathF.Max(1, MathF.Min(rect.Width, rect.Height));
+        Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Math.Clamp(2 * radius / shortSide, 0, 1), 12, ToRaylib(color));
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Color color) =>
+        Raylib.DrawTextEx(Raylib.GetFontDefault(), text, position, size, size / 10, ToRaylib(color));
+
+    public Vector2 MeasureText(string text, float size) => Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, size / 10);
+
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    private void WriteScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Color c) =>
+        new((byte)(MathUtil.Clamp01(c.R) * 255), (byte)(MathUtil.Clamp01(c.G) * 255), (byte)(MathUtil.Clamp01(c.B) * 255), (byte)(MathUtil.Clamp01(c.A) * 255));
+
+    public void Dispose()
+    {
+        Raylib.UnloadRenderTexture(_target);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,112 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Engine;
+
+/// <summary>
+/// Int and string values by key, kept in one JSON file. Changes are held in memory and written by
+/// <see cref="Flush"/>, which the host calls at most once per frame while dirty and on quit. A write goes to
+/// a temporary file that then replaces the old one, so a crash leaves either the old or the new file.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly EngineConsole _console;
+
+    public PreferenceStore(string filePath, EngineConsole console)
+    {
+        FilePath = filePath;
+        _console = console;
+        Load();
+    }
+
+    public string FilePath { get; }
+    public bool IsDirty { get; private set; }
+    /// <summary>How many times the file was written; benchmarks read it.</summary>
+    public int WriteCount { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public bool HasKey(string key) => _values.ContainsKey(key);
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    public void SetInt(string key, int value) => Set(key, value);
+    public void SetString(string key, string value) => Set(key, value ?? throw new ArgumentNullException(nameof(value)));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>Marks the store for writing at the end of this frame (writes nothing by itself).</summary>
+    public void Save() => IsDirty |= !File.Exists(FilePath);
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        IsDirty = true;
+    }
+
+    /// <summary>Writes the file if anything changed since the last write.</summary>
+    public void Flush()
+    {
+        if (!IsDirty) return;
+        var json = new JsonObject();
+        foreach (var (key, value) in _values)
+            json[key] = value is int i ? JsonValue.Create(i) : JsonValue.Create((string)value);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            var temporary = FilePath + ".tmp";
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream)) json.WriteTo(writer);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, FilePath, overwrite: true);
+            IsDirty = false;
+            WriteCount++;
+        }
+        catch (IOException e)
+        {
+            _console.Error($"Preferences could not be written to '{FilePath}': {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            _console.Error($"Preferences could not be written to '{FilePath}': {e.Message}");
+        }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
+                       ?? throw new JsonException("the top level is not an object");
+            foreach (var (key, node) in root)
+            {
+                if (node is not JsonValue value) throw new JsonException($"the value of '{key}' is not a number or text");
+                if (value.TryGetValue<int>(out var i)) _values[key] = i;
+                else if (value.TryGetValue<string>(out var s)) _values[key] = s;
+                else throw new JsonException($"the value of '{key}' is not an int or text");
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            _values.Clear();
+            var aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            File.Move(FilePath, aside, overwrite: true);
+            _console.Error($"Preferences file '{FilePath}' is corrupt ({e.Message}); moved it to '{aside}' and started empty.");
+        }
+    }
+}

@@ -1,0 +1,92 @@
+namespace Engine.Tests.Storage;
+
+public class PreferenceStoreTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("prefs-").FullName;
+    private readonly EngineConsole _console = new();
+    private string FilePath => Path.Combine(_dir, "preferences.json");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void Values_round_trip_through_the_file_with_their_types()
+    {
+        var store = new PreferenceStore(FilePath, _console);
+        store.SetInt("levelkey", 3);
+        store.SetString("name", "Mila \"M\" ✓");
+        store.SetString("gone", "x");
+        store.DeleteKey("gone");
+        store.Flush();
+
+        var reread = new PreferenceStore(FilePath, _console);
+        Assert.Equal(3, reread.GetInt("levelkey"));
+        Assert.Equal("Mila \"M\" ✓", reread.GetString("name"));
+        Assert.False(reread.HasKey("gone"));
+        Assert.Equal(0, reread.GetInt("name"));
+        Assert.Equal("fallback", reread.GetString("levelkey", "fallback"));
+
+        reread.DeleteAll();
+        reread.Flush();
+        Assert.Empty(new PreferenceStore(FilePath, _console).Keys);
+    }
+
+    [Fact]
+    public void Writes_only_when_dirty_and_replaces_the_file_whole()
+    {
+        var store = new PreferenceStore(FilePath, _console);
+        store.Flush();
+        Assert.Equal(0, store.WriteCount);
+        store.SetInt("a", 1);
+        store.SetInt("a", 1);
+        store.Flush();
+        store.Flush();
+        Assert.Equal(1, store.WriteCount);
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_left_over_temporary_file_from_a_killed_write_does_not_affect_the_stored_values()
+    {
+        var store = new PreferenceStore(FilePath, _console);
+        store.SetInt("cash", 1000);
+        store.Flush();
+        File.WriteAllText(FilePath + ".tmp", "{\"cash\": 99"); // a write cut off before its rename
+
+        var reread = new PreferenceStore(FilePath, _console);
+        Assert.Equal(1000, reread.GetInt("cash"));
+        reread.SetInt("cash", 1300);
+        reread.Flush();
+        Assert.Equal(1300, new PreferenceStore(FilePath, _console).GetInt("cash"));
+    }
+
+    [Theory]
+    [InlineData("{\"cash\": 10")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"nested\": {\"a\": 1}}")]
+    [InlineData("{\"big\": 1.5}")]
+    public void A_corrupt_file_is_moved_aside_logged_and_the_store_starts_empty(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        using var capture = _console.Capture();
+        var store = new PreferenceStore(FilePath, _console);
+
+        Assert.Empty(store.Keys);
+        Assert.Single(capture.Texts(ConsoleChannel.Error));
+        var aside = Assert.Single(Directory.GetFiles(_dir, "preferences.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.False(File.Exists(FilePath));
+    }
+
+    [Fact]
+    public void The_host_writes_at_most_once_per_frame()
+    {
+        using var host = TestHost.Create(dataDir: _dir);
+        host.Boot();
+        for (var i = 0; i < 3; i++) host.Preferences.SetInt("k", i);
+        Assert.Equal(0, host.Preferences.WriteCount);
+        host.StepFrames(1);
+        Assert.Equal(1, host.Preferences.WriteCount);
+        host.StepFrames(1);
+        Assert.Equal(1, host.Preferences.WriteCount);
+    }
+}
