@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Polled input for game code: this frame's pointer and key transitions.</summary>
-public sealed class Input
+public sealed partial class Input
 {
     private readonly IInputSource _source;
     private InputFrame _current = new(), _previous = new();

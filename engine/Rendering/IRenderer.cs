@@ -7,7 +7,7 @@ namespace Engine;
 /// the window letterboxes that view. Implementations: <see cref="RaylibRenderer"/> (a window) and
 /// <see cref="NullRenderer"/> (headless).
 /// </summary>
-public interface IRenderer : IDisposable
+public partial interface IRenderer : IDisposable
 {
     /// <summary>Size of the logical view in pixels.</summary>
     Vector2 ViewSize { get; }

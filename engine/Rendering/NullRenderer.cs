@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Draws nothing; text is measured with a fixed advance so layout code still gets sizes.</summary>
-public sealed class NullRenderer(float width = NullRenderer.DefaultWidth, float height = NullRenderer.DefaultHeight) : IRenderer
+public sealed partial class NullRenderer(float width = NullRenderer.DefaultWidth, float height = NullRenderer.DefaultHeight) : IRenderer
 {
     public const float DefaultWidth = 720, DefaultHeight = 1280;
 

@@ -7,7 +7,7 @@ namespace Engine;
 /// Opens a resizable window and draws the portrait view into an off-screen target that is letterboxed into
 /// it. The only place besides <see cref="RaylibInput"/> that talks to raylib.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer
+public sealed partial class RaylibRenderer : IRenderer
 {
     private readonly RenderTexture2D _target;
     private string? _screenshotPath;
