@@ -1,0 +1,29 @@
+using System.Text.Json;
+using Engine;
+
+namespace Famvella;
+
+/// <summary>Reads one JSON resource under content/ into a record, turning every failure into a <see cref="GameContentException"/>.</summary>
+internal static class ContentFile
+{
+    public static T Read<T>(PackagedResources resources, string name, JsonSerializerOptions options) where T : class
+    {
+        var file = "content/" + name + ".json";
+        var text = resources.LoadText(name) ?? throw new GameContentException(file, "$", "the file is missing");
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, options) ?? throw new GameContentException(file, "$", "the file holds null");
+        }
+        catch (JsonException e)
+        {
+            throw new GameContentException(file, e.Path ?? "$", FirstSentence(e.Message));
+        }
+    }
+
+    // The serializer appends the path and position to its message; the exception names the path itself.
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut < 0 ? message : message[..cut];
+    }
+}

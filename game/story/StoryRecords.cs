@@ -1,0 +1,80 @@
+namespace Famvella;
+
+// Authored story content, read by the story scenes and never created at run time. Fields that point at
+// widgets, clips, sprites and timeline assets join these records with the engine types and scenes they need.
+
+/// <summary>One line of speech.</summary>
+public sealed class SpeechData
+{
+    /// <summary>Empty shows no name box; may contain "&lt;Name&gt;".</summary>
+    public string characterName = "";
+    public string Dialogue = "";
+    public NextAction nextAction;
+    /// <summary>Extra wait in seconds used by some follow-ups.</summary>
+    public float delayTime;
+    public bool isActionSpeech;
+    public DialougeAudioData dialougeAudioData = new();
+}
+
+/// <summary>A voice clip: played at pitch 1 + <see cref="pitch"/> after <see cref="delayTime"/> real seconds.</summary>
+public sealed class DialougeAudioData
+{
+    public float delayTime;
+    public float pitch;
+    /// <summary>Name of the clip under content/; null means no voice.</summary>
+    public string? dialougeAudioClip;
+}
+
+/// <summary>One choice point.</summary>
+public sealed class ChoicesData
+{
+    public bool isActionChoice;
+    /// <summary>Picking the second option skips the next speech entry.</summary>
+    public bool isIncrimentedData;
+    public bool isThreeChoiceOptions;
+    public Choice[] choices = [];
+}
+
+/// <summary>One option of a choice point.</summary>
+public sealed class Choice
+{
+    public string Choices = "";
+    public bool isRewardAdClick;
+    /// <summary>Callable method of the scene conductor run after the pick; empty for none.</summary>
+    public string ActionEvent = "";
+    public float ActionInvokeTime;
+    public DialougeAudioData choiceAudioData = new();
+    public SkillUpdateData? skillData;
+    public ChoiceSelectionInfoData choiceInfoData = new();
+}
+
+/// <summary>The verdict shown in the result popup; a title shorter than 2 characters means no verdict.</summary>
+public sealed class ChoiceSelectionInfoData
+{
+    public bool isGoodChoice;
+    public string title = "";
+    public string message = "";
+}
+
+/// <summary>Skill changes of one option, applied in array order.</summary>
+public sealed class SkillUpdateData
+{
+    public data[] skills = [];
+
+#pragma warning disable CS8981 // the authored record's own name
+    public struct data
+#pragma warning restore CS8981
+    {
+        public SceneNode.BabySkillAttributes attribute;
+        public SceneNode.Update attributeUpdateState;
+    }
+}
+
+/// <summary>One midpath event point.</summary>
+public sealed class MidpathMiddlePointsData
+{
+    public string levelname = "";
+    /// <summary>The story level index after which the point is offered.</summary>
+    public int afterLevelNumber;
+    public SceneNode.MidpathOptions PointType;
+}
