@@ -2,7 +2,8 @@ namespace Engine;
 
 public enum ConsoleChannel { Info, Warning, Error }
 
-public readonly record struct ConsoleMessage(ConsoleChannel Channel, string Text);
+/// <summary>One console line; <see cref="Context"/> is the object the message refers to, when the writer named one.</summary>
+public readonly record struct ConsoleMessage(ConsoleChannel Channel, string Text, object? Context = null);
 
 /// <summary>
 /// The engine's log sink with info, warning and error channels. Thread-safe: workers may write,
@@ -20,9 +21,9 @@ public sealed class EngineConsole
     public void Warning(string text) => Write(ConsoleChannel.Warning, text);
     public void Error(string text) => Write(ConsoleChannel.Error, text);
 
-    public void Write(ConsoleChannel channel, string text)
+    public void Write(ConsoleChannel channel, string text, object? context = null)
     {
-        var message = new ConsoleMessage(channel, text);
+        var message = new ConsoleMessage(channel, text, context);
         if (EchoToStandardError)
             System.Console.Error.WriteLine(channel == ConsoleChannel.Info ? text : $"[{channel}] {text}");
         foreach (var listener in Volatile.Read(ref _listeners))

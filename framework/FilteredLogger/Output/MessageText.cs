@@ -1,0 +1,6 @@
+namespace Velmora.FilteredLogger.Output;
+
+internal static class MessageText
+{
+    public static string Of(object? message) => message?.ToString() ?? "Null";
+}
