@@ -80,6 +80,7 @@ public static partial class ReflectionUtility
         var baseName = backtick < 0 ? definition : definition[..backtick];
         var argumentNames = string.Join(",", resolved.Select(a => "[" + StripAssemblyFullyQualifiedTypeName(a.AssemblyQualifiedName!) + "]"));
         var rebuilt = $"{baseName}`{resolved.Length}[{argumentNames}]{arraySuffix}";
-        return GetTypeIncludingFormerNames(assemblyPart.Length == 0 ? rebuilt : rebuilt + ", " + assemblyPart);
+        // Resolved directly: another former-name pass over the same definition would recurse without end.
+        return assemblyPart.Length == 0 ? GetType(rebuilt) : LoadReduced(rebuilt, assemblyPart);
     }
 }

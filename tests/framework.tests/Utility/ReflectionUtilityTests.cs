@@ -74,11 +74,11 @@ public sealed class ReflectionUtilityTests
         using var _ = ReflectionUtility.UseTypes(Catalog);
 
         Assert.Null(ReflectionUtility.GetTypeIncludingFormerNames("System.Collections.Generic.List`1[[No.Such, Where]], System.Private.CoreLib"));
-        Assert.Null(ReflectionUtility.GetTypeIncludingFormerNames("System.Collections.Generic.List`1[[Old.Name, OldAssembly], System.Private.CoreLib"));
+        Assert.Null(ReflectionUtility.GetTypeIncludingFormerNames("System.Collections.Generic.List`1[[Old.Name, OldAssembly],], System.Private.CoreLib"));
 
         Assert.Equal([
                 "Unknown type 'No.Such, Where' while resolving generic type.",
-                "Invalid generic arguments format for type 'System.Collections.Generic.List`1[[Old.Name, OldAssembly]'. Passed arguments string was: '[[Old.Name, OldAssembly]'",
+                "Invalid generic arguments format for type 'System.Collections.Generic.List`1[[Old.Name, OldAssembly],]'. Passed arguments string was: '[[Old.Name, OldAssembly],]'",
             ],
             fixture.Console.Texts(ConsoleChannel.Error));
     }
@@ -87,6 +87,7 @@ public sealed class ReflectionUtilityTests
     [InlineData("", null)]
     [InlineData("No.Such.Type", null)]
     [InlineData("System.Int32", typeof(int))]
+    [InlineData("No.Such`1[[System.Int32, System.Private.CoreLib]], Nowhere", null)]
     public void Lookup_falls_back_to_the_platform_and_gives_none_when_nothing_matches(string name, Type? expected)
     {
         using var _ = ReflectionUtility.UseTypes(Catalog);
