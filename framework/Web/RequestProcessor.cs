@@ -1,0 +1,64 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Net;
+using System.Net.Http;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Velmora.Web;
+
+/// <summary>
+/// Runs web requests on thread-pool workers over shared HTTP clients. Server certificates go through the
+/// platform's standard chain validation; nothing here relaxes it.
+/// </summary>
+internal static class RequestProcessor
+{
+    private static readonly HttpClient PlainClient = CreateClient(DecompressionMethods.None);
+    private static readonly HttpClient DecompressingClient = CreateClient(DecompressionMethods.GZip | DecompressionMethods.Deflate);
+
+    private static HttpClient CreateClient(DecompressionMethods decompression) =>
+        new(new SocketsHttpHandler { AutomaticDecompression = decompression, PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
+        {
+            // Each request carries its own time-out through its cancellation token.
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
+
+    internal static HttpClient Client => PlainClient;
+
+    public static void CreateRequest(WebRequest request, HttpRequestMessage message, CancellationToken cancel) =>
+        Task.Run(() => ExecuteAsync(request, message, cancel));
+
+    private static async Task ExecuteAsync(WebRequest request, HttpRequestMessage message, CancellationToken cancel)
+    {
+        var response = new WebResponse();
+        var client = request.AutomaticDecompression ? DecompressingClient : PlainClient;
+        try
+        {
+            using (message)
+            using (var answer = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false))
+            {
+                response.code = (int)answer.StatusCode;
+                request.SetResponseHeaders(CollectHeaders(answer));
+                response.Text = await answer.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+                response.success = answer.IsSuccessStatusCode;
+                if (!response.success) response.message = ErrorStatusMessage(answer);
+            }
+        }
+        catch (HttpRequestException e) { response.message = e.Message; }
+        catch (OperationCanceledException) { response.message = "The request was aborted or timed out."; }
+        catch (Exception e)
+        {
+            Log.ErrorFormat("Unhandled exception with request ({0})\n{1}", e.GetType(), e.Message);
+        }
+        request.Finish(response);
+    }
+
+    internal static string ErrorStatusMessage(HttpResponseMessage answer) =>
+        $"The remote server returned an error: ({(int)answer.StatusCode}) {answer.ReasonPhrase}.";
+
+    internal static IReadOnlyDictionary<string, string> CollectHeaders(HttpResponseMessage answer) =>
+        answer.Headers.Concat(answer.Content.Headers)
+            .GroupBy(h => h.Key, StringComparer.OrdinalIgnoreCase)
+            .ToDictionary(g => g.Key, g => string.Join(", ", g.SelectMany(h => h.Value)), StringComparer.OrdinalIgnoreCase);
+}

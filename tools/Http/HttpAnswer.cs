@@ -1,0 +1,65 @@
+using System.Text;
+using Microsoft.AspNetCore.Http;
+
+namespace DevServices.Http;
+
+/// <summary>A scripted answer of <see cref="ScriptedHttpServer"/>.</summary>
+public sealed class HttpAnswer
+{
+    private readonly Func<HttpContext, Task> _write;
+
+    private HttpAnswer(Func<HttpContext, Task> write) => _write = write;
+
+    internal Task WriteAsync(HttpContext context) => _write(context);
+
+    /// <summary>A status with an optional text body.</summary>
+    public static HttpAnswer Status(int code, string? body = null, string contentType = "text/plain; charset=utf-8") =>
+        Bytes(code, body is null ? [] : Encoding.UTF8.GetBytes(body), body is null ? null : contentType);
+
+    /// <summary>200 with the bytes and content type.</summary>
+    public static HttpAnswer Ok(byte[] body, string? contentType) => Bytes(200, body, contentType);
+
+    public static HttpAnswer Bytes(int code, byte[] body, string? contentType) => new(async context =>
+    {
+        context.Response.StatusCode = code;
+        if (contentType is not null) context.Response.ContentType = contentType;
+        if (body.Length > 0)
+        {
+            context.Response.ContentLength = body.Length;
+            await context.Response.Body.WriteAsync(body, context.RequestAborted);
+        }
+    });
+
+    /// <summary>Sends nothing at all for <paramref name="duration"/>, then answers as <paramref name="then"/>.</summary>
+    public static HttpAnswer StallBeforeHeaders(TimeSpan duration, HttpAnswer then) => new(async context =>
+    {
+        await Task.Delay(duration, context.RequestAborted);
+        await then.WriteAsync(context);
+    });
+
+    /// <summary>Sends the headers and the first <paramref name="sentBytes"/> of <paramref name="body"/>, then goes silent for <paramref name="duration"/>.</summary>
+    public static HttpAnswer StallMidBody(byte[] body, int sentBytes, TimeSpan duration, string? contentType) => new(async context =>
+    {
+        context.Response.StatusCode = 200;
+        if (contentType is not null) context.Response.ContentType = contentType;
+        context.Response.ContentLength = body.Length;
+        await context.Response.Body.WriteAsync(body.AsMemory(0, sentBytes), context.RequestAborted);
+        await context.Response.Body.FlushAsync(context.RequestAborted);
+        await Task.Delay(duration, context.RequestAborted);
+        await context.Response.Body.WriteAsync(body.AsMemory(sentBytes), context.RequestAborted);
+    });
+
+    /// <summary>Sends <paramref name="body"/> in chunks of <paramref name="chunk"/> bytes, one every <paramref name="interval"/>.</summary>
+    public static HttpAnswer Trickle(byte[] body, int chunk, TimeSpan interval, string? contentType) => new(async context =>
+    {
+        context.Response.StatusCode = 200;
+        if (contentType is not null) context.Response.ContentType = contentType;
+        context.Response.ContentLength = body.Length;
+        for (var offset = 0; offset < body.Length; offset += chunk)
+        {
+            await context.Response.Body.WriteAsync(body.AsMemory(offset, Math.Min(chunk, body.Length - offset)), context.RequestAborted);
+            await context.Response.Body.FlushAsync(context.RequestAborted);
+            if (offset + chunk < body.Length) await Task.Delay(interval, context.RequestAborted);
+        }
+    });
+}

@@ -1,0 +1,80 @@
+using System.Collections.Concurrent;
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace DevServices.Http;
+
+/// <summary>One request as the server received it.</summary>
+public sealed record RecordedRequest(string Method, string Path, string Query, IReadOnlyDictionary<string, string> Headers, byte[] Body);
+
+/// <summary>
+/// A loopback HTTP server on 127.0.0.1 and a free port whose answers are scripted per path, for tests that
+/// talk real HTTP: statuses with bodies, stalls, trickled bodies. Unscripted paths answer 404.
+/// </summary>
+public sealed class ScriptedHttpServer : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private readonly ConcurrentDictionary<string, HttpAnswer> _answers = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<RecordedRequest> _requests = new();
+
+    private ScriptedHttpServer(WebApplication app, string baseUrl)
+    {
+        _app = app;
+        BaseUrl = baseUrl;
+    }
+
+    /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
+    public string BaseUrl { get; }
+    public IReadOnlyList<RecordedRequest> Requests => _requests.ToArray();
+
+    public static async Task<ScriptedHttpServer> StartAsync()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(options => options.Listen(IPAddress.Loopback, 0));
+        builder.WebHost.UseShutdownTimeout(TimeSpan.FromSeconds(1));
+        var app = builder.Build();
+        ScriptedHttpServer? server = null;
+        app.Run(context => server!.HandleAsync(context));
+        await app.StartAsync();
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        server = new ScriptedHttpServer(app, address.TrimEnd('/'));
+        return server;
+    }
+
+    /// <summary>Answers requests for <paramref name="path"/> (starting with "/", query ignored) with <paramref name="answer"/>.</summary>
+    public ScriptedHttpServer Set(string path, HttpAnswer answer)
+    {
+        _answers[path] = answer;
+        return this;
+    }
+
+    public string Url(string path) => BaseUrl + path;
+
+    public int CountRequests(string path) => _requests.Count(r => r.Path == path);
+
+    private async Task HandleAsync(HttpContext context)
+    {
+        var request = context.Request;
+        using var body = new MemoryStream();
+        await request.Body.CopyToAsync(body, context.RequestAborted);
+        var headers = request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase);
+        var path = request.Path.Value ?? "/";
+        _requests.Enqueue(new RecordedRequest(request.Method, path, request.QueryString.Value ?? "", headers, body.ToArray()));
+        var answer = _answers.TryGetValue(path, out var scripted) ? scripted : HttpAnswer.Status(404);
+        try { await answer.WriteAsync(context); }
+        catch (OperationCanceledException) { }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+}
