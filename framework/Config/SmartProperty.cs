@@ -1,0 +1,78 @@
+using System;
+using System.Collections.Generic;
+
+namespace Velmora.Configuration;
+
+/// <summary>
+/// An observable value cell. Setting an equal value does nothing; a change raises <see cref="ValueChanged"/>,
+/// then <see cref="ValueChangedFrom"/>, then <see cref="SmartPropertyValueChanged"/>.
+/// </summary>
+public class SmartProperty<T> : ISmartProperty
+{
+    private T? _storedValue;
+    private Action<object?>? _untypedValueChanged;
+
+    public SmartProperty() { }
+
+    public SmartProperty(T? value) => _storedValue = value;
+
+    public virtual event Action<T?>? ValueChanged;
+    public virtual event Action<T?, T?>? ValueChangedFrom;
+    public event Action<SmartProperty<T>>? SmartPropertyValueChanged;
+
+    event Action<object?>? ISmartProperty.ValueChanged
+    {
+        add => _untypedValueChanged += value;
+        remove => _untypedValueChanged -= value;
+    }
+
+    public virtual T? Value
+    {
+        get => _storedValue;
+        set
+        {
+            var previous = _storedValue;
+            if (!SetValueSilently(value)) return;
+            RaiseValueChanged(previous);
+        }
+    }
+
+    object? ISmartProperty.Value
+    {
+        get => Value;
+        set => Value = (T?)value;
+    }
+
+    public object? ContentObject
+    {
+        get => Value;
+        set => Value = (T?)value;
+    }
+
+    public static explicit operator T?(SmartProperty<T>? property) => property is null ? default : property.Value;
+
+    public static implicit operator SmartProperty<T>(T? value) => new(value);
+
+    public override string ToString() => _storedValue?.ToString() ?? "null";
+
+    /// <summary>Runs between storing a new value and raising the change events.</summary>
+    protected virtual void ValueChange(T? previous) { }
+
+    /// <summary>Stores the value without raising events; the merge raises them once every cell is set.</summary>
+    internal bool SetValueSilently(T? value)
+    {
+        if (EqualityComparer<T>.Default.Equals(_storedValue!, value!)) return false;
+        _storedValue = value;
+        return true;
+    }
+
+    internal void RaiseValueChanged(T? previous)
+    {
+        ValueChange(previous);
+        var current = _storedValue;
+        ValueChanged?.Invoke(current);
+        _untypedValueChanged?.Invoke(current);
+        ValueChangedFrom?.Invoke(current, previous);
+        SmartPropertyValueChanged?.Invoke(this);
+    }
+}

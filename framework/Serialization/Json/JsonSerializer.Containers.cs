@@ -1,0 +1,142 @@
+using System;
+using System.Collections;
+using Velmora.Utility;
+
+namespace Velmora.Serialization.Json;
+
+public static partial class JsonSerializer
+{
+    private static void WriteDictionary(IDictionary dictionary, JsonSerializationArgs args)
+    {
+        var builder = args.Builder;
+        var type = dictionary.GetType();
+        var keyType = DictionaryKeyType(type);
+        if (keyType is null)
+        {
+            builder.Append(JsonLiterals.Null);
+            return;
+        }
+        builder.Append('{');
+        var first = true;
+        foreach (DictionaryEntry entry in dictionary)
+        {
+            if (!first) builder.Append(',');
+            first = false;
+            var keyText = entry.Key is Enum ? entry.Key.ToString() : JsonValueText.Format(entry.Key);
+            if (entry.Key is string) JsonEscaping.AppendQuoted(builder, keyText);
+            else builder.Append('"').Append(keyText).Append('"');
+            builder.Append(':');
+            WriteValue(null, entry.Value, null, args);
+        }
+        builder.Append('}');
+    }
+
+    /// <summary>The key type when the dictionary can be written; otherwise logs why not and gives none.</summary>
+    private static Type? DictionaryKeyType(Type type)
+    {
+        if (!type.IsGenericType)
+        {
+            Log.Error("Can't serialize non-generic dictionary");
+            return null;
+        }
+        var arguments = type.GetGenericArguments();
+        if (arguments.Length != 2)
+        {
+            Log.Error("Can't serialize dictionary of different number of args than 2!");
+            return null;
+        }
+        var keyType = arguments[0];
+        if (keyType.IsPrimitive || keyType.IsEnum || keyType == typeof(string)) return keyType;
+        Log.ErrorFormat("Type {0} can't be used as a key in serialized dictionary!", keyType.FullName);
+        return null;
+    }
+
+    /// <summary>Arrays of any rank, as nested JSON arrays in storage order.</summary>
+    private static void WriteArray(Array array, JsonSerializationArgs args)
+    {
+        var builder = args.Builder;
+        if (array.Length == 0)
+        {
+            builder.Append("[]");
+            return;
+        }
+        var rank = array.Rank;
+        var spans = new int[rank];
+        var span = 1;
+        for (var d = rank - 1; d >= 0; d--) spans[d] = span *= array.GetLength(d);
+        var i = 0;
+        foreach (var element in array)
+        {
+            for (var d = 0; d < rank; d++)
+                if (i % spans[d] == 0) builder.Append('[');
+            WriteValue(null, element, null, args);
+            for (var d = rank - 1; d >= 0; d--)
+            {
+                if ((i + 1) % spans[d] == 0) builder.Append(']');
+                else
+                {
+                    builder.Append(',');
+                    break;
+                }
+            }
+            i++;
+        }
+    }
+
+    private static void WriteEnumerable(IEnumerable items, JsonSerializationArgs args)
+    {
+        var builder = args.Builder;
+        builder.Append('[');
+        var first = true;
+        foreach (var item in items)
+        {
+            if (!first) builder.Append(',');
+            first = false;
+            WriteValue(null, item, null, args);
+        }
+        builder.Append(']');
+    }
+
+    private static void WriteObject(object value, JsonField? field, JsonSerializationArgs args)
+    {
+        var builder = args.Builder;
+        var type = value.GetType();
+        builder.Append('{');
+        var first = true;
+        if (ShouldEncodeInstanceType(field, type))
+        {
+            builder.Append('"').Append(JsonLiterals.InstanceType).Append("\":");
+            JsonEscaping.AppendQuoted(builder, InstanceTypeName(type, args));
+            first = false;
+        }
+        foreach (var member in JsonUtility.GetJsonFields(type, args.FieldCache, args.DontSerializeFieldAttributesTypes))
+        {
+            // The separator goes before each field, so a type member with no field after it stands alone.
+            if (!first) builder.Append(',');
+            first = false;
+            WriteValue(member.Key, member.Field.GetValue(value), member, args);
+        }
+        builder.Append('}');
+    }
+
+    internal static bool ShouldEncodeInstanceType(JsonField? field, Type valueType)
+    {
+        if (valueType.IsDefined(typeof(EncodeInstanceTypeToJsonAttribute), inherit: true)) return true;
+        if (field is null) return false;
+        if (field.EncodeInstanceType) return true;
+        var declared = field.FieldType;
+        if (IsAbstractOrInterface(declared)) return true;
+        return ReflectionUtility.IsListOrArray(declared) && IsAbstractOrInterface(ReflectionUtility.GetArrayTypeElementType(declared));
+    }
+
+    private static bool IsAbstractOrInterface(Type type) => type.IsAbstract || type.IsInterface;
+
+    /// <summary>"Namespace.Type, Assembly": the assembly-qualified name without version, culture and key token.</summary>
+    private static string InstanceTypeName(Type type, JsonSerializationArgs args)
+    {
+        if (args.TypeNameCache.TryGetValue(type, out var name)) return name;
+        name = ReflectionUtility.StripAssemblyFullyQualifiedTypeName(type.AssemblyQualifiedName ?? type.FullName ?? type.Name);
+        args.TypeNameCache[type] = name;
+        return name;
+    }
+}
