@@ -1,0 +1,53 @@
+using Engine;
+
+namespace Famvella;
+
+// Claims and the cash count-up.
+public sealed partial class LevelController
+{
+    public const float RewardCountSeconds = 3f;
+
+    /// <summary>A story level's reward: advances the story (outside debug mode) and counts the cash in over 3 s.</summary>
+    public void OnclickClaimGameComplete(int amount)
+    {
+        if (debugMode.isDebugMode) debugMode.isDebugMode = false;
+        else LevelIndexUpdate();
+        StartRoutine(PumpUpDown(amount, RewardCountSeconds));
+        RefreshTopHud();
+    }
+
+    /// <summary>A job's reward; the job screen's own claim advances the story and the job index.</summary>
+    public void OnClickJobComplete(int amount)
+    {
+        StartRoutine(JobPumpUpDown(amount, RewardCountSeconds));
+        RefreshTopHud();
+    }
+
+    private IEnumerator<Wait> PumpUpDown(int amount, float totalTime) =>
+        CountCash(amount, totalTime, SceneNode.UpdateAttributeType.cash);
+
+    private IEnumerator<Wait> JobPumpUpDown(int amount, float totalTime) =>
+        CountCash(amount, totalTime, SceneNode.UpdateAttributeType.All);
+
+    // Each step adds only what it newly pays, so a claim made while an earlier count still runs is paid in
+    // full alongside it rather than overwriting it. The record is stored every frame, with a light tap.
+    private IEnumerator<Wait> CountCash(int amount, float totalTime, SceneNode.UpdateAttributeType storedPart)
+    {
+        var paid = 0;
+        for (var elapsed = 0f; elapsed < totalTime; )
+        {
+            var due = (int)(MathUtil.Clamp01(elapsed / totalTime) * amount);
+            cash += due - paid;
+            paid = due;
+            UpdateGameDataAttributes(storedPart);
+            elapsed += Time.DeltaTime;
+            yield return Wait.EndOfFrame;
+            HapticTouchManager.LightHapticTouch();
+        }
+        cash += amount - paid;
+        UpdateGameDataAttributes(storedPart);
+        SaveGameData();
+    }
+
+    private void RefreshTopHud() => Host.Scenes.FindObjectOfType<TophudPanel>()?.UpdateAttributesTexts();
+}

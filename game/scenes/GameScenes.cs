@@ -1,0 +1,30 @@
+using Engine;
+
+namespace Famvella;
+
+/// <summary>The game's scenes in build order: boot, managers, then the intro, midpath, job level and story levels.</summary>
+public static class GameScenes
+{
+    public static IReadOnlyList<(string Name, Action<Scene> Build)> InBuildOrder(LevelList levels)
+    {
+        var scenes = new List<(string, Action<Scene>)>
+        {
+            (BootScene.SceneName, BootScene.Build),
+            (ManagersScene.SceneName, ManagersScene.Build),
+            (levels.introScene, PlaceholderScenes.Intro(levels.introScene)),
+            (levels.midpathSceneName, PlaceholderScenes.Midpath(levels.midpathSceneName)),
+            (levels.jobLevel, PlaceholderScenes.Job(levels.jobLevel)),
+        };
+        scenes.AddRange(levels.levelNames.Select(name => (name, PlaceholderScenes.Story(name))));
+        return scenes;
+    }
+
+    /// <summary>A registry of the game's scenes from the shipped level list.</summary>
+    public static SceneRegistry Registry(PackagedResources resources)
+    {
+        var registry = new SceneRegistry();
+        var scenes = InBuildOrder(LevelList.Load(resources));
+        for (var i = 0; i < scenes.Count; i++) registry.Add(scenes[i].Name, i, scenes[i].Build);
+        return registry;
+    }
+}

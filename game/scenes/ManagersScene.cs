@@ -1,0 +1,36 @@
+using Engine;
+
+namespace Famvella;
+
+/// <summary>Build scene 1: the persistent game managers and the persistent interface, both kept across scene loads.</summary>
+public static class ManagersScene
+{
+    public const string SceneName = "GameManagers";
+
+    public static void Build(Scene scene)
+    {
+        var host = scene.Host;
+        var levels = LevelList.Load(host.Resources);
+        var gameData = GameDataContent.Load(host.Resources).CreateGameData(host.Preferences, host.Console);
+
+        var managers = scene.CreateObject("GameManagers");
+        managers.AddComponent<DoNotDestroyObject>();
+        var progress = managers.CreateChild("LevelController").AddComponent<LevelController>();
+        progress.gamedata = gameData;
+        progress.introScene = levels.introScene;
+        progress.midpathSceneName = levels.midpathSceneName;
+        progress.jobLevel = levels.jobLevel;
+        progress.levelNames = levels.levelNames;
+        progress.rateUsPopupLevelIndex = levels.rateUsPopupLevelIndex;
+        managers.CreateChild("AudioManager").AddComponent<AudioManager>();
+        managers.CreateChild("ZorbiSDKManager").AddComponent<ZorbiSDKManager>();
+        managers.CreateChild("DovozEventManager").AddComponent<DovozEventManager>();
+
+        var ui = scene.CreateObject("UI");
+        ui.AddComponent<DoNotDestroyObject>();
+        var registry = ui.AddComponent<UIManager>();
+        ui.CreateChild("TopHud").AddComponent<TophudPanel>();
+        registry.loadingUI = ui.CreateChild("LoadingPanel").AddComponent<LoadingScreen>();
+        registry.popupScreen = ui.CreateChild("PopupScreen", active: false).AddComponent<PopupScreen>();
+    }
+}

@@ -1,0 +1,41 @@
+using System.Text;
+using Engine;
+
+namespace Famvella;
+
+/// <summary>Scenes of the story not built yet: each shows a placeholder level that reports its completion.</summary>
+public static class PlaceholderScenes
+{
+    public static Action<Scene> Intro(string name) => scene => Add(scene, PlaceholderKind.Intro, "A New Beginning");
+
+    public static Action<Scene> Story(string name) => scene => Add(scene, PlaceholderKind.Story, TitleOf(name));
+
+    public static Action<Scene> Job(string name) => scene => Add(scene, PlaceholderKind.Job, "Day Job");
+
+    /// <summary>The midpath's controller takes its variant; the placeholder then offers the next level.</summary>
+    public static Action<Scene> Midpath(string name) => scene =>
+    {
+        if (LevelController.instance is not null) scene.CreateObject("MidPathController").AddComponent<MidPathController>();
+        var next = LevelController.instance?.levelNames.ElementAtOrDefault(LevelController.CURRENTLEVELNUMBER);
+        Add(scene, PlaceholderKind.Midpath, next is null ? "The Walk Home" : "Next: " + TitleOf(next));
+    };
+
+    private static void Add(Scene scene, PlaceholderKind kind, string title)
+    {
+        var level = scene.CreateObject("PlaceholderLevel").AddComponent<PlaceholderLevel>();
+        level.kind = kind;
+        level.title = title;
+    }
+
+    /// <summary>"FirstNightHome" reads "First Night Home", "BabyBirth 1" reads "Baby Birth 1".</summary>
+    public static string TitleOf(string sceneName)
+    {
+        var title = new StringBuilder(sceneName.Length + 4);
+        for (var i = 0; i < sceneName.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(sceneName[i]) && char.IsLower(sceneName[i - 1])) title.Append(' ');
+            title.Append(sceneName[i]);
+        }
+        return title.ToString();
+    }
+}
