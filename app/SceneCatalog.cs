@@ -1,6 +1,5 @@
 using System.Reflection;
 using Engine;
-using Famvella.App.Placeholder;
 
 namespace Famvella.App;
 
@@ -8,7 +7,7 @@ namespace Famvella.App;
 public static class SceneCatalog
 {
     /// <summary>Assemblies whose load hooks run at boot.</summary>
-    public static IReadOnlyList<Assembly> HookAssemblies { get; } = [typeof(SceneCatalog).Assembly];
+    public static IReadOnlyList<Assembly> HookAssemblies { get; } = [typeof(SceneCatalog).Assembly, typeof(LevelController).Assembly];
 
     /// <summary>
     /// The registry for a run; with <paramref name="startScene"/> that scene is put at build index 0 so it
@@ -17,11 +16,13 @@ public static class SceneCatalog
     public static SceneRegistry? Build(string? startScene, out string? error)
     {
         error = null;
-        var entries = new List<(string Name, Action<Scene> Build)>
+        List<(string Name, Action<Scene> Build)> entries;
+        try { entries = [.. GameScenes.InBuildOrder(LevelList.Load(new PackagedResources(PackagedResources.LocateContentRoot())))]; }
+        catch (GameContentException e)
         {
-            (PlaceholderBoot.SceneName, PlaceholderBoot.Build),
-            (PlaceholderMain.SceneName, PlaceholderMain.Build),
-        };
+            error = e.Message;
+            return null;
+        }
         if (startScene is not null)
         {
             var index = entries.FindIndex(e => e.Name == startScene);

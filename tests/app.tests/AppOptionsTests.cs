@@ -43,4 +43,16 @@ public class AppOptionsTests
         Assert.Null(SceneCatalog.Build("nowhere", out var error));
         Assert.Contains("Unknown scene 'nowhere'", error);
     }
+
+    [Fact]
+    public void The_game_boots_from_its_boot_scene_with_the_managers_at_index_one_and_a_chosen_scene_first()
+    {
+        var registry = SceneCatalog.Build(null, out _)!;
+        Assert.True(registry.TryGet(0, out var boot) && boot.Name == "Boot");
+        Assert.True(registry.TryGet(1, out var managers) && managers.Name == "GameManagers");
+        Assert.True(registry.Contains("MIDPATH_1") && registry.Contains("BabyBirth 1") && registry.Contains("JobGameScene"));
+
+        var chosen = SceneCatalog.Build("MIDPATH_1", out _)!;
+        Assert.True(chosen.TryGet(0, out var first) && first.Name == "MIDPATH_1");
+    }
 }
