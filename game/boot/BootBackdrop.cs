@@ -9,10 +9,10 @@ public sealed class BootBackdrop : Component, IGuiDrawer
     {
         var size = gui.ViewSize;
         gui.Box(new Rect(0, 0, size.X, size.Y), GamePalette.Night);
-        for (var band = 0; band < 6; band++)
+        for (var band = 0; band < 4; band++)
         {
-            var y = size.Y * (0.5f + band * 0.085f);
-            gui.Box(new Rect(0, y, size.X, size.Y - y), GamePalette.Dusk.WithAlpha(0.18f));
+            var y = size.Y * (0.55f + band * 0.1f);
+            gui.Box(new Rect(0, y, size.X, size.Y - y), GamePalette.Dusk.WithAlpha(0.12f));
         }
         var heart = new Rect(size.X / 2 - 90, size.Y * 0.22f, 180, 180);
         gui.Box(heart with { Y = heart.Y + 10 }, GamePalette.Shadow.WithAlpha(0.5f), 56);

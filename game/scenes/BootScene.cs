@@ -20,7 +20,7 @@ public static class BootScene
         var version = scene.CreateObject("VersionText", active: false).AddComponent<GuiLabel>();
         version.anchor = new Vector2(0.5f, 0.94f);
         version.size = 22;
-        version.color = GamePalette.Muted;
+        version.color = GamePalette.Cream.WithAlpha(0.7f);
         loader.versionText = version;
         Bind(scene.CreateObject("VersionBinding"), loader, nameof(GameInit.VersionText));
 
