@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Velmora.Utility;
 
 namespace Velmora.Configuration;
 
@@ -7,6 +8,8 @@ namespace Velmora.Configuration;
 /// One level of the configuration: text cells and sub-trees by key, both kept in insertion order.
 /// A key names either a cell or a sub-tree, never both after a merge.
 /// </summary>
+[FormerlyKnownAs("Velmora.Data.PropertyTree")]
+[FormerlyKnownAs("Velmora.Data.Container")]
 public partial class PropertyTree
 {
     public const string ConfigTreeSeparatorChar = "/";

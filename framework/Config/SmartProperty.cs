@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Velmora.Utility;
 
 namespace Velmora.Configuration;
 
@@ -7,6 +8,8 @@ namespace Velmora.Configuration;
 /// An observable value cell. Setting an equal value does nothing; a change raises <see cref="ValueChanged"/>,
 /// then <see cref="ValueChangedFrom"/>, then <see cref="SmartPropertyValueChanged"/>.
 /// </summary>
+[FormerlyKnownAs("Velmora.SmartProperty, Famvella")]
+[FormerlyKnownAs("Velmora.SmartProperty, Core")]
 public class SmartProperty<T> : ISmartProperty
 {
     private T? _storedValue;

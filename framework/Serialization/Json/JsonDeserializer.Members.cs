@@ -131,6 +131,6 @@ public static partial class JsonDeserializer
         return false;
     }
 
-    private static void LogConversionFailure(string name, string? value) =>
+    internal static void LogConversionFailure(string name, string? value) =>
         Log.ErrorFormat("Can't parse and match type for field: {0} with value '{1}'", name, value);
 }

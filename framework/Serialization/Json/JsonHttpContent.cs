@@ -8,5 +8,5 @@ public sealed class JsonHttpContent : StringContent
 {
     public JsonHttpContent(object? value) : this(value, Encoding.UTF8) { }
 
-    public JsonHttpContent(object? value, Encoding encoding) : base(Json.SerializeToString(value), encoding, JsonPayload.ContentType) { }
+    public JsonHttpContent(object? value, Encoding encoding) : base(Json.SerializeToString(value), encoding, JsonPayload.JsonContentType) { }
 }

@@ -1,13 +1,12 @@
 using System.Text;
+using Velmora.Web;
 
 namespace Velmora.Serialization.Json;
 
 /// <summary>A JSON request body: the compact text of an object and its UTF-8 bytes.</summary>
-public sealed class JsonPayload
+public sealed class JsonPayload : IWebRequestPayload
 {
-    public const string ContentType = "application/json";
-    public const string DefaultMethod = "POST";
-    public const bool AttachToUri = false;
+    public const string JsonContentType = "application/json";
 
     private JsonPayload(string payload)
     {
@@ -17,6 +16,9 @@ public sealed class JsonPayload
 
     public string Payload { get; }
     public byte[] BinaryData { get; }
+    public string ContentType => JsonContentType;
+    public string DefaultMethod => "POST";
+    public bool AttachToUri => false;
 
     public static JsonPayload CreatePostFromObject(object? value) => new(Json.SerializeToString(value));
 }

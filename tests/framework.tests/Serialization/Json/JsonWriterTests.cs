@@ -252,6 +252,7 @@ public sealed class JsonWriterTests
         using var content = new JsonHttpContent(new PrettyHolder { a = [2] });
 
         Assert.Equal(("{\"a\":[1]}", "{\"a\":[1]}"), (payload.Payload, System.Text.Encoding.UTF8.GetString(payload.BinaryData)));
+        Assert.Equal(("application/json", "POST", false), (payload.ContentType, payload.DefaultMethod, payload.AttachToUri));
         Assert.Equal("{\"a\":[2]}", await content.ReadAsStringAsync());
         Assert.Equal(("application/json", "utf-8"), (content.Headers.ContentType!.MediaType, content.Headers.ContentType.CharSet));
     }
