@@ -1,0 +1,17 @@
+namespace Engine;
+
+public sealed partial class NullRenderer
+{
+    public int WorldPasses { get; private set; }
+    public int MeshesDrawn { get; private set; }
+    public WorldView? LastView { get; private set; }
+
+    public void BeginWorld(in WorldView view)
+    {
+        WorldPasses++;
+        LastView = view;
+    }
+
+    public void DrawMesh(Mesh mesh, in System.Numerics.Matrix4x4 model, Material material) => MeshesDrawn++;
+    public void EndWorld() { }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine;
+
+/// <summary>
+/// The world pass. Our world is left-handed (z forward) and OpenGL's is right-handed, so everything is drawn
+/// mirrored in z; culling is off so the mirrored winding does not matter, and lighting uses the normals.
+/// </summary>
+public sealed partial class RaylibRenderer
+{
+    // Meshes not drawn for this many frames give back their GPU buffers.
+    private const int MeshIdleFrames = 600;
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
+
+    private readonly Dictionary<Mesh, (Raylib_cs.Mesh Native, int Version, int LastUsed)> _meshes = [];
+    private Shader _worldShader;
+    private Raylib_cs.Material _worldMaterial;
+    private bool _worldReady;
+    private int _frame;
+    private int _tintLoc, _lightDirLoc, _lightColorLoc, _skyLoc, _groundLoc, _viewPosLoc, _fogColorLoc, _fogDensityLoc, _unlitLoc, _rimLoc;
+
+    public void BeginWorld(in WorldView view)
+    {
+        EnsureWorldShader();
+        _frame++;
+        if (view.Background is { } top)
+        {
+            Raylib.ClearBackground(ToRaylib(top));
+            if (view.BackgroundBottom is { } bottom)
+                Raylib.DrawRectangleGradientV(0, 0, (int)ViewSize.X, (int)ViewSize.Y, ToRaylib(top), ToRaylib(bottom));
+        }
+        var camera = new Camera3D(M(view.Position), M(view.Position + view.Forward), M(view.Up), view.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
+        Rlgl.DisableBackfaceCulling();
+        SetVector(_lightDirLoc, M(Vector3.Normalize(view.LightDirection)));
+        SetVector(_lightColorLoc, Rgb(view.LightColor));
+        SetVector(_skyLoc, Rgb(view.SkyAmbient));
+        SetVector(_groundLoc, Rgb(view.GroundAmbient));
+        SetVector(_viewPosLoc, M(view.Position));
+        SetVector(_fogColorLoc, Rgb(view.FogColor));
+        Raylib.SetShaderValue(_worldShader, _fogDensityLoc, view.FogDensity, ShaderUniformDataType.Float);
+    }
+
+    public void DrawMesh(Mesh mesh, in Matrix4x4 model, Material material)
+    {
+        var native = Upload(mesh);
+        var c = material.Color;
+        Raylib.SetShaderValue(_worldShader, _tintLoc, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_worldShader, _unlitLoc, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_worldShader, _rimLoc, material.Rim, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(native, _worldMaterial, Matrix4x4.Transpose(model * Mirror));
+    }
+
+    public void EndWorld()
+    {
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        if (_frame % 60 == 0) EvictIdleMeshes();
+    }
+
+    private static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+    private void SetVector(int location, Vector3 value) => Raylib.SetShaderValue(_worldShader, location, value, ShaderUniformDataType.Vec3);
+
+    private void EnsureWorldShader()
+    {
+        if (_worldReady) return;
+        _worldReady = true;
+        _worldShader = Raylib.LoadShaderFromMemory(WorldShader.Vertex, WorldShader.Fragment);
+        _worldMaterial = Raylib.LoadMaterialDefault();
+        _worldMaterial.Shader = _worldShader;
+        _tintLoc = Raylib.GetShaderLocation(_worldShader, "tint");
+        _lightDirLoc = Raylib.GetShaderLocation(_worldShader, "lightDir");
+        _lightColorLoc = Raylib.GetShaderLocation(_worldShader, "lightColor");
+        _skyLoc = Raylib.GetShaderLocation(_worldShader, "skyAmbient");
+        _groundLoc = Raylib.GetShaderLocation(_worldShader, "groundAmbient");
+        _viewPosLoc = Raylib.GetShaderLocation(_worldShader, "viewPos");
+        _fogColorLoc = Raylib.GetShaderLocation(_worldShader, "fogColor");
+        _fogDensityLoc = Raylib.GetShaderLocation(_worldShader, "fogDensity");
+        _unlitLoc = Raylib.GetShaderLocation(_worldShader, "unlit");
+        _rimLoc = Raylib.GetShaderLocation(_worldShader, "rim");
+    }
+
+    private Raylib_cs.Mesh Upload(Mesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var cached) && cached.Version == mesh.Version)
+        {
+            _meshes[mesh] = cached with { LastUsed = _frame };
+            return cached.Native;
+        }
+        if (_meshes.Remove(mesh, out var stale)) Raylib.UnloadMesh(stale.Native);
+
+        var native = new Raylib_cs.Mesh(mesh.VertexCount, mesh.TriangleCount);
+        native.AllocVertices();
+        native.AllocNormals();
+        native.AllocTexCoords();
+        native.AllocColors();
+        native.AllocIndices();
+        mesh.VertexSpan.CopyTo(native.VerticesAs<Vector3>());
+        mesh.NormalSpan.CopyTo(native.NormalsAs<Vector3>());
+        mesh.UvSpan.CopyTo(native.TexCoordsAs<Vector2>());
+        var colors = native.ColorsAs<Raylib_cs.Color>();
+        var source = mesh.ColorSpan;
+        for (var i = 0; i < source.Length; i++) colors[i] = ToRaylib(source[i]);
+        var indices = native.IndicesAs<ushort>();
+        var triangles = mesh.TriangleSpan;
+        for (var i = 0; i < triangles.Length; i++) indices[i] = (ushort)triangles[i];
+        Raylib.UploadMesh(ref native, false);
+        _meshes[mesh] = (native, mesh.Version, _frame);
+        return native;
+    }
+
+    private void EvictIdleMeshes()
+    {
+        foreach (var (mesh, entry) in _meshes.Where(e => _frame - e.Value.LastUsed > MeshIdleFrames).ToArray())
+        {
+            Raylib.UnloadMesh(entry.Native);
+            _meshes.Remove(mesh);
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Triangles with per-vertex positions, normals, texture coordinates and colours, in local space. Reads return
+/// copies; writes replace the data and bump <see cref="Version"/> so the renderer uploads it again. Painting
+/// games read <see cref="Colors"/>, change them and write them back.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] _vertices;
+    private Vector3[] _normals;
+    private Vector2[] _uvs;
+    private Color[] _colors;
+    private int[] _triangles;
+
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] triangles, Color[]? colors = null)
+    {
+        if (normals.Length != vertices.Length || uvs.Length != vertices.Length)
+            throw new ArgumentException($"Mesh '{name}': normals and texture coordinates need one entry per vertex.");
+        if (vertices.Length > ushort.MaxValue) throw new ArgumentException($"Mesh '{name}' has more than {ushort.MaxValue} vertices.");
+        Name = name;
+        _vertices = vertices;
+        _normals = normals;
+        _uvs = uvs;
+        _triangles = CheckTriangles(triangles, vertices.Length);
+        _colors = colors ?? Enumerable.Repeat(Color.White, vertices.Length).ToArray();
+        if (_colors.Length != vertices.Length) throw new ArgumentException($"Mesh '{name}': colours need one entry per vertex.");
+        LocalBounds = Measure(vertices);
+    }
+
+    public string Name { get; set; }
+    public int VertexCount => _vertices.Length;
+    public int TriangleCount => _triangles.Length / 3;
+    /// <summary>Bumped on every change, so renderers know their uploaded copy is stale.</summary>
+    public int Version { get; private set; }
+    public Bounds LocalBounds { get; private set; }
+
+    public Vector3[] Vertices
+    {
+        get => (Vector3[])_vertices.Clone();
+        set
+        {
+            if (value.Length != _vertices.Length) throw new ArgumentException($"Mesh '{Name}' has {_vertices.Length} vertices; got {value.Length} positions.");
+            _vertices = (Vector3[])value.Clone();
+            LocalBounds = Measure(_vertices);
+            Version++;
+        }
+    }
+
+    public Color[] Colors
+    {
+        get => (Color[])_colors.Clone();
+        set
+        {
+            if (value.Length != _colors.Length) throw new ArgumentException($"Mesh '{Name}' has {_colors.Length} vertices; got {value.Length} colours.");
+            _colors = (Color[])value.Clone();
+            Version++;
+        }
+    }
+
+    public Vector3[] Normals => (Vector3[])_normals.Clone();
+    public Vector2[] Uvs => (Vector2[])_uvs.Clone();
+    public int[] Triangles => (int[])_triangles.Clone();
+
+    // Renderers read the arrays in place.
+    internal ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    internal ReadOnlySpan<Vector3> NormalSpan => _normals;
+    internal ReadOnlySpan<Vector2> UvSpan => _uvs;
+    internal ReadOnlySpan<Color> ColorSpan => _colors;
+    internal ReadOnlySpan<int> TriangleSpan => _triangles;
+
+    /// <summary>Gives every vertex <paramref name="color"/>.</summary>
+    public void SetAllColors(Color color)
+    {
+        Array.Fill(_colors, color);
+        Version++;
+    }
+
+    public Mesh Clone(string? name = null) =>
+        new(name ?? Name, (Vector3[])_vertices.Clone(), (Vector3[])_normals.Clone(), (Vector2[])_uvs.Clone(), (int[])_triangles.Clone(), (Color[])_colors.Clone());
+
+    private static int[] CheckTriangles(int[] triangles, int vertexCount)
+    {
+        if (triangles.Length % 3 != 0) throw new ArgumentException("Triangle indices must come in threes.", nameof(triangles));
+        foreach (var index in triangles)
+            if (index < 0 || index >= vertexCount) throw new ArgumentException($"Triangle index {index} is outside the {vertexCount} vertices.", nameof(triangles));
+        return triangles;
+    }
+
+    private static Bounds Measure(Vector3[] vertices)
+    {
+        if (vertices.Length == 0) return new Bounds(Vector3.Zero, Vector3.Zero);
+        var bounds = new Bounds(vertices[0], vertices[0]);
+        foreach (var v in vertices) bounds = bounds.Encapsulate(v);
+        return bounds;
+    }
+}

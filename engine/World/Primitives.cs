@@ -1,0 +1,167 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum PrimitiveShape { Box, Sphere, Capsule, Cylinder, Plane }
+
+/// <summary>
+/// Unit primitive meshes centred on the origin: a box of side 1, a sphere of diameter 1, a capsule of height 2 and
+/// diameter 1 along Y, a cylinder of height 2 and diameter 1 along Y, and a 10 × 10 plane facing up. The shared
+/// instances must not be changed; take a <see cref="Mesh.Clone"/> (or <see cref="MeshRenderer.Mesh"/>) to paint one.
+/// </summary>
+public static class Primitives
+{
+    private static readonly Lazy<Mesh>[] Shared =
+    [
+        new(() => Box(Vector3.One)),
+        new(() => Sphere(0.5f, 16, 24)),
+        new(() => Capsule(0.5f, 2f, 16, 24)),
+        new(() => Cylinder(0.5f, 2f, 24)),
+        new(() => Plane(10, 10, 10, 10)),
+    ];
+
+    public static Mesh Get(PrimitiveShape shape) => Shared[(int)shape].Value;
+
+    public static Mesh Box(Vector3 size)
+    {
+        var builder = new MeshBuilder();
+        var h = size / 2;
+        Span<Vector3> normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in normals)
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Cross(Vector3.UnitY, n);
+            var v = Vector3.Cross(n, u);
+            var c = n * h;
+            var du = u * h; var dv = v * h;
+            var i = builder.Count;
+            builder.Add(c - du - dv, n, new(0, 1));
+            builder.Add(c + du - dv, n, new(1, 1));
+            builder.Add(c + du + dv, n, new(1, 0));
+            builder.Add(c - du + dv, n, new(0, 0));
+            builder.Quad(i, i + 1, i + 2, i + 3);
+        }
+        return builder.Build("Box");
+    }
+
+    public static Mesh Sphere(float radius, int rings, int slices) => Lathe("Sphere", rings, slices, r =>
+    {
+        var angle = MathF.PI * r / rings;
+        return (-MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, new Vector2(MathF.Sin(angle), -MathF.Cos(angle)));
+    });
+
+    /// <summary>A capsule <paramref name="height"/> from end to end along Y.</summary>
+    public static Mesh Capsule(float radius, float height, int rings, int slices)
+    {
+        var half = MathF.Max(0, height / 2 - radius);
+        var capRings = Math.Max(2, rings / 2);
+        // Rings 0..capRings make the bottom cap up to the equator, the rest the top cap from it; the band between is the side.
+        return Lathe("Capsule", 2 * capRings + 1, slices, r =>
+        {
+            var upper = r > capRings;
+            var angle = MathF.PI / 2 * (upper ? 1 + (float)(r - capRings - 1) / capRings : (float)r / capRings);
+            var y = -MathF.Cos(angle) * radius + (upper ? half : -half);
+            return (y, MathF.Sin(angle) * radius, new Vector2(MathF.Sin(angle), -MathF.Cos(angle)));
+        });
+    }
+
+    public static Mesh Cylinder(float radius, float height, int slices)
+    {
+        var builder = new MeshBuilder();
+        var h = height / 2;
+        for (var s = 0; s <= slices; s++)
+        {
+            var a = 2 * MathF.PI * s / slices;
+            var n = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            builder.Add(n * radius + new Vector3(0, -h, 0), n, new((float)s / slices, 1));
+            builder.Add(n * radius + new Vector3(0, h, 0), n, new((float)s / slices, 0));
+        }
+        for (var s = 0; s < slices; s++) builder.Quad(s * 2, s * 2 + 2, s * 2 + 3, s * 2 + 1);
+        foreach (var sign in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            var centre = builder.Count;
+            var n = new Vector3(0, sign, 0);
+            builder.Add(new Vector3(0, sign * h, 0), n, new(0.5f, 0.5f));
+            for (var s = 0; s <= slices; s++)
+            {
+                var a = 2 * MathF.PI * s / slices;
+                builder.Add(new Vector3(MathF.Cos(a) * radius, sign * h, MathF.Sin(a) * radius), n, new(0.5f + MathF.Cos(a) / 2, 0.5f + MathF.Sin(a) / 2));
+            }
+            for (var s = 0; s < slices; s++) builder.Triangle(centre, centre + 1 + s, centre + 2 + s);
+        }
+        return builder.Build("Cylinder");
+    }
+
+    /// <summary>A flat grid facing +Y, <paramref name="cellsX"/> × <paramref name="cellsZ"/> cells (more cells: more vertices to paint).</summary>
+    public static Mesh Plane(float width, float depth, int cellsX, int cellsZ)
+    {
+        var builder = new MeshBuilder();
+        for (var z = 0; z <= cellsZ; z++)
+            for (var x = 0; x <= cellsX; x++)
+            {
+                float u = (float)x / cellsX, v = (float)z / cellsZ;
+                builder.Add(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new(u, 1 - v));
+            }
+        var row = cellsX + 1;
+        for (var z = 0; z < cellsZ; z++)
+            for (var x = 0; x < cellsX; x++)
+            {
+                var i = z * row + x;
+                builder.Quad(i, i + 1, i + row + 1, i + row);
+            }
+        return builder.Build("Plane");
+    }
+
+    /// <summary>A surface of revolution about Y: <paramref name="profile"/> maps ring 0..rings to (height, radius, normal in the profile plane).</summary>
+    private static Mesh Lathe(string name, int rings, int slices, Func<int, (float Y, float Radius, Vector2 Normal)> profile)
+    {
+        var builder = new MeshBuilder();
+        for (var r = 0; r <= rings; r++)
+        {
+            var (y, radius, normal) = profile(r);
+            for (var s = 0; s <= slices; s++)
+            {
+                var a = 2 * MathF.PI * s / slices;
+                var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                builder.Add(dir * radius + new Vector3(0, y, 0), Vector3.Normalize(dir * normal.X + Vector3.UnitY * normal.Y), new((float)s / slices, 1 - (float)r / rings));
+            }
+        }
+        var row = slices + 1;
+        for (var r = 0; r < rings; r++)
+            for (var s = 0; s < slices; s++)
+            {
+                var i = r * row + s;
+                builder.Quad(i, i + 1, i + row + 1, i + row);
+            }
+        return builder.Build(name);
+    }
+}
+
+/// <summary>Collects vertices and triangles for generated meshes.</summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> _vertices = [], _normals = [];
+    private readonly List<Vector2> _uvs = [];
+    private readonly List<Color> _colors = [];
+    private readonly List<int> _triangles = [];
+
+    public int Count => _vertices.Count;
+
+    public int Add(Vector3 position, Vector3 normal, Vector2 uv, Color? color = null)
+    {
+        _vertices.Add(position);
+        _normals.Add(normal);
+        _uvs.Add(uv);
+        _colors.Add(color ?? Color.White);
+        return _vertices.Count - 1;
+    }
+
+    public void Triangle(int a, int b, int c) => _triangles.AddRange([a, b, c]);
+
+    public void Quad(int a, int b, int c, int d)
+    {
+        Triangle(a, b, c);
+        Triangle(a, c, d);
+    }
+
+    public Mesh Build(string name) => new(name, _vertices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _triangles.ToArray(), _colors.ToArray());
+}

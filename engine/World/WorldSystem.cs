@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Draws the 3-D world in the Draw phase, before the immediate-mode pass: for each enabled camera in order of
+/// depth, every enabled mesh renderer and world drawable under the first enabled directional light, then the
+/// world labels projected on top.
+/// </summary>
+public sealed class WorldSystem(GameHost host) : IFrameSystem
+{
+    public int Order => 0;
+
+    internal List<Camera> Cameras { get; } = [];
+    internal List<MeshRenderer> Renderers { get; } = [];
+    internal List<DirectionalLight> Lights { get; } = [];
+    internal List<WorldLabel> Labels { get; } = [];
+    internal List<IWorldDrawable> Drawables { get; } = [];
+
+    /// <summary>Ambient light from above (sky) and below (ground); surfaces blend the two by how they face.</summary>
+    public Color SkyAmbient { get; set; } = new(0.55f, 0.6f, 0.72f);
+    public Color GroundAmbient { get; set; } = new(0.32f, 0.28f, 0.26f);
+    /// <summary>Distance haze towards <see cref="FogColor"/>; 0 for none.</summary>
+    public float FogDensity { get; set; }
+    public Color FogColor { get; set; } = new(0.8f, 0.85f, 0.9f);
+
+    public int LastFrameMeshCount { get; private set; }
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var camera in Cameras)
+            {
+                if (camera.CompareTag(Camera.MainCameraTag)) return camera;
+                first ??= camera;
+            }
+            return first;
+        }
+    }
+
+    public void OnFrame(FramePhase phase)
+    {
+        if (phase != FramePhase.Draw || Cameras.Count == 0) return;
+        var renderer = host.Renderer;
+        LastFrameMeshCount = 0;
+        foreach (var camera in Cameras.OrderBy(c => c.Depth).ToArray())
+        {
+            var view = ViewOf(camera);
+            renderer.BeginWorld(view);
+            foreach (var mesh in Renderers)
+            {
+                if (mesh.SharedMesh is not { } m) continue;
+                renderer.DrawMesh(m, mesh.DrawMatrix, mesh.Material);
+                LastFrameMeshCount++;
+            }
+            foreach (var drawable in Drawables) drawable.DrawWorld(renderer, view);
+            renderer.EndWorld();
+            DrawLabels(renderer, camera);
+        }
+    }
+
+    private WorldView ViewOf(Camera camera)
+    {
+        var light = Lights.Count > 0 ? Lights[0] : null;
+        var t = camera.Transform;
+        return new WorldView(
+            t.Position, t.Forward, t.Up, camera.FieldOfView, camera.NearClip, camera.FarClip,
+            light?.Transform.Forward ?? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)),
+            light is null ? Color.Black : light.Color * new Color(light.Intensity, light.Intensity, light.Intensity),
+            SkyAmbient, GroundAmbient, FogColor, FogDensity, camera.Background, camera.BackgroundBottom);
+    }
+
+    private void DrawLabels(IRenderer renderer, Camera camera)
+    {
+        var view = renderer.ViewSize;
+        var tan = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2);
+        foreach (var label in Labels.OrderByDescending(l => Vector3.DistanceSquared(l.Transform.Position, camera.Transform.Position)).ToArray())
+        {
+            if (label.Text.Length == 0) continue;
+            var screen = camera.WorldToScreenPoint(label.Transform.Position + label.Offset);
+            if (screen.Z <= camera.NearClip) continue;
+            var pixels = label.Size / (2 * screen.Z * tan) * view.Y;
+            if (pixels < 4) continue;
+            var measured = renderer.MeasureText(label.Text, pixels);
+            var topLeft = new Vector2(screen.X - measured.X / 2, view.Y - screen.Y - measured.Y / 2);
+            if (label.Plate.A > 0)
+            {
+                var pad = pixels * 0.35f;
+                renderer.FillRoundedRect(new Rect(topLeft.X - pad, topLeft.Y - pad / 2, measured.X + 2 * pad, measured.Y + pad), pixels / 2, label.Plate);
+            }
+            renderer.DrawText(label.Text, topLeft, pixels, label.Color);
+        }
+    }
+}
+
+/// <summary>Something other than a mesh renderer that draws in the world pass (particles).</summary>
+internal interface IWorldDrawable
+{
+    void DrawWorld(IRenderer renderer, in WorldView view);
+}
