@@ -28,5 +28,6 @@ public sealed partial class Input
     {
         (_previous, _current) = (_current, _previous);
         _source.Poll(_current);
+        UpdateTouches();
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>What the input device reports for one frame: the primary pointer, held keys and typed text.</summary>
-public sealed class InputFrame
+public sealed partial class InputFrame
 {
     /// <summary>Pointer position in view pixels, origin bottom-left, y up.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -20,14 +20,16 @@ public interface IInputSource
 }
 
 /// <summary>Input for headless runs: tests set the pointer and keys between frames.</summary>
-public sealed class ScriptedInput : IInputSource
+public sealed partial class ScriptedInput : IInputSource
 {
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; set; }
     public HashSet<Key> HeldKeys { get; } = [];
     private readonly System.Text.StringBuilder _pendingText = new();
+    private float _pendingScroll;
 
     public void Type(string text) => _pendingText.Append(text);
+    public void Scroll(float delta) => _pendingScroll += delta;
 
     public void Poll(InputFrame frame)
     {
@@ -37,6 +39,8 @@ public sealed class ScriptedInput : IInputSource
         frame.HeldKeys.UnionWith(HeldKeys);
         frame.TypedText.Clear().Append(_pendingText);
         _pendingText.Clear();
-        frame.ScrollDelta = 0;
+        frame.ScrollDelta = _pendingScroll;
+        _pendingScroll = 0;
+        PollTouches(frame);
     }
 }

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum TextAlignment { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>
+/// A text label in the bundled font: size in canvas units, colour, alignment, wrapping at the rectangle's width,
+/// the rich-text colour tag and a visible-character count for typewriter effects (raw characters, tags included).
+/// </summary>
+public sealed class Label : Graphic
+{
+    private TextLayout? _layout;
+    private (string Text, float Size, float? Width, bool Rich, FontWeight Weight) _layoutKey;
+
+    public Label() => RaycastTarget = false;
+
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 40f;
+    public FontWeight Weight { get; set; } = FontWeight.Bold;
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+    public bool Wrap { get; set; } = true;
+    public bool RichText { get; set; } = true;
+    /// <summary>Line advance as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.2f;
+    /// <summary>How many raw characters show; -1 for all.</summary>
+    public int MaxVisibleCharacters { get; set; } = -1;
+    public Color OutlineColor { get; set; } = Color.Clear;
+    public float OutlineWidth { get; set; } = 3f;
+    public Color ShadowColor { get; set; } = Color.Clear;
+    /// <summary>Shadow offset in canvas units, y up.</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0, -4);
+
+    /// <summary>The text as shown, without rich-text tags.</summary>
+    public string PlainText => RichText ? TextLayout.StripTags(Text) : Text;
+
+    /// <summary>Lays the text out for the current size and width (cached until one of them changes).</summary>
+    public TextLayout Layout(UiResources resources, float pixelScale = 1f)
+    {
+        var width = Wrap ? RectTransform.Rect.Width : (float?)null;
+        var key = (Text, FontSize, width, RichText, Weight);
+        if (_layout is not null && key == _layoutKey) return _layout;
+        var font = resources.Font(Weight, FontSize * pixelScale);
+        var renderer = Host.Renderer;
+        _layout = TextLayout.Build(Text, RichText, width,
+            s => (font is null ? renderer.MeasureText(s, FontSize) : renderer.MeasureText(font, s, FontSize)).X);
+        _layoutKey = key;
+        return _layout;
+    }
+
+    public float PreferredHeight(UiResources resources) => Layout(resources).Lines.Count * FontSize * LineSpacing;
+
+    protected internal override void Draw(in UiDrawContext context)
+    {
+        if (Text.Length == 0 || MaxVisibleCharacters == 0) return;
+        var layout = Layout(context.Resources, context.PixelScale);
+        var font = context.Resources.Font(Weight, FontSize * context.PixelScale);
+        var rect = context.Rect;
+        var lineHeight = FontSize * LineSpacing;
+        var blockHeight = layout.Lines.Count * lineHeight;
+        var column = (int)Alignment % 3;
+        var row = (int)Alignment / 3;
+        var y = rect.Y + row switch { 0 => 0, 1 => (rect.Height - blockHeight) / 2, _ => rect.Height - blockHeight };
+        y += (lineHeight - FontSize) / 2;
+        var color = DrawColor(context);
+
+        foreach (var line in layout.Lines)
+        {
+            var x = rect.X + column switch { 0 => 0, 1 => (rect.Width - line.Width) / 2, _ => rect.Width - line.Width };
+            foreach (var segment in line.Segments)
+            {
+                var text = VisiblePart(segment);
+                if (text is null) return;
+                if (text.Length == 0) continue;
+                var segmentColor = segment.Color is { } c ? (c * Tint).WithAlpha(c.A * Tint.A * color.A) : color;
+                DrawDecorated(context.Renderer, font, text, new Vector2(x + segment.X, y), segmentColor);
+            }
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>The shown part of a segment under the typewriter count: all, a prefix, "" or null when nothing further shows.</summary>
+    private string? VisiblePart(TextLayout.Segment segment)
+    {
+        if (MaxVisibleCharacters < 0) return segment.Text;
+        var shown = MaxVisibleCharacters - segment.RawStart;
+        if (shown <= 0) return null;
+        return shown >= segment.Text.Length ? segment.Text : segment.Text[..shown];
+    }
+
+    private void DrawDecorated(IRenderer renderer, Font? font, string text, Vector2 position, Color color)
+    {
+        if (ShadowColor.A > 0)
+            DrawPlain(renderer, font, text, position + new Vector2(ShadowOffset.X, -ShadowOffset.Y), ShadowColor.WithAlpha(ShadowColor.A * color.A));
+        if (OutlineColor.A > 0 && OutlineWidth > 0)
+        {
+            var outline = OutlineColor.WithAlpha(OutlineColor.A * color.A);
+            for (var i = 0; i < 8; i++)
+            {
+                var angle = i * MathF.PI / 4;
+                DrawPlain(renderer, font, text, position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * OutlineWidth, outline);
+            }
+        }
+        DrawPlain(renderer, font, text, position, color);
+    }
+
+    private void DrawPlain(IRenderer renderer, Font? font, string text, Vector2 position, Color color)
+    {
+        if (font is null) renderer.DrawText(text, position, FontSize, color);
+        else renderer.DrawText(font, text, position, FontSize, color);
+    }
+}
