@@ -27,5 +27,6 @@ public static class Benchmarks
     [
         new EngineFrameBenchmark(),
         new PreferenceWriteBenchmark(),
+        new RewardCountBenchmark(),
     ];
 }

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Engine;
+
+namespace Famvella.Bench;
+
+/// <summary>
+/// The 3-s reward count of a level claim: 180 frames, each storing the whole progress record, in the real
+/// game with the shipped default record.
+/// </summary>
+public sealed class RewardCountBenchmark : IBenchmark
+{
+    private const int Frames = 180;
+
+    public string Name => "reward count, 180 frames each saving the record";
+
+    public IEnumerable<string> Run()
+    {
+        var application = new ApplicationInfo(Directory.CreateTempSubdirectory("famvella-bench-").FullName);
+        var store = new PreferenceStore(application.PreferencesFile, new EngineConsole());
+        store.SetInt(LevelController.INTRO, 1);
+        store.SetInt(LevelController.MIDPATHINDEXPREF, 0);
+        store.Flush();
+
+        using var host = new GameHost(new HostOptions
+        {
+            Clock = new ManualClock(), Application = application,
+            Scenes = GameScenes.Registry(new PackagedResources(PackagedResources.LocateContentRoot())),
+        });
+        host.Boot([typeof(LevelController).Assembly]);
+        while (host.Scenes.ActiveScene.Name != "MIDPATH_1") host.StepFrames(1);
+        host.StepFrames(90);
+
+        var progress = LevelController.instance!;
+        var writesBefore = host.Preferences.WriteCount;
+        progress.OnclickClaimGameComplete(300);
+        var watch = Stopwatch.StartNew();
+        host.StepFrames(Frames);
+        watch.Stop();
+        var writes = host.Preferences.WriteCount - writesBefore;
+        var recordBytes = host.Preferences.GetString(progress.gamedata.SAVE_KEY).Length;
+        yield return $"{watch.Elapsed.TotalMicroseconds / Frames:F1} us/frame, {(double)writes / Frames:F2} preference-file writes/frame ({recordBytes} B record)";
+    }
+}
