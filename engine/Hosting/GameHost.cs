@@ -24,6 +24,7 @@ public sealed class GameHost : IDisposable
     {
         options ??= new HostOptions();
         Console = options.Console ?? new EngineConsole();
+        Java = options.Java;
         _clock = options.Clock ?? new StopwatchClock();
         Time = new FrameTime(_clock.Now);
         Renderer = options.Renderer ?? new NullRenderer();
@@ -48,6 +49,7 @@ public sealed class GameHost : IDisposable
     public static GameHost? Current { get; private set; }
 
     public EngineConsole Console { get; }
+    public IJavaRuntime? Java { get; }
     public FrameTime Time { get; }
     public Input Input { get; }
     public IRenderer Renderer { get; }

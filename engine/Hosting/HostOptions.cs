@@ -11,5 +11,7 @@ public sealed class HostOptions
     public ApplicationInfo? Application { get; init; }
     public string? ContentRoot { get; init; }
     public EngineConsole? Console { get; init; }
+    /// <summary>The Java side that <see cref="JavaObject"/> and <see cref="JavaClass"/> talk to; none on a host without one.</summary>
+    public IJavaRuntime? Java { get; init; }
     public Color ClearColor { get; init; } = new(0.09f, 0.08f, 0.12f);
 }
