@@ -54,9 +54,19 @@ public sealed class LoggerFixture : IDisposable
 {
     private readonly Logger _previous;
 
-    public LoggerFixture(params ILoggerOutputConfigLoader[] loaders)
+    public LoggerFixture(params ILoggerOutputConfigLoader[] loaders) : this(null, loaders) { }
+
+    /// <param name="host">Options for the host (its Java side, its folders); the clock and scene are the fixture's.</param>
+    public LoggerFixture(HostOptions? host, params ILoggerOutputConfigLoader[] loaders)
     {
-        Host = new GameHost(new HostOptions { Clock = new ManualClock(), Scenes = new SceneRegistry().Add("Main", 0, _ => { }) });
+        Host = new GameHost(new HostOptions
+        {
+            Clock = new ManualClock(),
+            Scenes = new SceneRegistry().Add("Main", 0, _ => { }),
+            Java = host?.Java,
+            Application = host?.Application,
+            ContentRoot = host?.ContentRoot,
+        });
         Host.Boot();
         Console = Host.Console.Capture();
         _previous = Log.Logger;
