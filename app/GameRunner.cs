@@ -1,4 +1,5 @@
 using Engine;
+using PlatformStandIns.Java;
 
 namespace Famvella.App;
 
@@ -46,9 +47,12 @@ public sealed class GameRunner(AppOptions options)
             return 2;
         }
 
+        var contentRoot = PackagedResources.LocateContentRoot();
+        PackageArchive.EnsureBuilt(contentRoot, application.PackageArchivePath);
         using var host = new GameHost(new HostOptions
         {
             Clock = clock, Renderer = renderer, Input = input, Scenes = scenes, Application = application, Console = console,
+            ContentRoot = contentRoot, Java = DesktopJava.CreateRegistry(),
         });
         SynchronizationContext.SetSynchronizationContext(host.Dispatcher);
         host.Boot(SceneCatalog.HookAssemblies);

@@ -7,7 +7,7 @@ namespace Famvella.App;
 public static class SceneCatalog
 {
     /// <summary>Assemblies whose load hooks run at boot.</summary>
-    public static IReadOnlyList<Assembly> HookAssemblies { get; } = [typeof(SceneCatalog).Assembly, typeof(LevelController).Assembly];
+    public static IReadOnlyList<Assembly> HookAssemblies { get; } = [typeof(Velmora.Engine.Application).Assembly, typeof(SceneCatalog).Assembly, typeof(LevelController).Assembly];
 
     /// <summary>
     /// The registry for a run; with <paramref name="startScene"/> that scene is put at build index 0 so it
