@@ -45,7 +45,7 @@ public sealed partial class LevelController
         var overlay = UIManager.Instance!.loadingUI;
         while (!operation.IsDone)
         {
-            overlay.loadingFill = operation.Progress;
+            overlay.loadingSprite.FillAmount = operation.Progress;
             yield return Wait.NextFrame;
         }
         overlay.DoFadeOutLoadingPanel();

@@ -11,9 +11,9 @@ public static class GameScenes
         {
             (BootScene.SceneName, BootScene.Build),
             (ManagersScene.SceneName, ManagersScene.Build),
-            (levels.introScene, PlaceholderScenes.Intro(levels.introScene)),
-            (levels.midpathSceneName, PlaceholderScenes.Midpath(levels.midpathSceneName)),
-            (levels.jobLevel, PlaceholderScenes.Job(levels.jobLevel)),
+            (levels.introScene, PlaceholderScenes.Intro()),
+            (levels.midpathSceneName, PlaceholderScenes.Midpath()),
+            (levels.jobLevel, PlaceholderScenes.Job()),
         };
         scenes.AddRange(levels.levelNames.Select(name => (name, PlaceholderScenes.Story(name))));
         return scenes;

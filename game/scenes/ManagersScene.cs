@@ -26,11 +26,6 @@ public static class ManagersScene
         managers.CreateChild("ZorbiSDKManager").AddComponent<ZorbiSDKManager>();
         managers.CreateChild("DovozEventManager").AddComponent<DovozEventManager>();
 
-        var ui = scene.CreateObject("UI");
-        ui.AddComponent<DoNotDestroyObject>();
-        var registry = ui.AddComponent<UIManager>();
-        ui.CreateChild("TopHud").AddComponent<TophudPanel>();
-        registry.loadingUI = ui.CreateChild("LoadingPanel").AddComponent<LoadingScreen>();
-        registry.popupScreen = ui.CreateChild("PopupScreen", active: false).AddComponent<PopupScreen>();
+        PersistentInterface.Build(scene);
     }
 }

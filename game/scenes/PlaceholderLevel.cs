@@ -23,9 +23,6 @@ public sealed class PlaceholderLevel : Component
     public float SecondsLeft { get; private set; } = AutoContinueSeconds;
     internal LevelController? Progress => LevelController.instance;
 
-    protected override void OnEnable() => Host.GetSystem<PlaceholderStage>().Add(this);
-    protected override void OnDisable() => Host.GetSystem<PlaceholderStage>().Remove(this);
-
     protected override void Start()
     {
         if (Progress is null) return;

@@ -6,14 +6,14 @@ namespace Famvella;
 /// <summary>Scenes of the story not built yet: each shows a placeholder level that reports its completion.</summary>
 public static class PlaceholderScenes
 {
-    public static Action<Scene> Intro(string name) => scene => Add(scene, PlaceholderKind.Intro, "A New Beginning");
+    public static Action<Scene> Intro() => scene => Add(scene, PlaceholderKind.Intro, "A New Beginning");
 
     public static Action<Scene> Story(string name) => scene => Add(scene, PlaceholderKind.Story, TitleOf(name));
 
-    public static Action<Scene> Job(string name) => scene => Add(scene, PlaceholderKind.Job, "Day Job");
+    public static Action<Scene> Job() => scene => Add(scene, PlaceholderKind.Job, "Day Job");
 
     /// <summary>The midpath's controller takes its variant; the placeholder then offers the next level.</summary>
-    public static Action<Scene> Midpath(string name) => scene =>
+    public static Action<Scene> Midpath() => scene =>
     {
         if (LevelController.instance is not null) scene.CreateObject("MidPathController").AddComponent<MidPathController>();
         var next = LevelController.instance?.levelNames.ElementAtOrDefault(LevelController.CURRENTLEVELNUMBER);
@@ -25,6 +25,7 @@ public static class PlaceholderScenes
         var level = scene.CreateObject("PlaceholderLevel").AddComponent<PlaceholderLevel>();
         level.kind = kind;
         level.title = title;
+        PlaceholderView.Build(scene, level);
     }
 
     /// <summary>"FirstNightHome" reads "First Night Home", "BabyBirth 1" reads "Baby Birth 1".</summary>

@@ -3,17 +3,21 @@ using Engine;
 namespace Famvella;
 
 /// <summary>
-/// The full-screen overlay faded in before and out after scene changes. Only the background's alpha fades;
-/// the overlay object stays active.
+/// The full-screen overlay faded in before and out after scene changes. Only the background's alpha is
+/// tweened; the icon and the loading bar show at the same alpha, and the overlay takes the pointer only
+/// while it can be seen. The overlay object itself stays active.
 /// </summary>
-public sealed class LoadingScreen : Component, IGuiDrawer
+public sealed class LoadingScreen : Component
 {
     public const float FadeSeconds = 1f;
 
-    /// <summary>Alpha of the full-screen background image.</summary>
-    public float bgImageAlpha;
-    /// <summary>Fill of the loading bar, 0..1.</summary>
-    public float loadingFill;
+    /// <summary>The loading bar; its fill follows the scene load.</summary>
+    public Image loadingSprite = null!;
+    public Image iconSprite = null!;
+    /// <summary>The full-screen image whose alpha is faded.</summary>
+    public Image bgImage = null!;
+    /// <summary>Holds the icon and the bar, so they share the background's alpha.</summary>
+    public CanvasGroup content = null!;
 
     /// <summary>Fades the background in from its current alpha and runs <paramref name="onFaded"/> once when it is opaque.</summary>
     public void DoFadeInLoadingPanel(Action onFaded) => FadeTo(1f).OnComplete(onFaded);
@@ -23,11 +27,11 @@ public sealed class LoadingScreen : Component, IGuiDrawer
     // Fades overlap rather than replace each other: the newer one sets the alpha last each frame, and an
     // earlier fade-in still runs its action when it ends, so no requested scene load is lost.
     private Tween FadeTo(float alpha) =>
-        Host.Tweens().To(() => bgImageAlpha, a => bgImageAlpha = a, alpha, FadeSeconds, target: this);
+        Host.Tweens().To(() => bgImage.Alpha, a => bgImage.Alpha = a, alpha, FadeSeconds, target: bgImage);
 
-    public void OnGui(GuiPass gui)
+    protected override void LateUpdate()
     {
-        if (bgImageAlpha <= 0) return;
-        LoadingScreenLook.Draw(gui, bgImageAlpha, loadingFill);
+        content.Alpha = bgImage.Alpha;
+        bgImage.RaycastTarget = bgImage.Alpha > 0;
     }
 }

@@ -8,15 +8,39 @@ namespace Famvella;
 /// </summary>
 public sealed class UIManager : Component
 {
+    public const float ToastGrowSeconds = 0.5f, ToastHoldSeconds = 1f, ToastShrinkSeconds = 0.1f;
+
     /// <summary>The first instance created sets it.</summary>
     public static UIManager? Instance;
 
     public LoadingScreen loadingUI = null!;
+    /// <summary>The no-ads-available toast.</summary>
+    public Label noAdsPop_txt = null!;
     public PopupScreen popupScreen = null!;
+    /// <summary>The no-ads toast is on screen, from its first frame to the end of its shrink.</summary>
+    public bool isShowen;
 
     protected override void Awake()
     {
         if (!Instance.IsAlive()) Instance = this;
+    }
+
+    /// <summary>Pops the no-ads-available toast; a request while it shows is ignored.</summary>
+    public void NoAdsPopup()
+    {
+        if (isShowen) return;
+        StartRoutine(ShowNoAdsToast());
+    }
+
+    private IEnumerator<Wait> ShowNoAdsToast()
+    {
+        HapticTouchManager.MediumHapticTouch();
+        isShowen = true;
+        var toast = noAdsPop_txt.Transform;
+        var grow = toast.ScaleTo(1f, ToastGrowSeconds, Ease.OutElastic);
+        yield return Wait.Until(() => !grow.IsActive);
+        yield return Wait.Seconds(ToastHoldSeconds);
+        toast.ScaleTo(0f, ToastShrinkSeconds, Ease.InElastic).OnComplete(() => isShowen = false);
     }
 
     [LoadHook(LoadStage.AfterAssembliesLoaded)]

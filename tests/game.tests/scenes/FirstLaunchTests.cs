@@ -12,7 +12,7 @@ public class FirstLaunchTests
         var managersAt = game.Host.Time.Time;
         game.StepUntilScene("IntroScene", limitSeconds: 1);
 
-        Assert.Equal(0f, game.Overlay.bgImageAlpha);
+        Assert.Equal(0f, game.Overlay.bgImage.Alpha);
         Assert.DoesNotContain(game.Logged, l => l.Contains("Level_Start_Event"));
         game.StepUntil(() => game.Logged.Contains("<color=orange>Level_Start_Event::1</color>"));
         Assert.InRange(game.Host.Time.Time - managersAt, 0.95, 1.1);
@@ -40,12 +40,12 @@ public class FirstLaunchTests
 
         game.Step(PlaceholderLevel.ReturnDelaySeconds + 0.5);
         Assert.Equal("IntroScene", game.ActiveScene);
-        Assert.InRange(game.Overlay.bgImageAlpha, 0.3f, 0.9f);
+        Assert.InRange(game.Overlay.bgImage.Alpha, 0.3f, 0.9f);
 
         game.StepUntilScene("MIDPATH_1");
         Assert.Equal(0, MidPathController.instance!.midpathindex);
         Assert.Equal(1, game.Prefs.GetInt(LevelController.MIDPATHINDEXPREF));
         game.Step(LoadingScreen.FadeSeconds);
-        Assert.Equal(0f, game.Overlay.bgImageAlpha);
+        Assert.Equal(0f, game.Overlay.bgImage.Alpha);
     }
 }

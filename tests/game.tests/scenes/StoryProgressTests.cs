@@ -26,7 +26,7 @@ public class StoryProgressTests
     private static string PlayCurrentLevel(GameSession game)
     {
         game.StepUntilScene("MIDPATH_1");
-        game.StepUntil(() => game.Overlay.bgImageAlpha == 0);
+        game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
         var level = game.Progress.levelNames[LevelController.CURRENTLEVELNUMBER];
         game.Tap();
         game.StepUntilScene(level);
@@ -169,7 +169,7 @@ public class StoryProgressTests
         progress.RevertIncreasedSkillAttributes();
         progress.ReplayScene();
         progress.CleanTempDataOfSkillAttributes();
-        game.StepUntil(() => game.Overlay.bgImageAlpha == 1);
+        game.StepUntil(() => game.Overlay.bgImage.Alpha == 1);
         game.StepUntilScene(level);
         progress.SaveGameData();
         Assert.Equal([50, 40, 20], Values(game.StoredRecord.babySkillAttributes, 0, 1, 6));

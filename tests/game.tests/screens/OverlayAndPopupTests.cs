@@ -13,13 +13,13 @@ public class OverlayAndPopupTests
     public void A_fade_in_over_an_opaque_overlay_still_takes_a_second_before_its_action()
     {
         using var game = Managers();
-        game.Overlay.bgImageAlpha = 1;
+        game.Overlay.bgImage.Alpha = 1;
         var ran = 0;
 
         game.Overlay.DoFadeInLoadingPanel(() => ran++);
         game.Step(0.95);
         Assert.Equal(0, ran);
-        Assert.Equal(1f, game.Overlay.bgImageAlpha);
+        Assert.Equal(1f, game.Overlay.bgImage.Alpha);
         game.Step(0.1);
         game.Step(2);
         Assert.Equal(1, ran);
@@ -32,15 +32,15 @@ public class OverlayAndPopupTests
         var ran = false;
         game.Overlay.DoFadeInLoadingPanel(() => ran = true);
         game.Step(0.5);
-        var halfway = game.Overlay.bgImageAlpha;
+        var halfway = game.Overlay.bgImage.Alpha;
         Assert.InRange(halfway, 0.5f, 0.9f);
 
         game.Overlay.DoFadeOutLoadingPanel();
         game.Step(0.6);
         Assert.True(ran);
-        Assert.True(game.Overlay.bgImageAlpha < halfway);
+        Assert.True(game.Overlay.bgImage.Alpha < halfway);
         game.Step(0.5);
-        Assert.Equal(0f, game.Overlay.bgImageAlpha);
+        Assert.Equal(0f, game.Overlay.bgImage.Alpha);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class OverlayAndPopupTests
         popup.ShowPopupMessage("Saved!");
         game.Step(1);
         popup.ShowPopupMessage("Saved again!");
-        Assert.Equal("Saved again!", popup.tMessage);
+        Assert.Equal("Saved again!", popup.tMessage.Text);
         game.Step(1.05);
         Assert.False(popup.GameObject.ActiveSelf);
         game.Step(1);
@@ -62,5 +62,42 @@ public class OverlayAndPopupTests
         Assert.True(popup.GameObject.ActiveSelf);
         popup.HidePopup();
         Assert.False(popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_overlay_shows_its_icon_and_bar_at_the_background_alpha_and_takes_the_pointer_only_while_seen()
+    {
+        using var game = Managers();
+        game.StepFrames(1);
+        Assert.False(game.Overlay.bgImage.RaycastTarget);
+
+        game.Overlay.DoFadeInLoadingPanel(() => { });
+        game.Step(0.5);
+        Assert.Equal(game.Overlay.bgImage.Alpha, game.Overlay.content.Alpha);
+        Assert.True(game.Overlay.bgImage.RaycastTarget);
+    }
+
+    [Fact]
+    public void Toast_requests_while_it_shows_are_ignored_and_one_after_its_shrink_pops_it_again()
+    {
+        using var game = Managers();
+        var registry = UIManager.Instance!;
+        var medium = () => game.Haptics.Count(PlatformStandIns.Haptics.HapticPattern.MediumImpact);
+
+        registry.NoAdsPopup();
+        game.Step(0.3);
+        registry.NoAdsPopup();
+        Assert.Equal(1, medium());
+        game.Step(0.3);
+        Assert.Equal(1f, registry.noAdsPop_txt.Transform.LocalScale.X, 3);
+
+        game.Step(0.95);
+        Assert.True(registry.isShowen);
+        game.Step(0.15);
+        Assert.False(registry.isShowen);
+        Assert.Equal(0f, registry.noAdsPop_txt.Transform.LocalScale.X, 3);
+
+        registry.NoAdsPopup();
+        Assert.Equal(2, medium());
     }
 }

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine;
+
+namespace Famvella;
+
+/// <summary>The managers' scene's interface: a canvas above every scene's own, with the overlay, popup and toast.</summary>
+internal static class PersistentInterface
+{
+    public const int SortOrder = 100;
+
+    public static UIManager Build(Scene scene)
+    {
+        var canvas = UiFactory.Canvas(scene, "UI", SortOrder);
+        canvas.GameObject.AddComponent<DoNotDestroyObject>();
+        var registry = canvas.GameObject.AddComponent<UIManager>();
+        UiFactory.Element(canvas.Transform, "TopHud").GameObject.AddComponent<TophudPanel>();
+        registry.popupScreen = Popup(canvas.Transform);
+        registry.noAdsPop_txt = Toast(canvas.Transform);
+        registry.loadingUI = LoadingOverlay(canvas.Transform);
+        return registry;
+    }
+
+    private static LoadingScreen LoadingOverlay(Transform parent)
+    {
+        var root = UiFactory.Fill(parent, "LoadingPanel");
+        var overlay = root.GameObject.AddComponent<LoadingScreen>();
+        overlay.bgImage = UiFactory.Panel(UiFactory.Fill(root, "Background"), GamePalette.Night.WithAlpha(0));
+        var content = UiFactory.Fill(root, "Content");
+        overlay.content = content.GameObject.AddComponent<CanvasGroup>();
+        overlay.content.Alpha = 0;
+
+        var icon = UiFactory.Placed(content, "Icon", new Vector2(0.5f, 0.6f), new Vector2(240, 240));
+        overlay.iconSprite = UiFactory.Panel(icon, GamePalette.Rose, 64, GamePalette.Peach, shadow: true);
+        UiFactory.Text(UiFactory.Fill(icon, "Mark"), "F", 150, GamePalette.Cream, FontWeight.Black);
+        UiFactory.Text(UiFactory.Placed(content, "Caption", new Vector2(0.5f, 0.5f), new Vector2(800, 80)), "Loading...", 56, GamePalette.Cream);
+
+        var track = UiFactory.Placed(content, "Bar", new Vector2(0.5f, 0.42f), new Vector2(640, 36));
+        UiFactory.Panel(track, GamePalette.Shadow, 18);
+        overlay.loadingSprite = UiFactory.Panel(UiFactory.Fill(track, "Fill"), GamePalette.Peach, 18);
+        overlay.loadingSprite.FillMethod = FillMethod.Horizontal;
+        overlay.loadingSprite.FillAmount = 0;
+        return overlay;
+    }
+
+    private static PopupScreen Popup(Transform parent)
+    {
+        var root = UiFactory.Fill(parent, "PopupScreen", active: false);
+        var popup = root.GameObject.AddComponent<PopupScreen>();
+        UiFactory.Panel(UiFactory.Fill(root, "Dim"), GamePalette.Shadow.WithAlpha(0.45f)).RaycastTarget = true;
+        var card = UiFactory.Placed(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(860, 300));
+        UiFactory.Panel(card, GamePalette.Cream, 48, shadow: true);
+        popup.tMessage = UiFactory.Text(UiFactory.Fill(card, "Message"), "", 52, GamePalette.Night);
+        return popup;
+    }
+
+    private static Label Toast(Transform parent)
+    {
+        var at = UiFactory.Placed(parent, "NoAdsToast", new Vector2(0.5f, 0.3f), new Vector2(900, 120));
+        at.LocalScale = Vector3.Zero;
+        var toast = UiFactory.Text(at, "No video available right now. Try again soon!", 48, GamePalette.Cream);
+        toast.OutlineColor = GamePalette.Night;
+        toast.OutlineWidth = 4;
+        return toast;
+    }
+}
