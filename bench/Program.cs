@@ -28,5 +28,6 @@ public static class Benchmarks
         new EngineFrameBenchmark(),
         new PreferenceWriteBenchmark(),
         new RewardCountBenchmark(),
+        new JsonBenchmark(),
     ];
 }
