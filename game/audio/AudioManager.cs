@@ -4,48 +4,45 @@ namespace Famvella;
 
 /// <summary>
 /// The game's single audio component: one source per kind of sound, the player's music and sound switches
-/// (read from the progress controller at each call), and muting around full-screen ads.
+/// (read from the progress controller at each call), and muting around full-screen ads. The sound switch
+/// acts on the master volume, so with sound off the music is silent too.
 /// </summary>
 public sealed class AudioManager : Component
 {
     /// <summary>Every instance sets it when created; the last one is used.</summary>
     public static AudioManager? instance;
 
-    public AudioChannel bgAudio = new("bgAudio");
-    public AudioChannel introbgAudio = new("introbgAudio");
-    public AudioChannel effectAudioSource = new("effectAudioSource");
-    public AudioChannel buttonAudioSource = new("buttonAudioSource");
-    public AudioChannel confettiAudioSource = new("confettiAudioSource");
-    public AudioChannel achivementAudioSource = new("achivementAudioSource");
-    public AudioChannel levelFailedAudioSource = new("levelFailedAudioSource");
-    public AudioChannel unlockItemAudioSource = new("unlockItemAudioSource");
-    public AudioChannel dialougeSource = new("dialougeSource");
-    public AudioChannel phonecallSource = new("phonecallSource");
-    public AudioChannel cleainglaptopSource = new("cleainglaptopSource");
-    public AudioChannel babySmileSource = new("babySmileSource");
-    public AudioChannel babyCrySource = new("babyCrySource");
-    public AudioChannel collectSoundSource = new("collectSoundSource");
-    public AudioChannel[] effectsSounds = [];
+    public AudioSource bgAudio = null!;
+    public AudioSource introbgAudio = null!;
+    public AudioSource effectAudioSource = null!;
+    public AudioSource buttonAudioSource = null!;
+    public AudioSource confettiAudioSource = null!;
+    public AudioSource achivementAudioSource = null!;
+    public AudioSource levelFailedAudioSource = null!;
+    public AudioSource unlockItemAudioSource = null!;
+    public AudioSource dialougeSource = null!;
+    public AudioSource phonecallSource = null!;
+    public AudioSource cleainglaptopSource = null!;
+    public AudioSource babySmileSource = null!;
+    public AudioSource babyCrySource = null!;
+    public AudioSource collectSoundSource = null!;
+    public AudioSource[] effectsSounds = [];
 
     protected override void Awake() => instance = this;
 
     private static bool MusicOn => LevelController.instance?.isMusic ?? false;
     private static bool SoundOn => LevelController.instance?.isSfx ?? false;
+    private AudioSystem Audio => Host.GetSystem<AudioSystem>();
 
     public void BackGroundMusicPlay()
     {
-        if (MusicOn) bgAudio.Play();
+        if (MusicOn) PlayOrResume(bgAudio);
     }
 
-    /// <summary>A pause, so the music resumes where it was.</summary>
+    /// <summary>A pause, so the music goes on where it was.</summary>
     public void BackGroundMusicStop() => bgAudio.Pause();
 
-    public void ButtonAudioPlay()
-    {
-        buttonAudioSource.Stop();
-        buttonAudioSource.Play();
-    }
-
+    public void ButtonAudioPlay() => buttonAudioSource.Play();
     public void ConfettiAudioPlay() => confettiAudioSource.Play();
     public void AchivementAudioPlay() => achivementAudioSource.Play();
     public void LevelFailedAudioPlay() => levelFailedAudioSource.Play();
@@ -56,7 +53,7 @@ public sealed class AudioManager : Component
     public void DialougeAudioPlay(DialougeAudioData data)
     {
         dialougeSource.Stop();
-        dialougeSource.Clip = data.dialougeAudioClip;
+        dialougeSource.Clip = data.dialougeAudioClip is { } clip ? Audio.Clip(clip) : null;
         dialougeSource.Pitch = 1 + data.pitch;
         dialougeSource.Play();
     }
@@ -74,14 +71,20 @@ public sealed class AudioManager : Component
     {
         bgAudio.Pause();
         introbgAudio.Pause();
-        AudioListener.volume = 0;
+        Audio.MasterVolume = 0;
     }
 
-    /// <summary>Restarts only the background music; with the sound switch off the master volume stays as it was.</summary>
+    /// <summary>Brings back only the background music; with the sound switch off the master volume stays as it was.</summary>
     public void UnMuteAudioListner()
     {
-        if (MusicOn) bgAudio.Play();
-        if (SoundOn) AudioListener.volume = 1;
+        if (MusicOn) PlayOrResume(bgAudio);
+        if (SoundOn) Audio.MasterVolume = 1;
+    }
+
+    private static void PlayOrResume(AudioSource source)
+    {
+        if (source.IsPaused) source.Resume();
+        else source.Play();
     }
 
     [LoadHook(LoadStage.AfterAssembliesLoaded)]

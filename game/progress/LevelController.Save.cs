@@ -5,6 +5,8 @@ public sealed partial class LevelController
 {
     public void LoadGameData()
     {
+        // Only one touch counts anywhere in the game.
+        Host.Input.MultiTouchEnabled = false;
         levelindex = CURRENTLEVELNUMBER;
         midpathIndex = Prefs.GetInt(MIDPATHINDEXPREF, 0);
         gamedata.LoadData();

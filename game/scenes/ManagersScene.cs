@@ -22,7 +22,7 @@ public static class ManagersScene
         progress.jobLevel = levels.jobLevel;
         progress.levelNames = levels.levelNames;
         progress.rateUsPopupLevelIndex = levels.rateUsPopupLevelIndex;
-        managers.CreateChild("AudioManager").AddComponent<AudioManager>();
+        AudioSetup.Build(managers.CreateChild("AudioManager"));
         managers.CreateChild("ZorbiSDKManager").AddComponent<ZorbiSDKManager>();
         managers.CreateChild("DovozEventManager").AddComponent<DovozEventManager>();
 

@@ -1,3 +1,4 @@
+using Engine;
 using PlatformStandIns.Haptics;
 
 namespace Famvella.Tests;
@@ -28,41 +29,46 @@ public sealed class AudioAndHapticTests : IDisposable
         _audio.introbgAudio.Play();
 
         _audio.MuteAudioListner();
-        Assert.Equal(0f, AudioListener.volume);
+        Assert.Equal(0f, MasterVolume);
         _audio.UnMuteAudioListner();
 
         Assert.Equal(musicPlays, _audio.bgAudio.IsPlaying);
-        Assert.Equal(masterVolume, AudioListener.volume);
+        Assert.Equal(masterVolume, MasterVolume);
         Assert.False(_audio.introbgAudio.IsPlaying);
     }
 
+    private float MasterVolume => _game.Host.GetSystem<AudioSystem>().MasterVolume;
+
     [Fact]
-    public void Background_music_stop_is_a_pause_and_play_resumes_it()
+    public void Background_music_stop_is_a_pause_and_play_goes_on_where_it_was()
     {
         _progress.isMusic = true;
         _audio.BackGroundMusicPlay();
+        _game.Step(1);
         _audio.BackGroundMusicStop();
+        _game.Step(1);
         _audio.BackGroundMusicPlay();
 
         Assert.True(_audio.bgAudio.IsPlaying);
-        Assert.Equal(1, _audio.bgAudio.StartCount);
+        Assert.InRange(_audio.bgAudio.PlaybackTime, 0.9f, 1.1f);
     }
 
     [Fact]
     public void A_new_line_cuts_off_the_one_playing_and_plays_at_one_plus_its_pitch_even_when_delayed_in_a_paused_game()
     {
-        _audio.DialougeAudioPlay(new DialougeAudioData { dialougeAudioClip = "Voice/first", pitch = 0 });
+        _audio.DialougeAudioPlay(new DialougeAudioData { dialougeAudioClip = "voice", pitch = 0 });
         Assert.Equal(1f, _audio.dialougeSource.Pitch);
 
         _game.Host.Time.TimeScale = 0;
-        _audio.DialougeAudioPlayWithDelay(new DialougeAudioData { dialougeAudioClip = "Voice/second", pitch = 0.2f, delayTime = 0.5f });
+        _audio.DialougeAudioPlayWithDelay(new DialougeAudioData { dialougeAudioClip = "baby_laugh", pitch = 0.2f, delayTime = 0.5f });
         _game.Step(0.4);
-        Assert.Equal("Voice/first", _audio.dialougeSource.Clip);
+        Assert.Equal("voice", _audio.dialougeSource.Clip!.Name);
         _game.Step(0.2);
 
-        Assert.Equal("Voice/second", _audio.dialougeSource.Clip);
+        Assert.Equal("baby_laugh", _audio.dialougeSource.Clip!.Name);
         Assert.Equal(1.2f, _audio.dialougeSource.Pitch, 5);
-        Assert.Equal(2, _audio.dialougeSource.StartCount);
+        Assert.True(_audio.dialougeSource.IsPlaying);
+        Assert.InRange(_audio.dialougeSource.PlaybackTime, 0f, 0.15f);
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public class FirstLaunchTests
         game.StepUntilScene("IntroScene", limitSeconds: 1);
 
         Assert.Equal(0f, game.Overlay.bgImage.Alpha);
+        Assert.True(AudioManager.instance!.introbgAudio.IsPlaying);
+        Assert.False(AudioManager.instance.bgAudio.IsPlaying);
+        Assert.False(game.Host.Input.MultiTouchEnabled);
         Assert.DoesNotContain(game.Logged, l => l.Contains("Level_Start_Event"));
         game.StepUntil(() => game.Logged.Contains("<color=orange>Level_Start_Event::1</color>"));
         Assert.InRange(game.Host.Time.Time - managersAt, 0.95, 1.1);

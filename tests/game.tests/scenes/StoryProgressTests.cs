@@ -39,6 +39,8 @@ public class StoryProgressTests
         using var game = GameSession.Boot(Both(GameSession.PastIntro(level: 3), Record(r => { r.cash = 1000; r.momAge = 30; })));
         PlayCurrentLevel(game);
         Assert.Contains("<color=orange>Level_Start_Event::5</color>", game.Logged);
+        Assert.True(AudioManager.instance!.bgAudio.IsPlaying);
+        Assert.False(AudioManager.instance.introbgAudio.IsPlaying);
 
         game.Progress.OnLevelEndTriggerEvent();
         game.Progress.OnclickClaimGameComplete(300);
