@@ -1,5 +1,6 @@
 using System;
 using System.Runtime.Serialization;
+using Velmora.Google.Sheets;
 
 namespace Velmora.Configuration;
 
@@ -11,6 +12,8 @@ public abstract class ConfigNode : IExternalUpdateNotifier, IExternalUpdateContr
 {
     public bool useThisConfig = true;
     public bool isUpToDateWithConfig = true;
+    /// <summary>Where the editing tools keep this section in a spreadsheet; nothing reads it at run time.</summary>
+    public GoogleSheetsCache googleSheetsCache;
 
     /// <summary>Raised after a patch has changed this section's fields.</summary>
     public event Action? UpdatedExternally;

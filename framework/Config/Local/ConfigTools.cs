@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using System.IO.Compression;
 using System.Reflection;
-using System.Security.Cryptography;
 using System.Text;
 using Velmora.Serialization.Json;
 using Velmora.Utility;
@@ -43,9 +42,14 @@ public static partial class ConfigTools
 
     public static void ResetConfigCache() => _lastLoadedConfig = null;
 
-    /// <summary>The shipped configuration text: the text resource, else the gzip resource; none when neither exists.</summary>
-    public static string? LoadConfigText()
+    /// <summary>
+    /// The shipped configuration text: the text resource, else the gzip resource; none when neither exists.
+    /// Only when asked, a "Core/config.json" in the streaming assets comes first, without a hash check.
+    /// </summary>
+    public static string? LoadConfigText(bool checkStreamingAssets = false)
     {
+        if (checkStreamingAssets && FileUtility.FileExists(RelativeConfigPath, TargetDirectory.StreamingAssets))
+            return FileUtility.ReadTextFile(RelativeConfigPath, TargetDirectory.StreamingAssets);
         var resources = Host.Resources;
         var text = resources.LoadText(ResourceName(RelativeConfigPath));
         if (!string.IsNullOrEmpty(text))
@@ -87,7 +91,7 @@ public static partial class ConfigTools
             ?.GetValue(null) as string ?? "";
 
     /// <summary>Lower-case hexadecimal MD5 of the text's UTF-8 bytes; for change detection only.</summary>
-    public static string GetChecksum(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+    public static string GetChecksum(string text) => CryptographyUtility.MD5(text);
 
     private static GameHost Host => GameHost.Current ?? throw new InvalidOperationException("The configuration needs a running game host.");
 

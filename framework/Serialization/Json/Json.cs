@@ -24,12 +24,12 @@ public static class Json
     }
 
     /// <summary>An object of type <typeparamref name="T"/> filled from the text; an empty text gives its defaults.</summary>
-    public static T? DeserializeFromString<T>(string? json) => (T?)DeserializeFromString(typeof(T), json);
+    public static T? DeserializeFromString<T>(string? json) => DeserializeFromString(typeof(T), json) is T value ? value : default;
 
     public static object? DeserializeFromString(Type type, string? json) =>
         DeserializeFromPropertyTree(type, string.IsNullOrEmpty(json) ? new PropertyTree() : GetPropertyTreeFromJson(json));
 
-    public static T? DeserializeFromPropertyTree<T>(PropertyTree tree) => (T?)DeserializeFromPropertyTree(typeof(T), tree);
+    public static T? DeserializeFromPropertyTree<T>(PropertyTree tree) => DeserializeFromPropertyTree(typeof(T), tree) is T value ? value : default;
 
     public static object? DeserializeFromPropertyTree(Type type, PropertyTree tree) =>
         JsonDeserializer.DeserializeFromPropertyTree(type, tree, new DeserializationArgs());

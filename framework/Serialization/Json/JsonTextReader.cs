@@ -30,7 +30,9 @@ internal sealed partial class JsonTextReader(string text)
     }
 
     private readonly Stack<Frame> _containers = new();
+    // The top level is a frame without a tree: it only looks for the root container.
     private Frame _frame = new(null, isArray: false);
+    private PropertyTree? _root;
 
     public PropertyTree Read(int startIndex, out int endIndex)
     {
@@ -55,8 +57,6 @@ internal sealed partial class JsonTextReader(string text)
         endIndex = text.Length;
         return new PropertyTree();
     }
-
-    private PropertyTree? _root;
 
     private void ReadAtKey(char c, ref int i)
     {

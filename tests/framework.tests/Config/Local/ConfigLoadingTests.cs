@@ -110,4 +110,18 @@ public sealed class ConfigLoadingTests
         Assert.NotSame(first, ConfigTools.LoadConfig(forceReload: true));
         Assert.Equal("1", first.GetProperty("a")!.Value);
     }
+
+    [Fact]
+    public void Streaming_assets_are_read_only_on_request_and_skip_the_hash_check()
+    {
+        using var files = new Velmora.Tests.Utility.Files.FileFixture();
+        ConfigTools.ResetConfigCache();
+        var before = ConfigTools.IsConfigFileUnchanged;
+
+        var text = ConfigTools.LoadConfigText(checkStreamingAssets: true);
+
+        Assert.Equal("{\n  \"a\": 1\n}\n", text);
+        Assert.Equal(before, ConfigTools.IsConfigFileUnchanged);
+        Assert.NotEqual(text, ConfigTools.LoadConfigText());
+    }
 }
