@@ -16,8 +16,9 @@ public sealed class GameInit : Component, IGuiDrawer
     public GameObject? objectToActive;
     /// <summary>The load of build scene 1; none before <see cref="InitGame"/>.</summary>
     public SceneLoadOperation? asyncOperation;
-    public BootProgressBar? progressSlider;
-    public GuiLabel? versionText;
+    /// <summary>The image whose fill amount is the progress bar.</summary>
+    public Image? progressSlider;
+    public Label? versionText;
 
     protected override void Start() => StartRoutine(BootWait());
 
@@ -40,7 +41,7 @@ public sealed class GameInit : Component, IGuiDrawer
     {
         if (versionText is null) return;
         versionText.GameObject.SetActive(true);
-        versionText.text = "v-" + Host.Application.Version;
+        versionText.Text = "v-" + Host.Application.Version;
     }
 
     /// <summary>Developer button: deletes every preference.</summary>
@@ -52,8 +53,8 @@ public sealed class GameInit : Component, IGuiDrawer
     public void OnGui(GuiPass gui)
     {
         if (progressSlider is null) return;
-        var fill = progressSlider.fillAmount;
-        progressSlider.fillAmount = asyncOperation is null
+        var fill = progressSlider.FillAmount;
+        progressSlider.FillAmount = asyncOperation is null
             ? Math.Min(CreepLimit, fill + 0.001f * Time.UnscaledDeltaTime)
             : Math.Clamp(Math.Max(asyncOperation.Progress, fill), 0f, ShownLimit);
     }

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Famvella;
 
-/// <summary>Build scene 0: the backdrop, the loader with its progress bar and version label, and the start object.</summary>
+/// <summary>Build scene 0: the title screen with its progress bar and version label, the loader and the start object.</summary>
 public static class BootScene
 {
     public const string SceneName = "Boot";
@@ -13,15 +13,25 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         scene.Host.Scenes.AsyncLoadFrames = LoadFrames;
-        scene.CreateObject("Backdrop").AddComponent<BootBackdrop>();
-        var loader = scene.CreateObject("GameInit").AddComponent<GameInit>();
-        loader.progressSlider = scene.CreateObject("ProgressBar").AddComponent<BootProgressBar>();
+        var canvas = UiFactory.Canvas(scene, "BootCanvas", 0);
+        UiFactory.Panel(UiFactory.Fill(canvas.Transform, "Backdrop"), GamePalette.Night, bottom: GamePalette.Dusk);
+        var mark = UiFactory.Placed(canvas.Transform, "Mark", new Vector2(0.5f, 0.66f), new Vector2(300, 300));
+        UiFactory.Panel(mark, GamePalette.Rose, 90, GamePalette.Peach, shadow: true);
+        UiFactory.Text(UiFactory.Fill(mark, "Letter"), "F", 200, GamePalette.Cream, FontWeight.Black);
+        UiFactory.Text(UiFactory.Placed(canvas.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(1000, 150)), "Famvella", 130, GamePalette.Cream, FontWeight.Black);
+        UiFactory.Text(UiFactory.Placed(canvas.Transform, "Tagline", new Vector2(0.5f, 0.44f), new Vector2(1000, 70)), "a mother's story", 54, GamePalette.Peach);
 
-        var version = scene.CreateObject("VersionText", active: false).AddComponent<GuiLabel>();
-        version.anchor = new Vector2(0.5f, 0.94f);
-        version.size = 22;
-        version.color = GamePalette.Cream.WithAlpha(0.7f);
-        loader.versionText = version;
+        var loader = scene.CreateObject("GameInit").AddComponent<GameInit>();
+        var track = UiFactory.Placed(canvas.Transform, "ProgressBar", new Vector2(0.5f, 0.24f), new Vector2(760, 44));
+        UiFactory.Panel(track, GamePalette.Shadow, 22);
+        loader.progressSlider = UiFactory.Panel(UiFactory.Fill(track, "Fill"), GamePalette.Rose, 22);
+        loader.progressSlider.FillMethod = FillMethod.Horizontal;
+        loader.progressSlider.FillAmount = 0;
+        UiFactory.Text(UiFactory.Placed(canvas.Transform, "Loading", new Vector2(0.5f, 0.2f), new Vector2(600, 60)), "Loading...", 44, GamePalette.Cream);
+
+        var version = UiFactory.Placed(canvas.Transform, "VersionText", new Vector2(0.5f, 0.05f), new Vector2(600, 50));
+        version.GameObject.SetActive(false);
+        loader.versionText = UiFactory.Text(version, "", 34, GamePalette.Cream.WithAlpha(0.7f), FontWeight.Regular);
         Bind(scene.CreateObject("VersionBinding"), loader, nameof(GameInit.VersionText));
 
         var start = scene.CreateObject("StartGame", active: false);

@@ -13,7 +13,7 @@ public class BootSceneTests
     public BootSceneTests() => _host.Boot([typeof(GameInit).Assembly]);
 
     private GameObject StartObject => _host.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "StartGame");
-    private BootProgressBar Bar => GameInit.instance!.progressSlider!;
+    private Image Bar => GameInit.instance!.progressSlider!;
 
     [Fact]
     public void The_start_object_switches_on_after_six_frames_and_a_second_and_starts_loading_scene_one()
@@ -43,25 +43,24 @@ public class BootSceneTests
     public void The_bar_creeps_to_at_most_0_4_before_the_load_and_never_moves_back_or_past_0_8()
     {
         _host.StepFrames(2);
-        Bar.fillAmount = 0.3999995f;
+        Bar.FillAmount = 0.3999995f;
         _host.StepFrames(10);
-        Assert.Equal(0.4f, Bar.fillAmount);
+        Assert.Equal(0.4f, Bar.FillAmount);
 
         GameInit.instance!.InitGame();
         var load = GameInit.instance.asyncOperation!;
         while (load.Progress < 0.3f) _host.StepFrames(1);
-        Assert.Equal(0.4f, Bar.fillAmount);
+        Assert.Equal(0.4f, Bar.FillAmount);
 
         while (load.Progress < 0.9f) _host.StepFrames(1);
-        Assert.Equal(0.8f, Bar.fillAmount);
+        Assert.Equal(0.8f, Bar.FillAmount);
     }
 
     [Fact]
     public void The_version_label_reads_v_dash_and_the_application_version()
     {
         _host.StepFrames(1);
-        var label = _host.Scenes.FindObjectOfType<GuiLabel>()!;
-        Assert.True(label.GameObject.ActiveSelf);
-        Assert.Equal("v-" + _host.Application.Version, label.text);
+        var label = _host.Scenes.FindObjectsOfType<Label>().Single(l => l.Name == "VersionText");
+        Assert.Equal("v-" + _host.Application.Version, label.Text);
     }
 }
