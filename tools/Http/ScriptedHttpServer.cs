@@ -17,7 +17,7 @@ public sealed record RecordedRequest(string Method, string Path, string Query, I
 /// A loopback HTTP server on 127.0.0.1 and a free port whose answers are scripted per path, for tests that
 /// talk real HTTP: statuses with bodies, stalls, trickled bodies. Unscripted paths answer 404.
 /// </summary>
-public sealed class ScriptedHttpServer : IAsyncDisposable
+public sealed class ScriptedHttpServer : IAsyncDisposable, IDisposable
 {
     private readonly WebApplication _app;
     private readonly ConcurrentDictionary<string, HttpAnswer> _answers = new(StringComparer.Ordinal);
@@ -48,6 +48,9 @@ public sealed class ScriptedHttpServer : IAsyncDisposable
         return server;
     }
 
+    /// <summary>Starts a server and waits for it, for callers that must stay on their own thread.</summary>
+    public static ScriptedHttpServer Start() => StartAsync().GetAwaiter().GetResult();
+
     /// <summary>Answers requests for <paramref name="path"/> (starting with "/", query ignored) with <paramref name="answer"/>.</summary>
     public ScriptedHttpServer Set(string path, HttpAnswer answer)
     {
@@ -77,4 +80,6 @@ public sealed class ScriptedHttpServer : IAsyncDisposable
         await _app.StopAsync();
         await _app.DisposeAsync();
     }
+
+    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 }
