@@ -24,6 +24,13 @@ public sealed class FileDownloadRequest
         DispatchEventsInMainThread = DispatchEventsToMainThreadByDefault;
     }
 
+    public FileDownloadRequest(string fileUrl, string destinationPath, TargetDirectory targetDirectory, int timeout = CoreWebClient.DefaultTimeout)
+        : this(fileUrl, FileUtility.GetGlobalPathToFile(destinationPath, targetDirectory), timeout) { }
+
+    /// <summary>Saves under the file-name part of the URL in <paramref name="targetDirectory"/>.</summary>
+    public FileDownloadRequest(string fileUrl, TargetDirectory targetDirectory, int timeout = CoreWebClient.DefaultTimeout)
+        : this(fileUrl, FileUtility.GetGlobalPathToFile(FileNameOf(fileUrl), targetDirectory), timeout) { }
+
     public string FileUrl { get; }
     public string DestinationPath { get; }
     public float DownloadProgress { get; private set; }
@@ -142,4 +149,7 @@ public sealed class FileDownloadRequest
         if (DispatchEventsInMainThread) ThreadUtility.ExecuteOnMainThread(raise);
         else raise();
     }
+
+    private static string FileNameOf(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) ? Path.GetFileName(uri.AbsolutePath) : Path.GetFileName(url);
 }

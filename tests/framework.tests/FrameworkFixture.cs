@@ -1,29 +1,50 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
+using System.IO;
 using Engine;
-using Velmora.Tests.FilteredLogger;
+using Velmora.Configuration;
+using Velmora.FilteredLogger;
 using Velmora.Utility;
 
 namespace Velmora.Tests;
 
 /// <summary>
 /// A booted headless host whose thread is the framework's main thread, with a plain logger writing every
-/// severity to the captured engine console.
+/// severity to the captured engine console. With <c>configJson</c> the host's content holds that text as the
+/// shipped configuration "Core/config", and the configuration cache is emptied so the next load reads it.
 /// </summary>
 public sealed class FrameworkFixture : IDisposable
 {
-    private readonly LoggerFixture _logger = new();
+    private readonly Logger _previousLogger;
+    private readonly string? _contentRoot;
 
-    public FrameworkFixture()
+    public FrameworkFixture(string? configJson = null)
     {
+        if (configJson is not null)
+        {
+            _contentRoot = Path.Combine(Path.GetTempPath(), "famvella-content-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(Path.Combine(_contentRoot, "Core"));
+            File.WriteAllText(Path.Combine(_contentRoot, "Core", "config.json"), configJson);
+            ConfigTools.ResetConfigCache();
+        }
+        Host = new GameHost(new HostOptions
+        {
+            Clock = new ManualClock(),
+            Scenes = new SceneRegistry().Add("Main", 0, _ => { }),
+            ContentRoot = _contentRoot,
+        });
+        Host.Boot();
+        Console = Host.Console.Capture();
+        _previousLogger = Log.Logger;
+        Log.Logger = new Logger([]);
         ThreadUtility.SetMainThreadId();
         // Leave no callbacks of an earlier test in the queue.
         ThreadUtility.InvokeAwaitingCallbacks();
     }
 
-    public GameHost Host => _logger.Host;
-    public ConsoleCapture Console => _logger.Console;
+    public GameHost Host { get; }
+    public ConsoleCapture Console { get; }
+    public string PersistentDataPath => Host.Application.PersistentDataPath;
 
     public IEnumerable<string> Infos => Console.Texts(ConsoleChannel.Info);
     public IEnumerable<string> Warnings => Console.Texts(ConsoleChannel.Warning);
@@ -43,5 +64,13 @@ public sealed class FrameworkFixture : IDisposable
         }
     }
 
-    public void Dispose() => _logger.Dispose();
+    public void Dispose()
+    {
+        Log.Logger = _previousLogger;
+        Console.Dispose();
+        Host.Dispose();
+        if (_contentRoot is null) return;
+        ConfigTools.ResetConfigCache();
+        Directory.Delete(_contentRoot, recursive: true);
+    }
 }

@@ -1,0 +1,37 @@
+namespace Velmora;
+
+// Service kinds whose implementations are not part of this program: their type keys name classes that do
+// not exist, so they stay empty unless a build adds one. Only the members the framework calls are here.
+
+/// <summary>Translated strings and the active language.</summary>
+[ServiceTypeKey("servicesFacade/servicesConfig/localizationServiceType", "Velmora.Localization.LocalizationService")]
+[ServiceInitializationConfiguration(FailCoreInitializationOnServiceInitializationFail = true)]
+public interface ILocalizationService : ICoreService
+{
+    /// <summary>The translation of <paramref name="key"/>; what it yields for an unknown key is the service's choice.</summary>
+    bool TryGetString(string key, out string value);
+    /// <summary>The translation of <paramref name="key"/> formatted positionally with <paramref name="parameters"/>.</summary>
+    string GetFormattedString(string key, params object[] parameters);
+    void SetActiveLanguage(string language);
+}
+
+/// <summary>Application data as observable properties by key.</summary>
+[ServiceTypeKey("servicesFacade/servicesConfig/dataServiceType", "Velmora.Data.DataService")]
+[ServiceInitializationConfiguration(FailCoreInitializationOnServiceInitializationFail = true)]
+public interface IDataService : ICoreService
+{
+    Configuration.SmartProperty<string>? GetStringProperty(string key);
+    Configuration.SmartProperty<bool>? GetBoolProperty(string key);
+}
+
+/// <summary>The publisher's plug-ins; the framework only sends tracking events through it.</summary>
+[ServiceTypeKey("servicesFacade/servicesConfig/pluginsServiceType", "Velmora.TestPlugins.TestPluginsService")]
+public interface IPluginsService : ICoreService
+{
+    IPluginsTracking Tracking { get; }
+}
+
+public interface IPluginsTracking
+{
+    void LogEvent(string eventName);
+}
