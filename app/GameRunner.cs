@@ -1,5 +1,6 @@
 using Engine;
 using PlatformStandIns.Java;
+using Velmora.FilteredLoggerConfigurator;
 
 namespace Famvella.App;
 
@@ -10,6 +11,8 @@ public sealed class GameRunner(AppOptions options)
 
     public int Run()
     {
+        // --verbose logs with the development filters of the logger configuration, which let Info through.
+        LoggerConfiguratorConfigNode.UseDevelopmentSettings = options.Verbose;
         var console = new EngineConsole();
         using var _ = console.Subscribe(m =>
         {

@@ -103,6 +103,19 @@ public sealed class LoggerConfiguratorTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_section_keeps_info_for_development_and_warnings_for_release()
+    {
+        using var fixture = new LoggerFixture();
+
+        var node = ConfigTools.LoadConfigFromFile().GetConfigNode<LoggerConfiguratorConfigNode>()!;
+
+        Assert.Equal(Log.Severity.Warning | Log.Severity.Error, node.releaseBuildFilterSettings.typeFilter);
+        Assert.Equal(Log.Severity.All, node.devBuildFilterSettings.typeFilter);
+        Assert.Equal(typeof(Velmora.FilteredLogger.Output.EngineConsoleOutput), node.OutputProviderType);
+        Assert.Contains(node.Categories, c => c.category == "Velmora");
+    }
+
+    [Fact]
     public void Categories_come_predefined_then_custom_then_grouped()
     {
         var node = Json.DeserializeFromString<LoggerConfiguratorConfigNode>("""
