@@ -11,8 +11,9 @@ internal sealed partial class JsonTextReader
     private string ReadQuoted(ref int i)
     {
         var start = i + 1;
-        var end = text.IndexOfAny(['"', '\\'], start);
-        if (end < 0) throw EndOfTextError();
+        var offset = text.AsSpan(start).IndexOfAny('"', '\\');
+        if (offset < 0) throw EndOfTextError();
+        var end = start + offset;
         if (text[end] == '"')
         {
             i = end;
