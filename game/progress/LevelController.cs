@@ -54,6 +54,8 @@ public sealed partial class LevelController : Component
     /// <summary>Not stored: follows "FirstTimeTransform" at creation, the walking age change and the reset.</summary>
     public SceneNode.MIDPATHTYPE midPathType;
     public GameData gamedata = null!;
+    /// <summary>The director of the story level now running; set by the level's conductor.</summary>
+    public TimelineDirector? currentdirector;
 
     /// <summary>Number of story levels, set before the first frame.</summary>
     public static int levelLength;

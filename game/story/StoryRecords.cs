@@ -1,7 +1,9 @@
+using Engine;
+
 namespace Famvella;
 
-// Authored story content, read by the story scenes and never created at run time. Fields that point at
-// widgets, clips, sprites and timeline assets join these records with the engine types and scenes they need.
+// Authored story content, read by the story scenes and never created at run time. The speech bubble that
+// shows a line joins its record with the speech widgets.
 
 /// <summary>One line of speech.</summary>
 public sealed class SpeechData
@@ -43,6 +45,10 @@ public sealed class Choice
     /// <summary>Callable method of the scene conductor run after the pick; empty for none.</summary>
     public string ActionEvent = "";
     public float ActionInvokeTime;
+    /// <summary>Icon image under content/; when the first option has one, the action layout shows icon options.</summary>
+    public string? sprite;
+    /// <summary>Played after the pick instead of resuming the current timeline; none resumes.</summary>
+    public TimelineAsset? playable;
     public DialougeAudioData choiceAudioData = new();
     public SkillUpdateData? skillData;
     public ChoiceSelectionInfoData choiceInfoData = new();

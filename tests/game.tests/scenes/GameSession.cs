@@ -87,8 +87,6 @@ internal sealed class GameSession : IDisposable
     /// <summary>The record as it stands in the preference store.</summary>
     public SaveGameData StoredRecord => SaveRecordJson.Read(Prefs.GetString(Progress.gamedata.SAVE_KEY), out _);
 
-    public int LevelCount => Progress.levelNames.Length;
-
     public void Dispose()
     {
         _console.Dispose();
