@@ -33,13 +33,18 @@ public sealed class PlaceholderLevel : Component
     private IEnumerator<Wait> WaitForPlayer()
     {
         yield return Wait.NextFrame;
-        while (SecondsLeft > 0 && !Host.Input.PointerDown && !Host.Input.GetKeyDown(Key.Space) && !Host.Input.GetKeyDown(Key.Enter))
+        while (SecondsLeft > 0 && !(IsTopmost && Pressed()))
         {
-            SecondsLeft -= Time.DeltaTime;
+            if (IsTopmost) SecondsLeft -= Time.DeltaTime;
             yield return Wait.NextFrame;
         }
         Complete();
     }
+
+    /// <summary>Only the level loaded last (the job over the midpath) listens and counts down.</summary>
+    private bool IsTopmost => Host.Scenes.FindObjectsOfType<PlaceholderLevel>().LastOrDefault() == this;
+
+    private bool Pressed() => Host.Input.PointerDown || Host.Input.GetKeyDown(Key.Space) || Host.Input.GetKeyDown(Key.Enter);
 
     private void Complete()
     {

@@ -32,7 +32,8 @@ public sealed class PlaceholderView : Component
             PlaceholderKind.Job => (GamePalette.Peach, GamePalette.Cream, "Job"),
             _ => (GamePalette.Peach, GamePalette.Rose, $"Level {LevelController.CURRENTLEVELNUMBER + 2}"),
         };
-        var canvas = UiFactory.Canvas(scene, "LevelCanvas", 0);
+        // The job level is loaded over the midpath, so it draws above it.
+        var canvas = UiFactory.Canvas(scene, "LevelCanvas", level.kind == PlaceholderKind.Job ? 1 : 0);
         var view = canvas.GameObject.AddComponent<PlaceholderView>();
         view.level = level;
         UiFactory.Panel(UiFactory.Fill(canvas.Transform, "Backdrop"), top, bottom: bottom);

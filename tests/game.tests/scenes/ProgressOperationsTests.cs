@@ -97,5 +97,25 @@ public sealed class ProgressOperationsTests : IDisposable
         Assert.Equal(hearts + 3, _game.StoredRecord.heart);
     }
 
+    [Fact]
+    public void The_developer_reset_clears_every_preference_and_can_jump_to_a_level()
+    {
+        var tool = _game.Host.Scenes.ActiveScene.CreateObject("DevTools").AddComponent<CleanALL>();
+        (tool.LC, tool.LevelNUMBER, tool.timescale) = (_progress, 7, 2f);
+        _game.Prefs.SetInt(LevelController.INTRO, 1);
+
+        tool.ClearPreferenceStore();
+        _game.StepFrames(1);
+
+        Assert.Equal([LevelController.LEVELKEY], _game.Prefs.Keys);
+        Assert.Equal(7, LevelController.CURRENTLEVELNUMBER);
+        Assert.True(_progress.isStaticDebugMode);
+        Assert.Equal(2f, _game.Host.Time.TimeScale);
+
+        tool.ClearPrefsWithIntro();
+        Assert.Empty(_game.Prefs.Keys);
+        Assert.False(_progress.isStaticDebugMode);
+    }
+
     public void Dispose() => _game.Dispose();
 }

@@ -184,5 +184,29 @@ public class StoryProgressTests
         Assert.All(kept, s => Assert.False(s.isChanged));
     }
 
+    [Fact]
+    public void A_job_opens_over_the_midpath_pays_its_wage_advances_the_story_and_the_job_and_returns_to_the_midpath()
+    {
+        using var game = GameSession.Boot(Both(GameSession.PastIntro(level: 2), Record(r => { r.cash = 200; r.joblevelindex = 1; r.momAge = 27; })));
+        game.StepUntilScene("MIDPATH_1");
+        game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
+
+        game.Progress.JobLevelOpen();
+        game.StepUntil(() => game.Host.Scenes.GetSceneByName("JobGameScene") is not null);
+        game.StepFrames(2);
+        Assert.Equal("MIDPATH_1", game.ActiveScene);
+        Assert.Contains("<color=orange>Level_Start_Event::4</color>", game.Logged);
+
+        game.Step(LoadingScreen.FadeSeconds);
+        game.Tap();
+        Assert.Equal(3, game.Prefs.GetInt(LevelController.LEVELKEY));
+        game.Step(LevelController.RewardCountSeconds + 0.1);
+        var stored = game.StoredRecord;
+        Assert.Equal((300, 2, 27.5f), (stored.cash, stored.joblevelindex, stored.momAge));
+
+        game.StepUntil(() => game.Host.Scenes.GetSceneByName("JobGameScene") is null);
+        Assert.Equal("MIDPATH_1", game.ActiveScene);
+    }
+
     private static int[] Values(SkillAttributes skills, params int[] at) => at.Select(i => skills.skillAttributesData[i].value).ToArray();
 }
