@@ -23,6 +23,7 @@ public static class SceneCatalog
             error = e.Message;
             return null;
         }
+        entries.Add((Demo.UiDemoScene.SceneName, Demo.UiDemoScene.Build));
         if (startScene is not null)
         {
             var index = entries.FindIndex(e => e.Name == startScene);

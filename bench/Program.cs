@@ -27,6 +27,7 @@ public static class Benchmarks
     [
         new EngineFrameBenchmark(),
         new PreferenceWriteBenchmark(),
+        new CanvasBenchmark(),
         new RewardCountBenchmark(),
         new JsonBenchmark(),
     ];

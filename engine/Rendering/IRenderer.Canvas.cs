@@ -30,7 +30,10 @@ public partial interface IRenderer
 
     /// <summary>Draws the <paramref name="source"/> pixels of <paramref name="texture"/> into <paramref name="destination"/>.</summary>
     void DrawTexture(Texture texture, Rect source, Rect destination, Color tint);
-    /// <summary>Draws the part of <paramref name="texture"/> inside a pie from 12 o'clock clockwise over <paramref name="fraction"/> of a turn.</summary>
+    /// <summary>
+    /// Draws the part of <paramref name="texture"/> (a solid colour when null) inside a pie of the ellipse inscribed
+    /// in <paramref name="destination"/>, from 12 o'clock clockwise over <paramref name="fraction"/> of a turn.
+    /// </summary>
     void DrawTexturePie(Texture? texture, Rect destination, float fraction, Color tint);
     void FillRoundedGradient(Rect rect, float radius, Color top, Color bottom);
     void DrawRoundedOutline(Rect rect, float radius, float thickness, Color color);

@@ -136,15 +136,14 @@ public sealed partial class RaylibRenderer
         if (fraction <= 0 || texture is { IsReleased: true }) return;
         var segments = Math.Max(1, (int)MathF.Ceiling(64 * fraction));
         var center = destination.Center;
-        var reach = MathF.Max(destination.Width, destination.Height); // past the corners; clamped to the rect below
         var c = ToRaylib(tint);
         Rlgl.SetTexture(texture is null ? 0u : NativeTexture(texture).Id);
         Rlgl.Begin(RlTriangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i < segments; i++)
         {
-            var a0 = PiePoint(destination, center, reach, fraction * i / segments);
-            var a1 = PiePoint(destination, center, reach, fraction * (i + 1) / segments);
+            var a0 = PiePoint(destination, fraction * i / segments);
+            var a1 = PiePoint(destination, fraction * (i + 1) / segments);
             Vertex(texture, destination, center);
             Vertex(texture, destination, a1);
             Vertex(texture, destination, a0);
@@ -153,11 +152,11 @@ public sealed partial class RaylibRenderer
         Rlgl.SetTexture(0);
     }
 
-    private static Vector2 PiePoint(Rect r, Vector2 center, float reach, float turn)
+    /// <summary>The point of the ellipse inscribed in <paramref name="r"/> a <paramref name="turn"/> clockwise from 12 o'clock.</summary>
+    private static Vector2 PiePoint(Rect r, float turn)
     {
         var angle = turn * 2 * MathF.PI;
-        var p = center + new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * reach;
-        return new Vector2(Math.Clamp(p.X, r.X, r.XMax), Math.Clamp(p.Y, r.Y, r.YMax));
+        return r.Center + new Vector2(MathF.Sin(angle) * r.Width / 2, -MathF.Cos(angle) * r.Height / 2);
     }
 
     private static void Vertex(Texture? texture, Rect r, Vector2 p)

@@ -21,7 +21,7 @@ public sealed class Image : Graphic
     public Color OutlineColor { get; set; } = Color.Clear;
     public float OutlineWidth { get; set; }
     public FillMethod FillMethod { get; set; }
-    /// <summary>Shown part, 0..1: from the left, from the bottom, or clockwise from 12 o'clock.</summary>
+    /// <summary>Shown part, 0..1: from the left, from the bottom, or a pie clockwise from 12 o'clock (inscribed in the rectangle).</summary>
     public float FillAmount { get; set => field = MathUtil.Clamp01(value); } = 1f;
     /// <summary>Fits the sprite inside the rectangle keeping its proportions.</summary>
     public bool PreserveAspect { get; set; }

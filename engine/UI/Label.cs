@@ -40,12 +40,17 @@ public sealed class Label : Graphic
         var width = Wrap ? RectTransform.Rect.Width : (float?)null;
         var key = (Text, FontSize, width, RichText, Weight);
         if (_layout is not null && key == _layoutKey) return _layout;
-        var font = resources.Font(Weight, FontSize * pixelScale);
-        var renderer = Host.Renderer;
-        _layout = TextLayout.Build(Text, RichText, width,
-            s => (font is null ? renderer.MeasureText(s, FontSize) : renderer.MeasureText(font, s, FontSize)).X);
+        _layout = Build(resources.Font(Weight, FontSize * pixelScale), width);
         _layoutKey = key;
         return _layout;
+    }
+
+    // Apart from Layout so that the measuring closure is only allocated when the text is laid out again.
+    private TextLayout Build(Font? font, float? width)
+    {
+        var renderer = Host.Renderer;
+        var size = FontSize;
+        return TextLayout.Build(Text, RichText, width, s => (font is null ? renderer.MeasureText(s, size) : renderer.MeasureText(font, s, size)).X);
     }
 
     public float PreferredHeight(UiResources resources) => Layout(resources).Lines.Count * FontSize * LineSpacing;
@@ -64,11 +69,16 @@ public sealed class Label : Graphic
         y += (lineHeight - FontSize) / 2;
         var color = DrawColor(context);
 
-        foreach (var line in layout.Lines)
+        // Index loops: these lists are interfaces, and foreach over them would allocate every frame.
+        var lines = layout.Lines;
+        for (var l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             var x = rect.X + column switch { 0 => 0, 1 => (rect.Width - line.Width) / 2, _ => rect.Width - line.Width };
-            foreach (var segment in line.Segments)
+            var segments = line.Segments;
+            for (var s = 0; s < segments.Count; s++)
             {
+                var segment = segments[s];
                 var text = VisiblePart(segment);
                 if (text is null) return;
                 if (text.Length == 0) continue;

@@ -6,7 +6,8 @@ namespace Engine;
 /// Placement of a canvas element inside its parent's rectangle, in canvas units with y up: anchors (fractions
 /// of the parent), a pivot (fraction of itself), the pivot's offset from the anchors and a size delta (the size
 /// itself when both anchors coincide). Scale and z-rotation come from the transform. The canvas lays elements
-/// out every frame; a move of the plain local or world position is taken into the anchored position then.
+/// out every frame; a move of the plain local or world position is taken into the anchored position then. Until
+/// its first layout an element sits at its parent's origin, so move new elements by their anchored position.
 /// </summary>
 public sealed class RectTransform : Transform
 {
