@@ -4,7 +4,7 @@ namespace Famvella;
 
 /// <summary>
 /// The midpath hub of one visit. So far it takes its variant and rotates the next one; the walk, the event
-/// points and the home screen arrive with the midpath scene.
+/// points and the home screen arrive with the midpath scene; it already opens and closes the job level.
 /// </summary>
 public sealed class MidPathController : Component
 {
@@ -27,6 +27,14 @@ public sealed class MidPathController : Component
     {
         var progress = LevelController.instance!;
         progress.LoadingScene(progress.jobLevel, true);
+    }
+
+    /// <summary>Leaves the job level for the midpath scene again.</summary>
+    public void closeJob()
+    {
+        var progress = LevelController.instance!;
+        progress.LoadingScene(progress.midpathSceneName, false);
+        HapticTouchManager.LightHapticTouch();
     }
 
     [LoadHook(LoadStage.AfterAssembliesLoaded)]

@@ -57,10 +57,11 @@ public sealed class PlaceholderLevel : Component
                 break;
             case PlaceholderKind.Job:
                 progress.OnClickJobComplete(reward);
-                progress.LevelIndexUpdate();
+                if (progress.debugMode.isDebugMode) progress.DebugModeOff();
+                else progress.LevelIndexUpdate();
                 progress.jobLevelIndex++;
                 progress.SaveGameData();
-                Timer.Schedule(this, ReturnDelaySeconds, progress.GoToMidPathScene);
+                Timer.Schedule(this, ReturnDelaySeconds, () => MidPathController.instance?.closeJob());
                 break;
             default:
                 progress.OnLevelEndTriggerEvent();
