@@ -75,17 +75,33 @@ public static partial class Log
                 if (_logger is not null) return _logger;
                 // Re-entered from inside the constructor (the lock is held by this thread).
                 if (_isConstructing) return null;
-                _isConstructing = true;
-                try
-                {
-                    System.Threading.Volatile.Write(ref _logger, new Logger());
-                }
-                finally
-                {
-                    _isConstructing = false;
-                }
-                return _logger;
+                return Construct(() => new Logger());
             }
+        }
+    }
+
+    /// <summary>Builds a new logger the way first use does (tests check what is logged while it is built).</summary>
+    internal static Logger Recreate(Func<Logger> create)
+    {
+        lock (Gate)
+        {
+            System.Threading.Volatile.Write(ref _logger, null);
+            return Construct(create);
+        }
+    }
+
+    private static Logger Construct(Func<Logger> create)
+    {
+        _isConstructing = true;
+        try
+        {
+            var logger = create();
+            System.Threading.Volatile.Write(ref _logger, logger);
+            return logger;
+        }
+        finally
+        {
+            _isConstructing = false;
         }
     }
 
