@@ -19,7 +19,8 @@ public abstract class Singleton<T> : Component where T : Component
         {
             lock (_lock)
             {
-                if (!_instance.IsAlive() && GameHost.Current is { } host)
+                // An instance left by an earlier host (tests run several in one process) counts as gone.
+                if (GameHost.Current is { } host && (!_instance.IsAlive() || _instance!.Host != host))
                 {
                     var found = host.Scenes.FindObjectsOfType<T>().ToArray();
                     _instance = host.Scenes.FindObjectOfType<T>();

@@ -64,5 +64,8 @@ public class TimerAndSingletonTests
         host.StepFrames(1);
         Assert.Equal("second", Lookup.Instance!.Name);
         Assert.Single(capture.Texts(ConsoleChannel.Error));
+
+        using var nextRun = Host(scene => scene.CreateObject("next run").AddComponent<Lookup>());
+        Assert.Equal("next run", Lookup.Instance!.Name);
     }
 }
