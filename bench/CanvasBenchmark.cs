@@ -11,7 +11,8 @@ public sealed class CanvasBenchmark : IBenchmark
     public IEnumerable<string> Run()
     {
         using var host = FrameMeter.HeadlessHost(Build);
-        yield return FrameMeter.Measure(host).ToString();
+        // Long warm-up: the figure should be of optimised code, not of the first tiers of the JIT.
+        yield return FrameMeter.Measure(host, warmupFrames: 3000, frames: 3000).ToString();
     }
 
     private static void Build(Scene scene)

@@ -218,5 +218,6 @@ public abstract class Tween
     {
         if (_startedOnce) Evaluate(0f);
         IsComplete = false;
+        _completedOnCreation = false;
     }
 }

@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Lays out, draws and hit-tests every enabled <see cref="Canvas"/>. Each frame, in the update phase, it lays
 /// the canvases out and lets the active <see cref="PointerInputModule"/> route the pointer; in the draw phase it
-/// lays them out again (so this frame's changes show) and draws their graphics in order.
+/// lays them out again (so this frame's changes show) and draws their graphics in order. It runs after the
+/// other systems, so the interface is drawn over the world.
 /// </summary>
 public sealed class CanvasSystem : IFrameSystem
 {
@@ -22,7 +23,7 @@ public sealed class CanvasSystem : IFrameSystem
         Resources = new UiResources(host);
     }
 
-    public int Order => -200;
+    public int Order => 1000;
     public UiResources Resources { get; }
     /// <summary>Graphics in the order they were last drawn (or laid out), bottom first.</summary>
     public IReadOnlyList<Graphic> DrawOrder => _drawOrder;
