@@ -24,11 +24,20 @@ public interface IDataService : ICoreService
     Configuration.SmartProperty<bool>? GetBoolProperty(string key);
 }
 
-/// <summary>The publisher's plug-ins; the framework only sends tracking events through it.</summary>
+/// <summary>The publisher's plug-ins; the framework sends tracking events through it and may take configuration patches from it.</summary>
 [ServiceTypeKey("servicesFacade/servicesConfig/pluginsServiceType", "Velmora.TestPlugins.TestPluginsService")]
 public interface IPluginsService : ICoreService
 {
     IPluginsTracking Tracking { get; }
+    IPluginsConfig Config { get; }
+    event System.Action? Initialized;
+}
+
+/// <summary>The plug-ins' remote parameters.</summary>
+public interface IPluginsConfig
+{
+    event System.Action? NewConfigDownloaded;
+    string? GetParameter(string key);
 }
 
 public interface IPluginsTracking
