@@ -24,6 +24,7 @@ public static class SceneCatalog
             return null;
         }
         entries.Add((Demo.UiDemoScene.SceneName, Demo.UiDemoScene.Build));
+        entries.Add((Demo.WorldDemo.SceneName, Demo.WorldDemo.Build));
         if (startScene is not null)
         {
             var index = entries.FindIndex(e => e.Name == startScene);

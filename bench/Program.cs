@@ -30,5 +30,6 @@ public static class Benchmarks
         new CanvasBenchmark(),
         new RewardCountBenchmark(),
         new JsonBenchmark(),
+        new WalkingWorldBenchmark(),
     ];
 }

@@ -26,6 +26,8 @@ public sealed class PathFollower : Component
     public float Distance { get; set; }
     public EndOfPathInstruction EndOfPath { get; set; } = EndOfPathInstruction.Loop;
     public PathRotation Rotation { get; set; } = PathRotation.Heading;
+    /// <summary>Sideways offset from the path, to the right of the way it runs (walkers side by side).</summary>
+    public float LateralOffset { get; set; }
 
     public bool IsAtEnd => _atEnd;
     public event Action<PathFollower>? ReachedEnd;
@@ -51,7 +53,14 @@ public sealed class PathFollower : Component
     private void Place(BezierPath path)
     {
         var end = path.IsClosed ? EndOfPathInstruction.Loop : EndOfPath;
-        Transform.Position = path.GetPointAtDistance(Distance, end);
+        var point = path.GetPointAtDistance(Distance, end);
+        if (LateralOffset != 0)
+        {
+            var along = path.GetDirectionAtDistance(Distance, end);
+            var right = Vector3.Cross(Vector3.UnitY, along);
+            if (right.LengthSquared() > 1e-8f) point += Vector3.Normalize(right) * LateralOffset;
+        }
+        Transform.Position = point;
         if (Rotation == PathRotation.None) return;
         var rotation = path.GetRotationAtDistance(Distance, end);
         if (EndOfPath == EndOfPathInstruction.Reverse && !path.IsClosed && IsReturning(path)) rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);

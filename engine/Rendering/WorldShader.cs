@@ -57,7 +57,8 @@ internal static class WorldShader
             float diffuse = max((facing + 0.35) / 1.35, 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             float edge = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * rim;
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + edge * (skyAmbient + lightColor) * 0.5;
+            // Ambient and sun are weighted so a sunlit face comes out a little above its base colour, never bleached.
+            vec3 lit = base.rgb * (ambient * 0.8 + lightColor * diffuse * 0.5) + edge * (skyAmbient + lightColor) * 0.3;
             vec3 color = mix(lit, base.rgb, unlit);
             float dist = length(viewPos - fragPosition);
             float haze = 1.0 - exp(-(dist * fogDensity) * (dist * fogDensity));

@@ -52,7 +52,7 @@ public readonly record struct SignalArgument(SignalArgumentKind Kind, object? Va
 }
 
 /// <summary>One keyframe; a null channel is not animated by this track (all keys animate the same channels).</summary>
-public sealed record TransformKey(double Time, Vector3? Position, Vector3? EulerAngles, Vector3? Scale, string Ease);
+public sealed record TransformKey(double Time, Vector3? Position, Vector3? EulerAngles, Vector3? Scale, Ease Ease);
 
 public sealed record TimelineAudioClip(double Time, string Clip, double Duration, float Volume, bool Loop);
 

@@ -193,7 +193,7 @@ public sealed partial class TimelineDirector
             from = keys[next - 1];
             to = keys[next];
             var span = to.Time - from.Time;
-            u = span <= 0 ? 1 : KeyframeEasing.Evaluate(to.Ease, (float)((_time - from.Time) / span));
+            u = span <= 0 ? 1 : Easing.Evaluate(to.Ease, (float)((_time - from.Time) / span));
         }
         var t = target.Transform;
         if (from.Position is { } p0 && to.Position is { } p1) t.LocalPosition = Vector3.Lerp(p0, p1, u);

@@ -125,11 +125,13 @@ public static class TimelineParser
         return list;
     }
 
-    private static string ReadEase(JsonContentReader key)
+    private static Ease ReadEase(JsonContentReader key)
     {
-        if (key.Optional("ease") is not { } field) return "Linear";
-        var ease = field.String();
-        return KeyframeEasing.IsKnown(ease) ? ease : throw field.Error($"unknown ease '{ease}' (known: {string.Join(", ", KeyframeEasing.Names)})");
+        if (key.Optional("ease") is not { } field) return Ease.Linear;
+        var name = field.String();
+        return Enum.TryParse<Ease>(name, ignoreCase: false, out var ease) && Enum.IsDefined(ease) && !char.IsDigit(name[0])
+            ? ease
+            : throw field.Error($"unknown ease '{name}' (known: {string.Join(", ", Enum.GetNames<Ease>())})");
     }
 
     private static TimelineAudioClip ReadClip(JsonContentReader clip, double duration)

@@ -91,6 +91,20 @@ public static class Primitives
         return builder.Build("Cylinder");
     }
 
+    /// <summary>A closed truncated cone along Y, <paramref name="height"/> high, centred on the origin (a skirt, a lamp shade, a pine).</summary>
+    public static Mesh Frustum(float bottomRadius, float topRadius, float height, int slices)
+    {
+        var h = height / 2;
+        var slope = Vector2.Normalize(new Vector2(height, bottomRadius - topRadius));
+        // Rings: bottom centre, bottom rim (twice: cap and side normals), top rim (twice), top centre.
+        (float Y, float Radius, Vector2 Normal)[] rings =
+        [
+            (-h, 0, new(0, -1)), (-h, bottomRadius, new(0, -1)), (-h, bottomRadius, slope),
+            (h, topRadius, slope), (h, topRadius, new(0, 1)), (h, 0, new(0, 1)),
+        ];
+        return Lathe("Frustum", rings.Length - 1, slices, r => rings[r]);
+    }
+
     /// <summary>A flat grid facing +Y, <paramref name="cellsX"/> × <paramref name="cellsZ"/> cells (more cells: more vertices to paint).</summary>
     public static Mesh Plane(float width, float depth, int cellsX, int cellsZ)
     {

@@ -12,6 +12,8 @@ public sealed class WorldLabel : Component
     /// <summary>A rounded plate behind the text; clear for none.</summary>
     public Color Plate { get; set; } = new(0, 0, 0, 0.45f);
     public Vector3 Offset { get; set; }
+    /// <summary>Close up the text stops growing at this height in view pixels.</summary>
+    public float MaxPixels { get; set; } = 44;
 
     protected override void OnEnable() => Host.GetSystem<WorldSystem>().Labels.Add(this);
     protected override void OnDisable() => Host.GetSystem<WorldSystem>().Labels.Remove(this);

@@ -74,23 +74,27 @@ public sealed class WorldSystem(GameHost host) : IFrameSystem
 
     private void DrawLabels(IRenderer renderer, Camera camera)
     {
+        if (Labels.Count == 0) return;
         var view = renderer.ViewSize;
         var tan = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2);
+        var fonts = host.GetSystem<CanvasSystem>().Resources;
         foreach (var label in Labels.OrderByDescending(l => Vector3.DistanceSquared(l.Transform.Position, camera.Transform.Position)).ToArray())
         {
             if (label.Text.Length == 0) continue;
             var screen = camera.WorldToScreenPoint(label.Transform.Position + label.Offset);
             if (screen.Z <= camera.NearClip) continue;
-            var pixels = label.Size / (2 * screen.Z * tan) * view.Y;
-            if (pixels < 4) continue;
-            var measured = renderer.MeasureText(label.Text, pixels);
+            var pixels = MathF.Min(label.Size / (2 * screen.Z * tan) * view.Y, label.MaxPixels);
+            if (pixels < 6) continue;
+            var font = fonts.Font(FontWeight.Bold, pixels);
+            var measured = font is null ? renderer.MeasureText(label.Text, pixels) : renderer.MeasureText(font, label.Text, pixels);
             var topLeft = new Vector2(screen.X - measured.X / 2, view.Y - screen.Y - measured.Y / 2);
             if (label.Plate.A > 0)
             {
-                var pad = pixels * 0.35f;
-                renderer.FillRoundedRect(new Rect(topLeft.X - pad, topLeft.Y - pad / 2, measured.X + 2 * pad, measured.Y + pad), pixels / 2, label.Plate);
+                var pad = pixels * 0.45f;
+                renderer.FillRoundedRect(new Rect(topLeft.X - pad, topLeft.Y - pad / 3, measured.X + 2 * pad, measured.Y + pad * 2 / 3), pixels / 1.6f, label.Plate);
             }
-            renderer.DrawText(label.Text, topLeft, pixels, label.Color);
+            if (font is null) renderer.DrawText(label.Text, topLeft, pixels, label.Color);
+            else renderer.DrawText(font, label.Text, topLeft, pixels, label.Color);
         }
     }
 }

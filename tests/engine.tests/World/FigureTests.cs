@@ -1,0 +1,59 @@
+namespace Engine.Tests.World;
+
+public class FigureTests
+{
+    [Fact]
+    public void Outfit_and_hair_variants_show_one_at_a_time_by_index()
+    {
+        Figure mother = null!;
+        using var host = TestHost.Boot(scene => mother = FigureBuilder.Mother(scene));
+        Assert.Equal(FigurePalette.MotherOutfits.Length, mother.OutfitCount);
+        Assert.Equal(FigureBuilder.HairStyles, mother.HairCount);
+        mother.SetHair(3);
+        mother.SetOutfit(2);
+        Assert.Equal([false, false, false, true], Visible(mother.Transform.Find("Body/Head/Hair")!));
+        Assert.Equal([false, false, true, false], Visible(mother.Transform.Find("Body/Outfits")!));
+        mother.SetHair(99); // out of range falls back to the first style
+        Assert.Equal(0, mother.HairIndex);
+    }
+
+    [Fact]
+    public void The_child_grows_through_six_stages_and_carries_outfit_blend_shapes()
+    {
+        using var host = TestHost.Boot(_ => { });
+        var scene = host.Scenes.ActiveScene;
+        var heights = Enumerable.Range(0, FigureBuilder.ChildAgeStages).Select(stage =>
+        {
+            var child = FigureBuilder.Child(scene, stage, girl: stage % 2 == 0);
+            Assert.Equal(stage, child.AgeStage);
+            return child.GetComponentsInChildren<MeshRenderer>().Max(r => r.Bounds.Max.Y);
+        }).ToArray();
+        Assert.Equal(heights.Order(), heights);
+        var torso = FigureBuilder.Child(scene, 4, girl: true).Transform.Find("Body/Outfits/Outfit0/Torso")!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.Equal(4, torso.BlendShapeCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => FigureBuilder.Child(scene, 6, girl: false));
+    }
+
+    [Fact]
+    public void An_animator_with_a_walk_parameter_drives_the_walk_and_the_limbs_swing()
+    {
+        Figure dog = null!;
+        Animator animator = null!;
+        using var host = TestHost.Boot(scene =>
+        {
+            dog = FigureBuilder.Dog(scene);
+            animator = dog.AddComponent<Animator>();
+        });
+        animator.Controller = new AnimatorController("Dog").AddBool("Walk").AddState("Idle");
+        var leg = dog.Transform.Find("Body/Leg")!;
+        host.StepFrames(5);
+        Assert.False(dog.IsWalking);
+        Assert.Equal(System.Numerics.Quaternion.Identity, leg.LocalRotation);
+        animator.SetBool("Walk", true);
+        host.StepFrames(5);
+        Assert.True(dog.IsWalking);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, leg.LocalRotation);
+    }
+
+    private static bool[] Visible(Transform group) => Enumerable.Range(0, group.ChildCount).Select(i => group.GetChild(i).GameObject.ActiveSelf).ToArray();
+}
