@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Velmora.Tests.Core;
+namespace Velmora.Tests.ServiceContracts;
 
 [Collection(StaticFacadeCollection.Name)]
 public sealed class ServiceBaseTests
