@@ -1,6 +1,8 @@
 using System.Collections.Generic;
+using System.Linq;
 using Engine;
 using Velmora.Engine;
+using Velmora.Utility;
 
 namespace Velmora.Tasks;
 
@@ -11,14 +13,14 @@ namespace Velmora.Tasks;
 public sealed class Worker<T> where T : Task
 {
     private readonly Semaphore _semaphore = new();
-    private readonly LinkedList<T> _tasks = new();
+    private readonly ManagedQueue<T> _tasks = new();
     private readonly IFrameHostService? _frameHost;
     private IEnumerator<Wait>? _routineEnumerator;
 
     /// <param name="frameHost">Where the tasks run; the framework's frame host when not given.</param>
     public Worker(IFrameHostService? frameHost = null) => _frameHost = frameHost;
 
-    public IReadOnlyCollection<T> Tasks => _tasks;
+    public ManagedQueue<T> Tasks => _tasks;
     public int LockDepth => _semaphore.Value;
     public bool IsLocked => _semaphore.IsLocked;
     public T? CurrentTask { get; private set; }
@@ -41,7 +43,7 @@ public sealed class Worker<T> where T : Task
             Log.Error("Task already registered!");
             return false;
         }
-        _tasks.AddLast(task);
+        _tasks.Enqueue(task);
         TryRunTasks();
         return true;
     }
@@ -84,37 +86,32 @@ public sealed class Worker<T> where T : Task
         if (_tasks.Count == 0) return null;
         CollapsePatterns();
         CollapseCancelOuts();
-        if (_tasks.First is not { } head) return null;
-        _tasks.RemoveFirst();
-        CurrentTask = head.Value;
+        if (_tasks.Count == 0) return null;
+        CurrentTask = _tasks.Dequeue();
         return CurrentTask;
     }
 
+    /// <summary>From the head: in neighbours X, Y, Z where Z is the same as X, X and Y go; then start over.</summary>
     private void CollapsePatterns()
     {
-        for (var x = _tasks.First; x?.Next?.Next is { } z;)
+        for (var queued = _tasks.ToList(); ; queued = _tasks.ToList())
         {
-            if (z.Value.IsTheSameAs(x.Value))
-            {
-                _tasks.Remove(x.Next!);
-                _tasks.Remove(x);
-                x = _tasks.First;
-            }
-            else x = x.Next;
+            var at = Enumerable.Range(0, System.Math.Max(0, queued.Count - 2)).FirstOrDefault(i => queued[i + 2].IsTheSameAs(queued[i]), -1);
+            if (at < 0) return;
+            _tasks.Remove(queued[at]);
+            _tasks.Remove(queued[at + 1]);
         }
     }
 
+    /// <summary>From the head: neighbours X, Y where Y cancels X both go; then start over.</summary>
     private void CollapseCancelOuts()
     {
-        for (var x = _tasks.First; x?.Next is { } y;)
+        for (var queued = _tasks.ToList(); ; queued = _tasks.ToList())
         {
-            if (y.Value.WouldCancel(x.Value))
-            {
-                _tasks.Remove(y);
-                _tasks.Remove(x);
-                x = _tasks.First;
-            }
-            else x = x.Next;
+            var at = Enumerable.Range(0, System.Math.Max(0, queued.Count - 1)).FirstOrDefault(i => queued[i + 1].WouldCancel(queued[i]), -1);
+            if (at < 0) return;
+            _tasks.Remove(queued[at]);
+            _tasks.Remove(queued[at + 1]);
         }
     }
 }
