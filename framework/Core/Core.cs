@@ -4,6 +4,7 @@ using Velmora;
 using Velmora.Assets;
 using Velmora.Configuration;
 using Velmora.Engine;
+using Velmora.FilteredLoggerConfigurator;
 using Velmora.Initialization;
 using Velmora.Input;
 
@@ -34,6 +35,7 @@ public static partial class Core
     public static IAssetsService? Assets { get; private set; }
     public static ILocalizationService? Localization { get; private set; }
     public static IPluginsService? Plugins { get; private set; }
+    public static ILoggerConfiguratorService? LoggerConfigurator { get; private set; }
     public static IRemoteConfigHandler? RemoteConfigHandler { get; private set; }
     public static bool IsDeinitializing { get; private set; }
 

@@ -34,8 +34,9 @@ public sealed class CoreFacadeTests
             int IndexOf(string type) => order.IndexOf($"Initialize service of type '{type}'");
             Assert.True(IndexOf("Velmora.Engine.FrameHostService") >= 0);
             Assert.True(IndexOf("Velmora.Engine.FrameHostService") < IndexOf("Velmora.Assets.AssetsService"));
-            var logger = order.FindIndex(i => i.Contains("LoggerConfiguratorService"));
-            Assert.True(logger < IndexOf("Velmora.Engine.FrameHostService"));
+            var logger = IndexOf("Velmora.FilteredLoggerConfigurator.LoggerConfiguratorService");
+            Assert.InRange(logger, 0, IndexOf("Velmora.Engine.FrameHostService") - 1);
+            Assert.NotNull(Core.LoggerConfigurator);
             Assert.IsType<FrameHostService>(Core.FrameHost);
             Assert.IsType<AssetsService>(Core.Assets);
             Assert.IsType<ActivityService>(Core.Activity);
