@@ -23,8 +23,6 @@ public sealed class TweenRunner : IFrameSystem
     }
 
     public int Order => -100;
-    /// <summary>Tweens stepped by the runner itself (not those inside sequences or waiting for another).</summary>
-    public int RunningCount => _tweens.Count(t => t.IsActive && !t.IsHeld);
 
     internal double Now(bool realTime) => realTime ? _host.Time.UnscaledTime : _host.Time.Time;
 

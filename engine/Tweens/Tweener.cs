@@ -21,9 +21,6 @@ public sealed class Tweener<T> : Tween where T : struct
         _lerp = lerp;
     }
 
-    public T StartValue => _start;
-    public T EndValue => _end;
-
     /// <summary>Starts from <paramref name="start"/> instead of the current value, and shows it at once.</summary>
     public Tweener<T> From(T start)
     {

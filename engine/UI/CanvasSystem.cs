@@ -27,7 +27,6 @@ public sealed class CanvasSystem : IFrameSystem
     public UiResources Resources { get; }
     /// <summary>Graphics in the order they were last drawn (or laid out), bottom first.</summary>
     public IReadOnlyList<Graphic> DrawOrder => _drawOrder;
-    internal GameHost Host => _host;
 
     internal void Register(Canvas canvas) { if (!_canvases.Contains(canvas)) _canvases.Add(canvas); }
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);

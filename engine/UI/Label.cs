@@ -7,6 +7,7 @@ public enum TextAlignment { UpperLeft, UpperCenter, UpperRight, MiddleLeft, Midd
 /// <summary>
 /// A text label in the bundled font: size in canvas units, colour, alignment, wrapping at the rectangle's width,
 /// the rich-text colour tag and a visible-character count for typewriter effects (raw characters, tags included).
+/// Labels let the pointer through unless <see cref="Graphic.RaycastTarget"/> is switched on.
 /// </summary>
 public sealed class Label : Graphic
 {

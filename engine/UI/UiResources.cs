@@ -12,6 +12,7 @@ public sealed class UiResources
     private readonly GameHost _host;
     private readonly Dictionary<(FontWeight, int), Font?> _fonts = [];
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<FontWeight> _missingFonts = [];
 
     internal UiResources(GameHost host) => _host = host;
 
@@ -35,7 +36,8 @@ public sealed class UiResources
         if (_fonts.TryGetValue((weight, baseSize), out var cached)) return cached;
         var path = _host.Resources.Resolve(FontFile(weight));
         var font = path is null ? null : _host.Renderer.LoadFont(path, baseSize);
-        if (font is null) _host.Console.Warning($"Font '{FontFile(weight)}' could not be loaded; the renderer's own font is used.");
+        if (font is null && _missingFonts.Add(weight))
+            _host.Console.Warning($"Font '{FontFile(weight)}' could not be loaded; the renderer's own font is used.");
         _fonts[(weight, baseSize)] = font;
         return font;
     }

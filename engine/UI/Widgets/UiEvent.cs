@@ -11,8 +11,6 @@ public sealed class UiEvent
     private readonly List<Action> _listeners = [];
     private Action[]? _snapshot;
 
-    public int ListenerCount => _bound.Count + _listeners.Count;
-
     public void AddListener(Action listener) { _listeners.Add(listener); _snapshot = null; }
     public void RemoveListener(Action listener) { _listeners.Remove(listener); _snapshot = null; }
     public void RemoveAllListeners() { _listeners.Clear(); _snapshot = null; }
@@ -39,8 +37,6 @@ public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> _listeners = [];
     private Action<T>[]? _snapshot;
-
-    public int ListenerCount => _listeners.Count;
 
     public void AddListener(Action<T> listener) { _listeners.Add(listener); _snapshot = null; }
     public void RemoveListener(Action<T> listener) { _listeners.Remove(listener); _snapshot = null; }

@@ -45,12 +45,18 @@ public class TweenLoopAndKillTests
         Assert.Equal(1, f.Tweens.KillById("pulse"));
         Assert.True(byId.IsKilled);
         Assert.True(onBox.IsActive);
+        Assert.True(f.Tweens.IsTweening(f.T));
         Assert.Equal(1, f.Tweens.Kill(f.T));
         Assert.True(onBox.IsKilled);
+        Assert.False(f.Tweens.IsTweening(f.T));
         var x = f.T.LocalPosition.X;
         f.Host.StepFrames(60);
         Assert.Equal(x, f.T.LocalPosition.X);
         Assert.True(onOther.IsComplete);
+
+        var last = other.LocalMoveXTo(3f, 1f);
+        f.Tweens.KillAll();
+        Assert.True(last.IsKilled);
     }
 
     [Fact]
