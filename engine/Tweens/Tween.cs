@@ -116,6 +116,7 @@ public abstract class Tween
     {
         if (next == this) throw new ArgumentException("A tween cannot follow itself.", nameof(next));
         if (IsComplete) return next;
+        if (next._completedOnCreation) next.Rewind(); // a zero-duration follower waits for its turn too
         next.IsHeld = true;
         _next = next;
         return next;

@@ -66,7 +66,9 @@ public sealed class TweenRunner : IFrameSystem
     internal void Claim(Tween tween)
     {
         if (tween is not { Property: { } property, Target: { } target } || tween.Parent is not null) return;
-        if (_owners.TryGetValue((target, property), out var previous) && previous != tween && previous.Parent is null) previous.Kill();
+        // A tween held back by Then has not had its turn yet; it is not replaced but waits.
+        if (_owners.TryGetValue((target, property), out var previous) && previous != tween && previous is { Parent: null, IsHeld: false })
+            previous.Kill();
         _owners[(target, property)] = tween;
     }
 

@@ -104,6 +104,16 @@ public class TweenTimingTests
     }
 
     [Fact]
+    public void A_zero_duration_tween_that_follows_another_waits_for_it()
+    {
+        using var f = new TweenFixture();
+        var hide = f.T.ScaleTo(2f, 0.5f).Then(f.T.ScaleTo(0f, 0f));
+        Assert.NotEqual(Vector3.Zero, f.T.LocalScale);
+        Assert.Equal(30, f.FramesUntil(() => hide.IsComplete));
+        Assert.Equal(Vector3.Zero, f.T.LocalScale);
+    }
+
+    [Fact]
     public void Rotations_take_the_short_way_to_a_target_and_add_whole_turns_when_additive()
     {
         using var f = new TweenFixture();
