@@ -40,7 +40,7 @@ public abstract class JavaStandIn
             : throw new JavaException("java.lang.NoSuchFieldError", $"no field with name='{field}' in class {ClassName}");
 
     /// <summary>Argument <paramref name="index"/> as <typeparamref name="T"/>, or the Java error a real call would give.</summary>
-    protected static T Arg<T>(object?[] args, int index)
+    protected internal static T Arg<T>(object?[] args, int index)
     {
         if (index < args.Length && args[index] is T value) return value;
         throw new JavaException("java.lang.IllegalArgumentException", $"argument {index} is not a {typeof(T).Name}");

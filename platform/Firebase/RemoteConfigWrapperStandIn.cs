@@ -1,0 +1,108 @@
+using System.Text.Json;
+using Engine;
+using PlatformStandIns.Device;
+using PlatformStandIns.Java;
+
+namespace PlatformStandIns.Firebase;
+
+/// <summary>
+/// "com.velmora.firebase.remoteconfig.FirebaseRemoteConfigWrapper": serves the remote values of a JSON file in
+/// the data folder ({"entries": {key: value}}). A missing or unreadable file fails the fetch. The listener
+/// hears from a worker thread, as the SDK's callbacks come.
+/// </summary>
+public sealed class RemoteConfigWrapperStandIn : JavaStandIn
+{
+    public const string JavaClassName = "com.velmora.firebase.remoteconfig.FirebaseRemoteConfigWrapper";
+    public const string EntryClassName = "com.velmora.firebase.remoteconfig.ConfigEntry";
+    public const string FileName = "remote_config.json";
+
+    private readonly JavaStandInRegistry _registry;
+    private readonly string _path;
+    private readonly object _gate = new();
+    private JavaProxy? _listener;
+    private IReadOnlyList<KeyValuePair<string, string>> _activeEntries = [];
+
+    private RemoteConfigWrapperStandIn(JavaStandInRegistry registry, string path) : base(JavaClassName)
+    {
+        _registry = registry;
+        _path = path;
+        Method("setEngineProxyListener", args =>
+        {
+            lock (_gate) _listener = args.Length > 0 ? args[0] as JavaProxy : null;
+            return null;
+        });
+        Method("initialize", _ => Answer("InitializeSucceeded"));
+        Method("fetch", _ => Fetch());
+        Method("getConfigEntries", _ =>
+        {
+            lock (_gate) return new JavaListStandIn(_activeEntries.Select(e => (object?)new ConfigEntryStandIn(e.Key, e.Value)).ToList());
+        });
+    }
+
+    /// <summary>The class with its singleton; the file is first copied from <paramref name="seedPath"/> when it does not exist yet.</summary>
+    public static JavaStandInClass Create(JavaStandInRegistry registry, string dataDirectory, string? seedPath)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        if (!File.Exists(path) && seedPath is not null && File.Exists(seedPath))
+        {
+            Directory.CreateDirectory(dataDirectory);
+            File.Copy(seedPath, path);
+        }
+        var instance = new RemoteConfigWrapperStandIn(registry, path);
+        return new JavaStandInClass(JavaClassName).WithStatic("getInstance", _ => instance);
+    }
+
+    private object? Fetch()
+    {
+        WorkerThread.Run("RemoteConfigFetch", () =>
+        {
+            var entries = ReadEntries();
+            if (entries is null)
+            {
+                Call("FetchFailed");
+                return;
+            }
+            lock (_gate) _activeEntries = entries;
+            Call("FetchSucceeded");
+        });
+        return null;
+    }
+
+    private IReadOnlyList<KeyValuePair<string, string>>? ReadEntries()
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(_path));
+            if (!document.RootElement.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object) return null;
+            return entries.EnumerateObject()
+                .Select(p => KeyValuePair.Create(p.Name, p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText()))
+                .ToList();
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private object? Answer(string method)
+    {
+        WorkerThread.Run("RemoteConfig", () => Call(method));
+        return null;
+    }
+
+    private void Call(string method)
+    {
+        JavaProxy? listener;
+        lock (_gate) listener = _listener;
+        if (listener is not null) _registry.CallBack(listener, method);
+    }
+
+    private sealed class ConfigEntryStandIn : JavaStandIn
+    {
+        public ConfigEntryStandIn(string key, string value) : base(EntryClassName)
+        {
+            Field("key", () => key);
+            Field("value", () => value);
+        }
+    }
+}
