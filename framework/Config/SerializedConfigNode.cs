@@ -26,7 +26,8 @@ public abstract class SerializedConfigNode : ConfigNode, IGenericDataProvider
         _isDirty = false;
     }
 
-    public PropertyTree? GetGenericData(string path) => GenericData.GetPropertyTree(path);
+    /// <summary>The node at <paramref name="path"/>, or none; a missing path is normal here and not logged.</summary>
+    public PropertyTree? GetGenericData(string path) => GenericData.TryGetMember(path, out _, out var node) ? node : null;
 
     public PropertyTree GetOrCreateGenericData(string path)
     {

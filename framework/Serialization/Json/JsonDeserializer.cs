@@ -71,7 +71,7 @@ public static partial class JsonDeserializer
         return true;
     }
 
-    private static bool TryCreate(Type type, out object instance)
+    internal static bool TryCreate(Type type, out object instance)
     {
         instance = null!;
         if (type.IsAbstract || type.IsInterface || type.ContainsGenericParameters) return false;

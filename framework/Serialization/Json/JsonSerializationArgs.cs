@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Text;
 
 namespace Velmora.Serialization.Json;
@@ -11,6 +12,35 @@ public sealed class JsonSerializationArgs
     public List<Type> DontSerializeFieldAttributesTypes { get; } = [];
     public StringBuilder Builder { get; } = new();
 
+    /// <summary>The root object's free-form data, when the root keeps some; missing fields are written from it.</summary>
+    public IGenericDataProvider? DataProvider { get; internal set; }
+
+    /// <summary>The '/'-separated path of field names and indices from the root; kept only with a data provider.</summary>
+    public string CurrentPath { get; private set; } = "";
+
+    internal PathScope GoDeeper(string fieldName) => DataProvider is null ? default : new(this, fieldName);
+
+    internal PathScope GoDeeper(int index) => DataProvider is null ? default : new(this, index.ToString(CultureInfo.InvariantCulture));
+
     internal Dictionary<Type, IReadOnlyList<JsonField>> FieldCache { get; } = [];
     internal Dictionary<Type, string> TypeNameCache { get; } = [];
+
+    /// <summary>Appends a segment to <see cref="CurrentPath"/> until disposed.</summary>
+    internal readonly struct PathScope : IDisposable
+    {
+        private readonly JsonSerializationArgs? _args;
+        private readonly string _previous;
+
+        public PathScope(JsonSerializationArgs args, string segment)
+        {
+            _args = args;
+            _previous = args.CurrentPath;
+            args.CurrentPath = _previous.Length == 0 ? segment : $"{_previous}/{segment}";
+        }
+
+        public void Dispose()
+        {
+            if (_args is not null) _args.CurrentPath = _previous;
+        }
+    }
 }

@@ -88,11 +88,12 @@ public static partial class JsonSerializer
         var builder = args.Builder;
         builder.Append('[');
         var first = true;
+        var index = 0;
         foreach (var item in items)
         {
             if (!first) builder.Append(',');
+            using (args.GoDeeper(index++)) WriteValue(null, item, null, args);
             first = false;
-            WriteValue(null, item, null, args);
         }
         builder.Append(']');
     }
@@ -114,7 +115,7 @@ public static partial class JsonSerializer
             // The separator goes before each field, so a type member with no field after it stands alone.
             if (!first) builder.Append(',');
             first = false;
-            WriteValue(member.Key, member.Field.GetValue(value), member, args);
+            using (args.GoDeeper(member.Name)) WriteValue(member.Key, member.Field.GetValue(value), member, args);
         }
         builder.Append('}');
     }

@@ -11,7 +11,7 @@ public static partial class JsonSerializer
 {
     public static string Serialize(object? value, string? key = null)
     {
-        var args = new JsonSerializationArgs();
+        var args = new JsonSerializationArgs { DataProvider = value as IGenericDataProvider };
         WriteValue(key, value, null, args);
         return args.Builder.ToString();
     }
@@ -28,6 +28,9 @@ public static partial class JsonSerializer
         }
         switch (value)
         {
+            case null when args.DataProvider is not null && field is not null && GenericData.CanHold(field.FieldType):
+                WriteGenericData(field, args);
+                return;
             case null:
                 builder.Append(JsonLiterals.Null);
                 return;
