@@ -10,7 +10,7 @@ namespace Engine;
 public readonly record struct WorldView(
     Vector3 Position, Vector3 Forward, Vector3 Up, float FieldOfView, float Near, float Far,
     Vector3 LightDirection, Color LightColor, Color SkyAmbient, Color GroundAmbient,
-    Color FogColor, float FogDensity, Color? Background, Color? BackgroundBottom);
+    Color FogColor, float FogDensity, Color? Background, Color? BackgroundBottom, Vector2 PixelSize);
 
 public partial interface IRenderer
 {

@@ -28,7 +28,7 @@ public sealed partial class RaylibRenderer
         {
             Raylib.ClearBackground(ToRaylib(top));
             if (view.BackgroundBottom is { } bottom)
-                Raylib.DrawRectangleGradientV(0, 0, (int)ViewSize.X, (int)ViewSize.Y, ToRaylib(top), ToRaylib(bottom));
+                Raylib.DrawRectangleGradientV(0, 0, (int)view.PixelSize.X, (int)view.PixelSize.Y, ToRaylib(top), ToRaylib(bottom));
         }
         var camera = new Camera3D(M(view.Position), M(view.Position + view.Forward), M(view.Up), view.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(camera);

@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>
 /// A perspective camera looking along its object's forward (+Z) with up along its object's up. Screen points are
 /// in view pixels with y up (as the pointer reports them); <see cref="FieldOfView"/> is vertical, in degrees.
-/// Cameras draw in order of <see cref="Depth"/>.
+/// Cameras draw in order of <see cref="Depth"/>; one with a <see cref="TargetTexture"/> draws into it.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -18,9 +18,11 @@ public sealed class Camera : Component
     /// <summary>Clears to this colour (a gradient down to <see cref="BackgroundBottom"/> when that is set too); null draws over what is there.</summary>
     public Color? Background { get; set; }
     public Color? BackgroundBottom { get; set; }
+    /// <summary>Draws into this texture instead of the view (a mirror, a preview); world labels stay in the view.</summary>
+    public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>Pixel size of what this camera draws into.</summary>
-    public Vector2 PixelSize => Host.Renderer.ViewSize;
+    public Vector2 PixelSize => TargetTexture is { } t ? new Vector2(t.Width, t.Height) : Host.Renderer.ViewSize;
     public float Aspect => PixelSize.Y > 0 ? PixelSize.X / PixelSize.Y : 1f;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>

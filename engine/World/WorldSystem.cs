@@ -48,6 +48,8 @@ public sealed class WorldSystem(GameHost host) : IFrameSystem
         foreach (var camera in Cameras.OrderBy(c => c.Depth).ToArray())
         {
             var view = ViewOf(camera);
+            var target = camera.TargetTexture is { IsReleased: false } t ? t : null;
+            if (target is not null) renderer.BeginRenderTarget(target.Texture, camera.Background ?? host.ClearColor);
             renderer.BeginWorld(view);
             foreach (var mesh in Renderers)
             {
@@ -57,7 +59,8 @@ public sealed class WorldSystem(GameHost host) : IFrameSystem
             }
             foreach (var drawable in Drawables) drawable.DrawWorld(renderer, view);
             renderer.EndWorld();
-            DrawLabels(renderer, camera);
+            if (target is not null) renderer.EndRenderTarget();
+            else DrawLabels(renderer, camera);
         }
     }
 
@@ -69,7 +72,7 @@ public sealed class WorldSystem(GameHost host) : IFrameSystem
             t.Position, t.Forward, t.Up, camera.FieldOfView, camera.NearClip, camera.FarClip,
             light?.Transform.Forward ?? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)),
             light is null ? Color.Black : light.Color * new Color(light.Intensity, light.Intensity, light.Intensity),
-            SkyAmbient, GroundAmbient, FogColor, FogDensity, camera.Background, camera.BackgroundBottom);
+            SkyAmbient, GroundAmbient, FogColor, FogDensity, camera.Background, camera.BackgroundBottom, camera.PixelSize);
     }
 
     private void DrawLabels(IRenderer renderer, Camera camera)
