@@ -8,9 +8,7 @@ public sealed partial class FrameHostService
 {
     public Routine? StartRoutine(IEnumerator<Wait> routine)
     {
-        if (Behaviour is not { } host) return null;
-        try { return host.StartRoutine(routine); }
-        catch (NullReferenceException) { return null; }
+        return Behaviour?.StartRoutine(routine);
     }
 
     public Routine? StartRoutine(IEnumerator<Wait> routine, Action? callback)

@@ -201,6 +201,17 @@ public sealed class CoreInitializerTests : IDisposable
     }
 
     [Fact]
+    public void A_configured_handler_name_that_is_no_handler_creates_nothing()
+    {
+        using var fixture = new FrameworkFixture("""{"servicesFacade": {"remoteConfigHandlerTypeName": "Velmora.Tests.Initialization.BetaService"}}""");
+
+        var (_, result) = Start(Standard);
+
+        Assert.True(result);
+        Assert.Single(StartUpJournal.Entries, "new BetaService");
+    }
+
+    [Fact]
     public void Deinitialization_runs_backwards_and_clears_instances_and_configuration()
     {
         using var fixture = new FrameworkFixture("{}");

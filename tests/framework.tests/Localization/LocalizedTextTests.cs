@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Velmora.Localization;
+using Velmora.Utility;
 
 namespace Velmora.Tests.Localization;
 
@@ -19,6 +20,34 @@ public sealed class LocalizedTextTests
         Assert.Equal("Hello {0} and {1}", raw.Value);
         Assert.Equal(["Ann"], raw.Parameters);
         Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
+    public void With_a_localization_service_keys_are_translated_and_a_format_error_falls_back_to_the_unformatted_text()
+    {
+        using var fixture = new FrameworkFixture(
+            """{"servicesFacade": {"servicesConfig": {"localizationServiceType": "Velmora.Tests.Localization.UpperCaseLocalization"}}}""");
+        using var types = ReflectionUtility.UseTypes([typeof(ILocalizationService), typeof(UpperCaseLocalization)]);
+        CoreSession.Reset();
+        try
+        {
+            Core.Initialize();
+            var keyed = new LocalizedText("score {0}", isLocalizedStringKey: true);
+            keyed.SetRawStringParameter(0, "12");
+            var broken = new LocalizedText("Hello {0} and {1}", isLocalizedStringKey: false);
+            broken.SetRawStringParameter(0, "Ann");
+
+            Assert.Equal("SCORE 12", keyed.Value);
+            Assert.Equal("Hello {0} and {1}", broken.Value);
+            Assert.Contains(fixture.Errors, e => e.StartsWith("Incorrect parameters count (1) in LocalizedText using localized string key \"\". FormatException message: "));
+
+            Velmora.Events.LocalizationCommands.SetActiveLanguage(fixture.Host.Scenes.ActiveScene.CreateObject("param").AddComponent<Velmora.Events.LanguageParam>());
+            Assert.Equal("", ((UpperCaseLocalization)Core.Localization!).ActiveLanguage);
+        }
+        finally
+        {
+            CoreSession.Reset();
+        }
     }
 
     [Fact]

@@ -11,13 +11,9 @@ namespace Velmora.Tests.Web;
 [Collection(StaticFacadeCollection.Name)]
 public sealed class WebRequestTests
 {
-    private sealed class BytesPayload(byte[] body, string contentType) : IWebRequestPayload
+    private sealed class Ping
     {
-        public string Payload => "";
-        public string ContentType => contentType;
-        public string DefaultMethod => "POST";
-        public bool AttachToUri => false;
-        public byte[]? BinaryData => body;
+        public int count = 3;
     }
 
     /// <summary>Sends and waits for the callback; records the events in the order they ran.</summary>
@@ -80,7 +76,8 @@ public sealed class WebRequestTests
         using var fixture = new FrameworkFixture();
         using var server = ScriptedHttpServer.Start();
         server.Set("/post", HttpAnswer.Status(204));
-        var request = new WebRequest(server.Url("/post"), new BytesPayload(Encoding.UTF8.GetBytes("{}"), "application/json"))
+        var payload = new JsonPayload(new Ping());
+        var request = new WebRequest(server.Url("/post"), payload)
         {
             Authorization = "Bearer token",
         };
@@ -97,7 +94,8 @@ public sealed class WebRequestTests
         Assert.Equal("second", received.Headers["X-Trace"]);
         Assert.Equal("Famvella/1.0", received.Headers["User-Agent"]);
         Assert.Equal("Bearer token", received.Headers["Authorization"]);
-        Assert.Equal("{}", Encoding.UTF8.GetString(received.Body));
+        Assert.Equal(payload.Payload, Encoding.UTF8.GetString(received.Body));
+        Assert.Contains("\"count\"", payload.Payload);
         Assert.Equal(204, request.Response!.code);
     }
 
