@@ -12,7 +12,10 @@ public partial interface IRenderer
     Texture? LoadTexture(string path);
     Texture CreateRenderTexture(int width, int height, string name = "render texture");
     void ReleaseTexture(Texture texture);
-    /// <summary>Draws into <paramref name="target"/> until <see cref="EndRenderTarget"/>; the view is drawn again after it.</summary>
+    /// <summary>
+    /// Draws into <paramref name="target"/> until <see cref="EndRenderTarget"/>, after which drawing goes to the view
+    /// again. Only within a frame (the draw phase or the immediate-mode pass).
+    /// </summary>
     void BeginRenderTarget(Texture target, Color clear);
     void EndRenderTarget();
 
