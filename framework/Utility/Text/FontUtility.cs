@@ -5,23 +5,26 @@ namespace Velmora.Utility;
 /// <summary>Checks that a font can show a text, falling back to a default font.</summary>
 public static class FontUtility
 {
-    private static TextFont? _defaultFont;
+    private static TextFont? _callerFont;
+    private static TextFont? _builtInFont;
     private static bool _builtInLoaded;
 
     /// <summary>The font set by the caller, else the engine's built-in interface font, loaded once (none when it is missing).</summary>
     public static TextFont? DefaultFont
     {
+        get => _callerFont ?? BuiltInFont;
+        set => _callerFont = value;
+    }
+
+    private static TextFont? BuiltInFont
+    {
         get
         {
-            if (_defaultFont is null && !_builtInLoaded)
-            {
-                _builtInLoaded = true;
-                var path = GameHost.Current?.Resources.Resolve(UiResources.FontFile(FontWeight.Regular));
-                _defaultFont = path is null ? null : TextFont.Load(path);
-            }
-            return _defaultFont;
+            if (_builtInLoaded) return _builtInFont;
+            _builtInLoaded = true;
+            var path = GameHost.Current?.Resources.Resolve(UiResources.FontFile(FontWeight.Regular));
+            return _builtInFont = path is null ? null : TextFont.Load(path);
         }
-        set => _defaultFont = value;
     }
 
     /// <summary>Layout characters every font is taken to handle, else whether the font has a glyph.</summary>

@@ -138,6 +138,25 @@ public sealed class ReflectionUtilityTests
     }
 
     [Fact]
+    public void The_catalog_is_built_once_when_many_threads_ask_first()
+    {
+        var builds = 0;
+        var catalog = new TypeCatalog(() =>
+        {
+            System.Threading.Interlocked.Increment(ref builds);
+            System.Threading.Thread.Sleep(20);
+            return Catalog;
+        });
+
+        var counts = Enumerable.Range(0, 16).AsParallel().WithDegreeOfParallelism(16)
+            .Select(i => i % 2 == 0 ? catalog.Types.Count : catalog.TryGetCurrentName("Old.Name, OldAssembly", out _) ? Catalog.Length : -1)
+            .ToArray();
+
+        Assert.Equal(1, builds);
+        Assert.All(counts, c => Assert.Equal(Catalog.Length, c));
+    }
+
+    [Fact]
     public void Assembly_details_are_stripped_from_qualified_names()
     {
         Assert.Equal("A.B`1[[C.D, E]], F",

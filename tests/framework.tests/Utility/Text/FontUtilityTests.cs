@@ -31,6 +31,20 @@ public sealed class FontUtilityTests
         Assert.Equal(["Unsupported character x (120) in text \"abxyz\""], fixture.Console.Texts(ConsoleChannel.Warning));
     }
 
+    [Fact]
+    public void The_default_font_is_the_engine_interface_font_read_from_its_file()
+    {
+        using var fixture = new LoggerFixture();
+        FontUtility.DefaultFont = null;
+
+        var font = FontUtility.DefaultFont!;
+
+        Assert.Equal("Nunito-Regular", font.Name);
+        Assert.True("Hello, world! 0123456789 é".All(c => font.HasGlyph(c)));
+        Assert.False(font.HasGlyph('\u05D0'));
+        Assert.Same(font, FontUtility.ValidateText(font, "Plain text"));
+    }
+
     [Theory]
     [InlineData('\t')]
     [InlineData('\r')]
