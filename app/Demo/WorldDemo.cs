@@ -21,8 +21,8 @@ public static class WorldDemo
     {
         var host = scene.Host;
         var world = host.GetSystem<WorldSystem>();
-        world.SkyAmbient = Color.FromHex("#A9C4E8");
-        world.GroundAmbient = Color.FromHex("#6E7A4C");
+        world.SkyAmbient = Color.FromHex("#C2D6F2");
+        world.GroundAmbient = Color.FromHex("#8E9462");
         world.FogColor = Color.FromHex("#F6E6D6");
         world.FogDensity = 0.018f;
 
@@ -57,8 +57,10 @@ public static class WorldDemo
         scooter.Transform.Position = new Vector3(-4.5f, 0, -12.8f);
         scooter.Transform.LocalEulerAngles = new Vector3(0, 70, 0);
 
-        var points = new[] { ("Quiz time!", 4f), ("A gift!", 24f), ("Play date", 44f) };
-        foreach (var (text, at) in points) EventPoint(scene, path.Path!, at, text);
+        var art = host.GetSystem<CanvasSystem>().Resources;
+        var points = new[] { ("Quiz time!", 3f, "star"), ("A gift!", 24f, "gift"), ("Play date", 44f, "balloon") };
+        foreach (var (text, at, icon) in points) EventPoint(scene, path.Path!, at, text, art.Texture($"art/emoji/{icon}"));
+        var video = VideoScreen(scene, new Vector3(-2.2f, 0, -15.5f), 160);
 
         var cameraObject = scene.CreateObject("MainCamera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -68,7 +70,32 @@ public static class WorldDemo
         camera.BackgroundBottom = Color.FromHex("#FBE7D3");
         var follow = cameraObject.AddComponent<FollowCamera>();
         follow.Target = mother.Transform;
-        cameraObject.AddComponent<DemoHud>();
+        cameraObject.AddComponent<DemoHud>().Video = video;
+
+        var story = scene.CreateObject("Story");
+        var director = story.AddComponent<TimelineDirector>();
+        director.SetBinding("Captions", cameraObject);
+        director.WrapMode = DirectorWrapMode.Loop;
+        director.Play(host.GetSystem<TimelineSystem>().Load("Timelines/world-demo"));
+    }
+
+    /// <summary>A park screen showing the cross-promotion video stand-in, drawn into a render texture.</summary>
+    private static RenderTexture VideoScreen(Scene scene, Vector3 at, float yaw)
+    {
+        var screen = scene.CreateObject("VideoScreen");
+        screen.Transform.Position = at;
+        screen.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        var frame = Color.FromHex("#3D3550");
+        foreach (var x in (ReadOnlySpan<float>)[-1.1f, 1.1f])
+            Prop(screen.Transform, "Pole", PrimitiveShape.Cylinder, new Vector3(x, 1.1f, -0.05f), new Vector3(0.1f, 1.1f, 0.1f), frame);
+        Prop(screen.Transform, "Frame", PrimitiveShape.Box, new Vector3(0, 2.3f, -0.05f), new Vector3(2.3f, 2.3f, 0.08f), frame);
+        var target = scene.Host.GetSystem<RenderTexturePool>().GetTemporary(512, 512);
+        var picture = Prop(screen.Transform, "Picture", PrimitiveShape.Plane, new Vector3(0, 2.3f, 0.0f), new Vector3(0.2f, 1, 0.2f), Color.White, new Vector3(90, 180, 0), unlit: true);
+        picture.Material.Texture = target.Texture;
+        var player = screen.AddComponent<VideoPlayer>();
+        (player.TargetTexture, player.IsLooping, player.PlaceholderTitle) = (target, true, "Dream Home");
+        player.Url = "creatives/dream-home.mp4";
+        return target;
     }
 
     private static Figure Walker(Figure figure, PathSource path, float distance, float offset)
@@ -80,7 +107,7 @@ public static class WorldDemo
         return figure;
     }
 
-    private static void EventPoint(Scene scene, BezierPath path, float distance, string text)
+    private static void EventPoint(Scene scene, BezierPath path, float distance, string text, Texture? icon)
     {
         var point = scene.CreateObject("EventPoint");
         point.Transform.Position = path.GetPointAtDistance(distance);
@@ -90,6 +117,8 @@ public static class WorldDemo
         Prop(point.Transform, "Glow", PrimitiveShape.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(1.6f, 0.02f, 1.6f), Color.FromHex("#FFE27A").WithAlpha(0.8f), unlit: true);
         var beacon = Prop(point.Transform, "Beacon", PrimitiveShape.Sphere, new Vector3(1.5f, 1.6f, 0), new Vector3(0.45f), Color.FromHex("#FFD447"));
         beacon.Material.Rim = 0.6f;
+        var sprite = point.CreateChild("Icon").AddComponent<WorldSprite>();
+        (sprite.Texture, sprite.Size, sprite.Offset) = (icon, 0.7f, new Vector3(1.5f, 2.35f, 0));
         var label = point.AddComponent<WorldLabel>();
         (label.Text, label.Offset, label.Size, label.Color, label.Plate) = (text, new Vector3(0, 2.6f, 0), 0.2f, Color.White, Color.FromHex("#E86A5C").WithAlpha(0.9f));
         var confetti = point.AddComponent<ParticleEmitter>();
@@ -175,14 +204,34 @@ internal sealed class DemoEventPoint : Component, ITriggerReceiver
     }
 }
 
-/// <summary>A small title plate over the scene.</summary>
-internal sealed class DemoHud : Component, IGuiDrawer
+/// <summary>A title plate with the story's caption, and the cross-promotion square in the corner.</summary>
+public sealed class DemoHud : Component, IGuiDrawer
 {
+    public RenderTexture? Video { get; set; }
+    public string Caption { get; private set; } = "";
+
+    [Callable] public void ShowCaption(string caption) => Caption = caption;
+
     public void OnGui(GuiPass gui)
     {
         var width = gui.ViewSize.X;
-        gui.Box(new Rect(width / 2 - 170, 40, 340, 84), Color.FromHex("#FFFFFF").WithAlpha(0.85f), 42);
-        gui.CenteredLabel("Sunny Park", width / 2, 52, 36, Color.FromHex("#3D3550"));
-        gui.CenteredLabel("a walk with Lily", width / 2, 92, 22, Color.FromHex("#E86A5C"));
+        gui.Box(new Rect(width / 2 - 180, 40, 360, 88), Color.FromHex("#FFFFFF").WithAlpha(0.88f), 44);
+        Centered(gui, FontWeight.Black, "Sunny Park", width / 2, 48, 38, Color.FromHex("#3D3550"));
+        Centered(gui, FontWeight.Bold, Caption, width / 2, 92, 24, Color.FromHex("#E86A5C"));
+        if (Video is not { IsReleased: false } video) return;
+        var square = new Rect(width - 196, gui.ViewSize.Y - 236, 172, 172);
+        gui.Box(new Rect(square.X - 6, square.Y - 6, square.Width + 12, square.Height + 12), Color.White.WithAlpha(0.9f), 18);
+        gui.Renderer.DrawTexture(video.Texture, new Rect(0, 0, video.Width, video.Height), square, Color.White);
+    }
+
+    private void Centered(GuiPass gui, FontWeight weight, string text, float centerX, float y, float size, Color color)
+    {
+        if (Host.GetSystem<CanvasSystem>().Resources.Font(weight, size) is not { } font)
+        {
+            gui.CenteredLabel(text, centerX, y, size, color);
+            return;
+        }
+        var measured = gui.Renderer.MeasureText(font, text, size);
+        gui.Renderer.DrawText(font, text, new Vector2(centerX - measured.X / 2, y), size, color);
     }
 }

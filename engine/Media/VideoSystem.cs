@@ -38,8 +38,8 @@ public sealed class VideoSystem(GameHost host) : IFrameSystem
         {
             var size = MathF.Max(12, h / 11);
             renderer.FillRoundedRect(new Rect(w / 2 - size * 1.4f, h * 0.3f - size * 1.4f, size * 2.8f, size * 2.8f), size * 1.4f, Accent);
-            Centered(renderer, player.Title, w, h * 0.55f, size, Color.White);
-            Centered(renderer, "video preview", w, h * 0.55f + size * 1.4f, size * 0.55f, Color.White.WithAlpha(0.7f));
+            Centered(renderer, FontWeight.Black, player.Title, w, h * 0.55f, size, Color.White);
+            Centered(renderer, FontWeight.Regular, "video preview", w, h * 0.55f + size * 1.4f, size * 0.55f, Color.White.WithAlpha(0.7f));
         }
         var bar = new Rect(w * 0.08f, h * 0.9f, w * 0.84f, MathF.Max(4, h * 0.025f));
         renderer.FillRoundedRect(bar, bar.Height / 2, Color.White.WithAlpha(0.35f));
@@ -48,9 +48,17 @@ public sealed class VideoSystem(GameHost host) : IFrameSystem
         renderer.EndRenderTarget();
     }
 
-    private static void Centered(IRenderer renderer, string text, float width, float y, float size, Color color)
+    private void Centered(IRenderer renderer, FontWeight weight, string text, float width, float y, float size, Color color)
     {
-        var measured = renderer.MeasureText(text, size);
-        renderer.DrawText(text, new Vector2((width - measured.X) / 2, y), size, color);
+        if (host.GetSystem<CanvasSystem>().Resources.Font(weight, size) is { } font)
+        {
+            var measured = renderer.MeasureText(font, text, size);
+            renderer.DrawText(font, text, new Vector2((width - measured.X) / 2, y), size, color);
+        }
+        else
+        {
+            var measured = renderer.MeasureText(text, size);
+            renderer.DrawText(text, new Vector2((width - measured.X) / 2, y), size, color);
+        }
     }
 }

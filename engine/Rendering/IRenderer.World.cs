@@ -18,5 +18,7 @@ public partial interface IRenderer
     void BeginWorld(in WorldView view);
     /// <summary>Draws <paramref name="mesh"/> placed by <paramref name="model"/> (local to world); uploads it again when its version changed.</summary>
     void DrawMesh(Mesh mesh, in Matrix4x4 model, Material material);
+    /// <summary>Draws <paramref name="texture"/> facing the camera, centred on <paramref name="position"/>, <paramref name="height"/> world units high.</summary>
+    void DrawBillboard(Texture texture, Vector3 position, float height, Color tint);
     void EndWorld();
 }

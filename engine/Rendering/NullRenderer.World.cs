@@ -13,5 +13,7 @@ public sealed partial class NullRenderer
     }
 
     public void DrawMesh(Mesh mesh, in System.Numerics.Matrix4x4 model, Material material) => MeshesDrawn++;
+    public int BillboardsDrawn { get; private set; }
+    public void DrawBillboard(Texture texture, System.Numerics.Vector3 position, float height, Color tint) => BillboardsDrawn++;
     public void EndWorld() { }
 }

@@ -18,7 +18,9 @@ public sealed partial class RaylibRenderer
     private Raylib_cs.Material _worldMaterial;
     private bool _worldReady;
     private int _frame;
-    private int _tintLoc, _lightDirLoc, _lightColorLoc, _skyLoc, _groundLoc, _viewPosLoc, _fogColorLoc, _fogDensityLoc, _unlitLoc, _rimLoc;
+    private int _tintLoc, _lightDirLoc, _lightColorLoc, _skyLoc, _groundLoc, _viewPosLoc, _fogColorLoc, _fogDensityLoc, _unlitLoc, _rimLoc, _flipLoc;
+    private Texture2D _white;
+    private Camera3D _camera;
 
     public void BeginWorld(in WorldView view)
     {
@@ -30,8 +32,8 @@ public sealed partial class RaylibRenderer
             if (view.BackgroundBottom is { } bottom)
                 Raylib.DrawRectangleGradientV(0, 0, (int)view.PixelSize.X, (int)view.PixelSize.Y, ToRaylib(top), ToRaylib(bottom));
         }
-        var camera = new Camera3D(M(view.Position), M(view.Position + view.Forward), M(view.Up), view.FieldOfView, CameraProjection.Perspective);
-        Raylib.BeginMode3D(camera);
+        _camera = new Camera3D(M(view.Position), M(view.Position + view.Forward), M(view.Up), view.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(_camera);
         Rlgl.DisableBackfaceCulling();
         SetVector(_lightDirLoc, M(Vector3.Normalize(view.LightDirection)));
         SetVector(_lightColorLoc, Rgb(view.LightColor));
@@ -49,7 +51,20 @@ public sealed partial class RaylibRenderer
         Raylib.SetShaderValue(_worldShader, _tintLoc, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_worldShader, _unlitLoc, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_worldShader, _rimLoc, material.Rim, ShaderUniformDataType.Float);
+        // Render targets are stored upside down.
+        var texture = material.Texture is { IsReleased: false } t ? t : null;
+        Raylib.SetShaderValue(_worldShader, _flipLoc, texture?.IsRenderTarget == true ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetMaterialTexture(ref _worldMaterial, MaterialMapIndex.Albedo, texture is null ? _white : NativeTexture(texture));
         Raylib.DrawMesh(native, _worldMaterial, Matrix4x4.Transpose(model * Mirror));
+    }
+
+    public void DrawBillboard(Texture texture, Vector3 position, float height, Color tint)
+    {
+        // Billboards use raylib's own unlit shader; the camera is the one the world pass began with.
+        var native = NativeTexture(texture);
+        var source = new Rectangle(0, 0, native.Width, texture.IsRenderTarget ? -native.Height : native.Height);
+        var size = new Vector2(height * native.Width / Math.Max(1, native.Height), height);
+        Raylib.DrawBillboardRec(_camera, native, source, M(position), size, ToRaylib(tint));
     }
 
     public void EndWorld()
@@ -80,6 +95,8 @@ public sealed partial class RaylibRenderer
         _fogDensityLoc = Raylib.GetShaderLocation(_worldShader, "fogDensity");
         _unlitLoc = Raylib.GetShaderLocation(_worldShader, "unlit");
         _rimLoc = Raylib.GetShaderLocation(_worldShader, "rim");
+        _flipLoc = Raylib.GetShaderLocation(_worldShader, "flipV");
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private Raylib_cs.Mesh Upload(Mesh mesh)

@@ -47,10 +47,12 @@ internal static class WorldShader
         uniform float fogDensity;
         uniform float unlit;
         uniform float rim;
+        uniform float flipV;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor * tint;
+            vec2 uv = vec2(fragTexCoord.x, mix(fragTexCoord.y, 1.0 - fragTexCoord.y, flipV));
+            vec4 base = texture(texture0, uv) * colDiffuse * fragColor * tint;
             vec3 n = normalize(fragNormal);
             vec3 toView = normalize(viewPos - fragPosition);
             float facing = dot(n, -lightDir);

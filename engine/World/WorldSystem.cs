@@ -15,6 +15,7 @@ public sealed class WorldSystem(GameHost host) : IFrameSystem
     internal List<MeshRenderer> Renderers { get; } = [];
     internal List<DirectionalLight> Lights { get; } = [];
     internal List<WorldLabel> Labels { get; } = [];
+    internal List<WorldSprite> Sprites { get; } = [];
     internal List<IWorldDrawable> Drawables { get; } = [];
 
     /// <summary>Ambient light from above (sky) and below (ground); surfaces blend the two by how they face.</summary>
@@ -58,6 +59,9 @@ public sealed class WorldSystem(GameHost host) : IFrameSystem
                 LastFrameMeshCount++;
             }
             foreach (var drawable in Drawables) drawable.DrawWorld(renderer, view);
+            foreach (var sprite in Sprites)
+                if (sprite.Texture is { IsReleased: false } texture)
+                    renderer.DrawBillboard(texture, sprite.Transform.Position + sprite.Offset, sprite.Size * sprite.Transform.LossyScale.Y, sprite.Tint);
             renderer.EndWorld();
             if (target is not null) renderer.EndRenderTarget();
             else DrawLabels(renderer, camera);

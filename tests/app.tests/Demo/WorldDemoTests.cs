@@ -21,5 +21,19 @@ public class WorldDemoTests
         Assert.False(points[1].IsPlaying);
         Assert.InRange(camera.FieldOfView, 34f, 45f);
         Assert.True(host.Scenes.Find("Mother")!.GetComponent<Figure>()!.IsWalking);
+        Assert.Equal("a walk with Lily", camera.GetComponent<DemoHud>()!.Caption);
+        host.StepSeconds(5);
+        Assert.Equal("Lily spots a quiz", camera.GetComponent<DemoHud>()!.Caption);
+    }
+
+    [Fact]
+    public void Every_timeline_in_the_content_folder_loads()
+    {
+        using var host = new GameHost(new HostOptions { Clock = new ManualClock() });
+        var folder = Path.Combine(host.Resources.ContentRoot, "Timelines");
+        var files = Directory.GetFiles(folder, "*.json");
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+            Assert.NotEmpty(host.GetSystem<TimelineSystem>().Load($"Timelines/{Path.GetFileNameWithoutExtension(file)}").Name);
     }
 }

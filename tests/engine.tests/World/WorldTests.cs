@@ -85,6 +85,8 @@ public class WorldTests
                 sun.AddComponent<DirectionalLight>().Color = new Color(1, 0.5f, 0.25f);
                 body = scene.CreateObject("Body").AddComponent<MeshRenderer>();
                 body.SharedMesh = Primitives.Get(PrimitiveShape.Sphere);
+                var icon = scene.CreateObject("Icon").AddComponent<WorldSprite>();
+                icon.Texture = renderer.CreateRenderTexture(8, 8);
                 var hidden = scene.CreateObject("Hidden").AddComponent<MeshRenderer>();
                 hidden.SharedMesh = Primitives.Get(PrimitiveShape.Box);
                 hidden.Enabled = false;
@@ -93,7 +95,7 @@ public class WorldTests
         using var _ = host;
         host.Boot();
         host.StepFrames(1);
-        Assert.Equal((1, 1), (renderer.WorldPasses, renderer.MeshesDrawn));
+        Assert.Equal((1, 1, 1), (renderer.WorldPasses, renderer.MeshesDrawn, renderer.BillboardsDrawn));
         Assert.Equal(new Color(1, 0.5f, 0.25f), renderer.LastView!.Value.LightColor);
         Assert.True(Vector3.Distance(-Vector3.UnitY, renderer.LastView.Value.LightDirection) < 1e-4f);
 
