@@ -32,7 +32,7 @@ public static class Cache
         try
         {
             var text = File.ReadAllText(metaPath);
-            if (text.Length > 0) metadata = Json.DeserializeFromString<AssetMetadata>(text);
+            if (text.Length > 0) metadata = ReadMetadataText(text);
         }
         catch (InvalidJsonFormatException) { }
         catch (IOException) { }
@@ -40,6 +40,17 @@ public static class Cache
         Log.WarningFormat("Removed unreadable side file from the cache: {0}", MetaPathOf(basePath));
         TryDelete(metaPath);
         return null;
+    }
+
+    /// <summary>The side file's fields; older side files name the version "version".</summary>
+    private static AssetMetadata? ReadMetadataText(string text)
+    {
+        var tree = Json.GetPropertyTreeFromJson(text);
+        var metadata = Json.DeserializeFromPropertyTree<AssetMetadata>(tree);
+        if (metadata is not null && !tree.ContainsPropertyKey("fileVersion") && tree.GetProperty("version")?.Value is { } former
+            && uint.TryParse(former, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var version))
+            metadata.fileVersion = version;
+        return metadata;
     }
 
     public static void WriteMetadata(string basePath, string dataPath, AssetMetadata metadata)

@@ -77,6 +77,21 @@ public sealed class CacheCleanUpTests
     }
 
     [Fact]
+    public void An_older_side_file_that_names_its_version_version_is_still_read()
+    {
+        const string url = "https://cdn.example/old.png";
+        var basePath = AssetsUtility.GetTemporaryBasePath(url);
+        using var fixture = new AssetsFixture(beforeStart: f =>
+        {
+            f.WriteCached(basePath, ".png", 1);
+            File.WriteAllText(f.Global(basePath + ".meta"), """{"version": 3, "mimeType": "image/png", "fileExtension": ".png"}""");
+        });
+
+        Assert.True(fixture.Assets.IsTemporaryResourceUpToDate(url, 3));
+        Assert.False(fixture.Assets.IsTemporaryResourceUpToDate(url, 4));
+    }
+
+    [Fact]
     public void Deleting_a_temporary_resource_removes_its_files_and_empty_folders()
     {
         const string url = "https://cdn.example/gone.png";

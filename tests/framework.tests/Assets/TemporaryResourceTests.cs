@@ -75,6 +75,9 @@ public sealed class TemporaryResourceTests
         // FNV-1a of the URL's UTF-8 bytes: the same in every run and on every platform.
         Assert.Equal(unchecked((int)0x811C9DC5u), AssetsUtility.StableHash(""));
         Assert.Equal(unchecked((int)0xE40C292Cu), AssetsUtility.StableHash("a"));
+        // A URL whose hash is the most negative value keeps its sign instead of overflowing.
+        Assert.Equal(int.MinValue, AssetsUtility.StableHash("https://cdn.example/bmt4lmh"));
+        Assert.Equal(Path.Combine("Temp", "bmt4lmh_-2147483648"), AssetsUtility.GetTemporaryBasePath("https://cdn.example/bmt4lmh"));
     }
 
     [Fact]
