@@ -10,7 +10,8 @@ public sealed class PhysicsSystem(GameHost host) : IFrameSystem
 {
     private readonly List<Collider> _colliders = [];
     private HashSet<(Collider, Collider)> _touching = [], _next = [];
-    private readonly List<(Collider A, Collider B, bool Trigger, Phase Phase)> _events = [];
+    private List<(Collider A, Collider B, bool Trigger, Phase Phase)> _events = [], _raising = [];
+    private readonly List<Component> _receivers = [];
     private Bounds[] _bounds = [];
     private ColliderShape[] _shapes = [];
     private Collider[] _snapshot = [];
@@ -76,7 +77,10 @@ public sealed class PhysicsSystem(GameHost host) : IFrameSystem
             if (!_next.Contains(pair)) _events.Add((pair.Item1, pair.Item2, pair.Item1.IsTrigger || pair.Item2.IsTrigger, Phase.Exit));
         (_touching, _next) = (_next, _touching);
         for (var i = 0; i < count; i++) _snapshot[i] = null!;
-        foreach (var e in _events.ToArray()) Raise(e.A, e.B, e.Trigger, e.Phase);
+        // Handlers may switch colliders off, which raises exits at once; raise from a list of our own.
+        (_events, _raising) = (_raising, _events);
+        foreach (var e in _raising) Raise(e.A, e.B, e.Trigger, e.Phase);
+        _raising.Clear();
     }
 
     private static (Collider, Collider) Key(Collider a, Collider b) =>
@@ -92,8 +96,12 @@ public sealed class PhysicsSystem(GameHost host) : IFrameSystem
     {
         var go = self.GameObject;
         if (go.IsDestroyed) return;
-        foreach (var component in go.Components.ToArray())
+        var start = _receivers.Count; // nested sends (a handler switching a collider off) stack above ours
+        _receivers.AddRange(go.Components);
+        var end = _receivers.Count;
+        for (var i = start; i < end; i++)
         {
+            var component = _receivers[i];
             if (!component.IsActiveAndEnabled) continue;
             try
             {
@@ -115,6 +123,7 @@ public sealed class PhysicsSystem(GameHost host) : IFrameSystem
                 host.Console.Error($"{(trigger ? "Trigger" : "Collision")} {phase} handler on '{go.Name}' threw: {e}");
             }
         }
+        _receivers.RemoveRange(start, end - start);
     }
 
     // Queries ------------------------------------------------------------------------------------

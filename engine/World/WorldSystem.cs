@@ -9,6 +9,9 @@ namespace Engine;
 /// </summary>
 public sealed class WorldSystem(GameHost host) : IFrameSystem
 {
+    private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private readonly List<(float Distance, WorldLabel Label)> _labelOrder = [];
+
     public int Order => 0;
 
     internal List<Camera> Cameras { get; } = [];
@@ -46,7 +49,8 @@ public sealed class WorldSystem(GameHost host) : IFrameSystem
         if (phase != FramePhase.Draw || Cameras.Count == 0) return;
         var renderer = host.Renderer;
         LastFrameMeshCount = 0;
-        foreach (var camera in Cameras.OrderBy(c => c.Depth).ToArray())
+        Cameras.Sort(ByDepth);
+        foreach (var camera in Cameras)
         {
             var view = ViewOf(camera);
             var target = camera.TargetTexture is { IsReleased: false } t ? t : null;
@@ -85,7 +89,12 @@ public sealed class WorldSystem(GameHost host) : IFrameSystem
         var view = renderer.ViewSize;
         var tan = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2);
         var fonts = host.GetSystem<CanvasSystem>().Resources;
-        foreach (var label in Labels.OrderByDescending(l => Vector3.DistanceSquared(l.Transform.Position, camera.Transform.Position)).ToArray())
+        // Far labels first, so near ones cover them.
+        _labelOrder.Clear();
+        var eye = camera.Transform.Position;
+        foreach (var l in Labels) _labelOrder.Add((Vector3.DistanceSquared(l.Transform.Position, eye), l));
+        _labelOrder.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (_, label) in _labelOrder)
         {
             if (label.Text.Length == 0) continue;
             var screen = camera.WorldToScreenPoint(label.Transform.Position + label.Offset);
