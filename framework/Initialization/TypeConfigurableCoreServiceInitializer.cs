@@ -24,7 +24,6 @@ public sealed class TypeConfigurableCoreServiceInitializer : CoreServiceInitiali
 
     public override Type? ServiceType => _serviceType;
     public override Type ServiceIdentifyingType => _serviceIdentifyingType;
-    public Type TypeDefiningAttributeType => typeof(ServiceTypeKeyAttribute);
 
     public override void Initialize()
     {

@@ -28,8 +28,6 @@ public sealed class CoreWebClient
     /// <summary>Status of the last answer; 400 when no answer arrived.</summary>
     public int StatusCode { get; private set; } = 400;
     public IReadOnlyDictionary<string, string>? ResponseHeaders { get; private set; }
-    /// <summary>The error of the last transfer, or none.</summary>
-    public Exception? WebException { get; private set; }
 
     /// <summary>Whole percentage received, raised from the transfer's thread when it changes.</summary>
     public event Action<int>? DownloadProgressChanged;
@@ -88,11 +86,7 @@ public sealed class CoreWebClient
         catch (Exception e) { error = e; }
 
         var cancelled = _cancel.IsCancellationRequested && error is OperationCanceledException;
-        if (error is not null)
-        {
-            WebException = error;
-            if (opened) DeletePartialFile(path);
-        }
+        if (error is not null && opened) DeletePartialFile(path);
         Volatile.Write(ref _busy, 0);
         DownloadFileCompleted?.Invoke(cancelled ? null : error, cancelled);
     }
