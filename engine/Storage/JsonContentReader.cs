@@ -28,8 +28,6 @@ public readonly struct JsonContentReader(string file, JsonElement element, strin
 
     public ContentFormatException Error(string problem) => new(file, path, problem);
 
-    public JsonContentReader Child(string name) => new(file, element.GetProperty(name), Join(name));
-
     public bool Has(string name) => element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null;
 
     public JsonContentReader Required(string name)

@@ -54,9 +54,10 @@ public readonly record struct SignalArgument(SignalArgumentKind Kind, object? Va
 /// <summary>One keyframe; a null channel is not animated by this track (all keys animate the same channels).</summary>
 public sealed record TransformKey(double Time, Vector3? Position, Vector3? EulerAngles, Vector3? Scale, Ease Ease);
 
+/// <summary>A sound from <see cref="Time"/>, cut off after <see cref="Duration"/> seconds (0: it plays out by itself).</summary>
 public sealed record TimelineAudioClip(double Time, string Clip, double Duration, float Volume, bool Loop);
 
-internal enum TimelineEventKind { Signal, Marker, Audio }
+internal enum TimelineEventKind { Signal, Marker, Audio, AudioEnd }
 
 internal readonly record struct TimelineEvent(double Time, TimelineEventKind Kind, int Track, int Item)
 {
@@ -74,7 +75,11 @@ internal readonly record struct TimelineEvent(double Time, TimelineEventKind Kin
                     for (var i = 0; i < m.Markers.Count; i++) events.Add(new(m.Markers[i].Time, TimelineEventKind.Marker, t, i));
                     break;
                 case AudioTrack a:
-                    for (var i = 0; i < a.Clips.Count; i++) events.Add(new(a.Clips[i].Time, TimelineEventKind.Audio, t, i));
+                    for (var i = 0; i < a.Clips.Count; i++)
+                    {
+                        events.Add(new(a.Clips[i].Time, TimelineEventKind.Audio, t, i));
+                        if (a.Clips[i].Duration > 0) events.Add(new(a.Clips[i].Time + a.Clips[i].Duration, TimelineEventKind.AudioEnd, t, i));
+                    }
                     break;
             }
         }

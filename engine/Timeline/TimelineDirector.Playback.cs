@@ -11,6 +11,7 @@ public sealed partial class TimelineDirector
     private readonly Dictionary<string, GameObject> _bindingOverrides = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject?> _resolved = new(StringComparer.Ordinal);
     private bool?[] _appliedActivation = [];
+    private readonly Dictionary<TimelineAudioClip, AudioSource> _playingAudio = [];
 
     /// <summary>Binds the track named <paramref name="trackName"/> to <paramref name="target"/> instead of its authored path.</summary>
     public void SetBinding(string trackName, GameObject target)
@@ -110,7 +111,8 @@ public sealed partial class TimelineDirector
             {
                 case SignalTrack signals: Deliver(signals, signals.Signals[e.Item]); break;
                 case MarkerTrack markers: Deliver(markers, markers.Markers[e.Item]); break;
-                case AudioTrack audio: AudioClipStarted?.Invoke(this, audio.Clips[e.Item]); break;
+                case AudioTrack audio when e.Kind == TimelineEventKind.AudioEnd: EndAudio(audio.Clips[e.Item]); break;
+                case AudioTrack audio: StartAudio(audio, audio.Clips[e.Item]); break;
             }
         }
         catch (Exception ex)
@@ -146,6 +148,42 @@ public sealed partial class TimelineDirector
         if (value is null) return [type.IsValueType ? Activator.CreateInstance(type) : null];
         if (!type.IsInstanceOfType(value)) value = Convert.ChangeType(value, type, System.Globalization.CultureInfo.InvariantCulture);
         return [value];
+    }
+
+    /// <summary>Plays the clip on the bound object's audio source, or as a one-shot when the track has none.</summary>
+    private void StartAudio(AudioTrack track, TimelineAudioClip cue)
+    {
+        AudioClipStarted?.Invoke(this, cue);
+        var audio = Host.GetSystem<AudioSystem>();
+        var clip = audio.Clip(cue.Clip);
+        if (GetBinding(track)?.GetComponent<AudioSource>() is { IsActiveAndEnabled: true } source)
+        {
+            (source.Clip, source.Volume, source.Loop) = (clip, cue.Volume, cue.Loop);
+            source.Play();
+            _playingAudio[cue] = source;
+        }
+        else audio.PlayOneShot(clip, cue.Volume);
+    }
+
+    private void EndAudio(TimelineAudioClip cue)
+    {
+        if (_playingAudio.Remove(cue, out var source) && source.IsAlive() && source.Clip?.Name == cue.Clip) source.Stop();
+    }
+
+    private void PauseAudio()
+    {
+        foreach (var source in _playingAudio.Values) if (source.IsAlive()) source.Pause();
+    }
+
+    private void ResumeAudio()
+    {
+        foreach (var source in _playingAudio.Values) if (source.IsAlive()) source.Resume();
+    }
+
+    /// <summary>Cuts off the sounds this director started (it stopped, or its asset changed).</summary>
+    private void StopAudio()
+    {
+        foreach (var cue in _playingAudio.Keys.ToArray()) EndAudio(cue);
     }
 
     private void Deliver(MarkerTrack track, TimelineMarker marker)

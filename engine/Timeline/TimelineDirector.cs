@@ -31,6 +31,7 @@ public sealed partial class TimelineDirector : Component
         set
         {
             if (_asset == value) return;
+            StopAudio();
             _asset = value;
             _state = DirectorState.Stopped;
             _time = 0;
@@ -73,7 +74,7 @@ public sealed partial class TimelineDirector : Component
     public event Action<TimelineDirector>? Played;
     public event Action<TimelineDirector>? Paused;
     public event Action<TimelineDirector>? Stopped;
-    /// <summary>An audio track's clip starts; the audio layer plays it.</summary>
+    /// <summary>An audio track's clip starts (on the bound object's audio source, else as a one-shot).</summary>
     public event Action<TimelineDirector, TimelineAudioClip>? AudioClipStarted;
 
     /// <summary>Plays the asset: continues when paused, starts from the playhead (0 after a stop or a new asset) when stopped.</summary>
@@ -86,6 +87,7 @@ public sealed partial class TimelineDirector : Component
         }
         if (_state == DirectorState.Playing) return;
         if (_state == DirectorState.Stopped) _cursor = FirstEventAtOrAfter(_time);
+        else ResumeAudio();
         _state = DirectorState.Playing;
         _controlVersion++;
         Evaluate();
@@ -104,6 +106,7 @@ public sealed partial class TimelineDirector : Component
     {
         if (_state != DirectorState.Playing) return;
         _state = DirectorState.Paused;
+        PauseAudio();
         _controlVersion++;
         Paused?.Invoke(this);
     }
@@ -118,6 +121,7 @@ public sealed partial class TimelineDirector : Component
     public void Stop()
     {
         var wasRunning = _state != DirectorState.Stopped;
+        StopAudio();
         _state = DirectorState.Stopped;
         _time = 0;
         _cursor = 0;

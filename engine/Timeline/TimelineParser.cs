@@ -139,6 +139,8 @@ public static class TimelineParser
         var time = ReadTime(clip, "time", duration);
         var volume = clip.Number("volume", 1);
         if (volume is < 0 or > 1) throw clip.Required("volume").Error($"must lie in 0..1 (is {volume})");
-        return new TimelineAudioClip(time, clip.Required("clip").NonEmptyString(), clip.Number("duration", 0), (float)volume, clip.Boolean("loop", false));
+        var length = clip.Has("duration") ? clip.Required("duration").NonNegative() : 0;
+        if (time + length > duration) throw clip.Required("duration").Error($"runs past the end of the timeline ({time} s + {length} s > {duration} s)");
+        return new TimelineAudioClip(time, clip.Required("clip").NonEmptyString(), length, (float)volume, clip.Boolean("loop", false));
     }
 }

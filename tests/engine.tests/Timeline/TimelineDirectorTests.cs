@@ -213,3 +213,39 @@ public class TimelineDirectorTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }
+
+public class TimelineAudioTests
+{
+    [Fact]
+    public void Audio_clips_play_on_the_bound_source_follow_pauses_and_are_cut_off_at_their_end()
+    {
+        var asset = TimelineFixtures.Parse("""
+            { "name": "ring", "duration": 5, "tracks": [
+              { "type": "audio", "name": "Phone", "binding": "Speaker", "clips": [ { "time": 0.5, "clip": "tap", "duration": 2, "loop": true, "volume": 0.5 } ] },
+              { "type": "audio", "name": "Effects", "binding": "Nowhere", "clips": [ { "time": 1, "clip": "tap" } ] } ] }
+            """);
+        var (host, director, _) = TimelineFixtures.Stage(asset);
+        using var __ = host;
+        var speaker = director.GameObject.CreateChild("Speaker").AddComponent<AudioSource>();
+        var started = new List<string>();
+        director.AudioClipStarted += (_, clip) => started.Add(clip.Clip);
+        director.Play();
+        host.StepSeconds(0.6);
+        Assert.True(speaker.IsPlaying);
+        Assert.Equal(("tap", 0.5f, true), (speaker.Clip!.Name, speaker.Volume, speaker.Loop));
+        director.Pause();
+        Assert.True(speaker.IsPaused);
+        director.Resume();
+        host.StepSeconds(0.45);
+        Assert.Equal(["tap", "tap"], started); // the second, unbound, as a one-shot
+        Assert.Equal(1, host.GetSystem<AudioSystem>().OneShotsPlaying);
+        host.StepSeconds(1.5);
+        Assert.False(speaker.IsPlaying); // its two seconds are over, though it loops
+
+        director.Stop();
+        director.Play();
+        host.StepSeconds(1);
+        director.Stop();
+        Assert.False(speaker.IsPlaying);
+    }
+}

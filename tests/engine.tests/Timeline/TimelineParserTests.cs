@@ -25,6 +25,8 @@ public class TimelineParserTests
           "tracks[0].keys[0].ease: unknown ease 'Wobble'" },
         { """{ "name": "a", "duration": 1, "tracks": [ { "type": "audio", "name": "A", "clips": [] }, { "type": "audio", "name": "A", "clips": [] } ] }""",
           "tracks[1].name: track name 'A' is used twice" },
+        { """{ "name": "a", "duration": 1, "tracks": [ { "type": "audio", "clips": [ { "time": 0.5, "clip": "ring", "duration": 1 } ] } ] }""",
+          "tracks[0].clips[0].duration: runs past the end of the timeline (0.5 s + 1 s > 1 s)" },
         { """{ "name": "a", """, "Timelines/test.json: line 1: is not valid JSON" },
     };
 
