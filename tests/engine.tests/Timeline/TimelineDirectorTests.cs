@@ -18,14 +18,19 @@ public class TimelineDirectorTests
 
     [Theory]
     [MemberData(nameof(Steps))]
-    public void Every_signal_fires_once_in_order_whatever_the_step_and_speed(double delta, float speed)
+    public void Every_signal_and_marker_fires_once_in_order_whatever_the_step_and_speed(double delta, float speed)
     {
-        var (host, director, log) = TimelineFixtures.Stage(TimelineFixtures.Hits(2, Times));
+        var signals = string.Join(",", Times.Select(t => $$"""{ "time": {{t}}, "method": "Hit", "argument": { "string": "{{t}}" } }"""));
+        var markers = string.Join(",", Times.Select(t => $$"""{ "time": {{t}}, "marker": "DelayMarker", "payload": { "delayTime": 1 } }"""));
+        var (host, director, log) = TimelineFixtures.Stage(TimelineFixtures.Parse($$"""
+            { "name": "both", "duration": 2, "tracks": [ { "type": "signal", "signals": [ {{signals}} ] }, { "type": "marker", "markers": [ {{markers}} ] } ] }
+            """));
         using var _ = host;
         director.Speed = speed;
         director.Play();
         host.StepSeconds(6, delta);
         Assert.Equal(Labels, log.Calls);
+        Assert.Equal(Times, log.Markers.Select(m => m.Time));
         Assert.Equal(2.0, director.CurrentTime);
         Assert.True(director.IsPlaying); // hold keeps playing on the last frame
     }
