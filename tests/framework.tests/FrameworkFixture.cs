@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Engine;
+using PlatformStandIns.Consent;
+using PlatformStandIns.Java;
 using Velmora.Configuration;
 using Velmora.FilteredLogger;
 using Velmora.Utility;
@@ -12,13 +14,15 @@ namespace Velmora.Tests;
 /// A booted headless host whose thread is the framework's main thread, with a plain logger writing every
 /// severity to the captured engine console. With <c>configJson</c> the host's content holds that text as the
 /// shipped configuration "Core/config", and the configuration cache is emptied so the next load reads it.
+/// The host has the desktop Java classes, recording their calls; the consent layers are answered by
+/// <c>consentDialog</c>, and without one the consent platform answers a failure.
 /// </summary>
 public sealed class FrameworkFixture : IDisposable
 {
     private readonly Logger _previousLogger;
     private readonly string? _contentRoot;
 
-    public FrameworkFixture(string? configJson = null)
+    public FrameworkFixture(string? configJson = null, IConsentDialog? consentDialog = null)
     {
         if (configJson is not null)
         {
@@ -27,11 +31,16 @@ public sealed class FrameworkFixture : IDisposable
             File.WriteAllText(Path.Combine(_contentRoot, "Core", "config.json"), configJson);
             ConfigTools.ResetConfigCache();
         }
+        var application = new ApplicationInfo(Path.Combine(Path.GetTempPath(), "famvella-" + Guid.NewGuid().ToString("N")));
+        Java = DesktopJava.CreateRegistry().WithPlatformServices(application, PackagedResources.LocateContentRoot(), () => consentDialog);
+        Java.RecordCalls = true;
         Host = new GameHost(new HostOptions
         {
             Clock = new ManualClock(),
             Scenes = new SceneRegistry().Add("Main", 0, _ => { }),
             ContentRoot = _contentRoot,
+            Application = application,
+            Java = Java,
         });
         Host.Boot();
         Console = Host.Console.Capture();
@@ -43,6 +52,7 @@ public sealed class FrameworkFixture : IDisposable
     }
 
     public GameHost Host { get; }
+    public JavaStandInRegistry Java { get; }
     public ConsoleCapture Console { get; }
     public string PersistentDataPath => Host.Application.PersistentDataPath;
 
@@ -69,6 +79,9 @@ public sealed class FrameworkFixture : IDisposable
         Log.Logger = _previousLogger;
         Console.Dispose();
         Host.Dispose();
+        // A stand-in's worker thread may still be writing; a left-over temporary folder does no harm.
+        try { Directory.Delete(Host.Application.DataDirectory, recursive: true); }
+        catch (IOException) { }
         if (_contentRoot is null) return;
         ConfigTools.ResetConfigCache();
         Directory.Delete(_contentRoot, recursive: true);

@@ -58,26 +58,3 @@ public sealed class RecordingListener(string javaInterface) : JavaProxy(javaInte
         return call;
     }
 }
-
-/// <summary>Consent layers a test answers by hand.</summary>
-public sealed class ScriptedConsentDialog : IConsentDialog
-{
-    public List<string> Shown { get; } = [];
-    public IReadOnlyDictionary<string, bool>? Current { get; private set; }
-    private Action<IReadOnlyDictionary<string, bool>>? _answered;
-
-    public void ShowFirstLayer(IReadOnlyList<ConsentServiceInfo> services, IReadOnlyDictionary<string, bool> current, Action<IReadOnlyDictionary<string, bool>> answered) =>
-        Show("first", current, answered);
-
-    public void ShowSecondLayer(IReadOnlyList<ConsentServiceInfo> services, IReadOnlyDictionary<string, bool> current, Action<IReadOnlyDictionary<string, bool>> answered) =>
-        Show("second", current, answered);
-
-    public void Answer(Func<string, bool> decide) => _answered!(Current!.Keys.ToDictionary(id => id, decide));
-
-    private void Show(string layer, IReadOnlyDictionary<string, bool> current, Action<IReadOnlyDictionary<string, bool>> answered)
-    {
-        Shown.Add(layer);
-        Current = current;
-        _answered = answered;
-    }
-}
