@@ -76,6 +76,16 @@ public sealed class SmallFacilitiesTests
         }
     }
 
+    [Fact]
+    public void The_shipped_build_is_an_android_build()
+    {
+        using var fixture = new LoggerFixture();
+        Platform.ReloadCurrentPlatformFile();
+
+        Assert.Equal(Platform.Android, Platform.Current);
+        Assert.Equal("Android", Platform.CurrentPlatformName);
+    }
+
     [Theory]
     [InlineData(Platform.Windows, "WSAPlayer")]
     [InlineData(6, "Unknown")]
