@@ -15,20 +15,37 @@ public class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    private Vector3 _localPosition, _localScale = Vector3.One;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Matrix4x4 _localToWorld;
+    // A dirty transform has dirty descendants (computing a child cleans its parents first), so marking stops early.
+    private bool _worldDirty = true;
+
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkWorldDirty(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value; MarkWorldDirty(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkWorldDirty(); } }
 
     public Transform Root => Parent is null ? this : Parent.Root;
 
+    /// <summary>Local to world matrix, kept until this transform or one of its parents changes.</summary>
     public Matrix4x4 LocalToWorld
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) *
-                        Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            if (!_worldDirty) return _localToWorld;
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                        Matrix4x4.CreateTranslation(_localPosition);
+            _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+            _worldDirty = false;
+            return _localToWorld;
         }
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        foreach (var child in _children) child.MarkWorldDirty();
     }
 
     public Vector3 Position
@@ -122,6 +139,7 @@ public class Transform
         if (Parent is null) GameObject.Scene?.RemoveRoot(GameObject);
         else Parent._children.Remove(this);
         Parent = parent;
+        MarkWorldDirty();
         if (parent is null) GameObject.Scene?.AddRoot(GameObject);
         else
         {
@@ -144,6 +162,7 @@ public class Transform
         if (Parent is not null) Parent._children.Remove(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
         Parent = null;
+        MarkWorldDirty();
     }
 
     /// <summary>Called on a fresh clone's transform to copy the local pose of its template.</summary>
