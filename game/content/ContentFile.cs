@@ -10,6 +10,12 @@ internal static class ContentFile
     {
         var file = "content/" + name + ".json";
         var text = resources.LoadText(name) ?? throw new GameContentException(file, "$", "the file is missing");
+        return Parse<T>(text, file, options);
+    }
+
+    /// <summary>Reads <paramref name="text"/> as the content of <paramref name="file"/>.</summary>
+    public static T Parse<T>(string text, string file, JsonSerializerOptions options) where T : class
+    {
         try
         {
             return JsonSerializer.Deserialize<T>(text, options) ?? throw new GameContentException(file, "$", "the file holds null");

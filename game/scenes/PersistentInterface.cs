@@ -13,7 +13,7 @@ internal static class PersistentInterface
         var canvas = UiFactory.Canvas(scene, "UI", SortOrder);
         canvas.GameObject.AddComponent<DoNotDestroyObject>();
         var registry = canvas.GameObject.AddComponent<UIManager>();
-        UiFactory.Element(canvas.Transform, "TopHud").GameObject.AddComponent<TophudPanel>();
+        HomeInterface.Build(canvas.Transform, registry);
         registry.popupScreen = Popup(canvas.Transform);
         registry.noAdsPop_txt = Toast(canvas.Transform);
         registry.loadingUI = LoadingOverlay(canvas.Transform);

@@ -13,9 +13,17 @@ public sealed class UIManager : Component
     /// <summary>The first instance created sets it.</summary>
     public static UIManager? Instance;
 
+    public HomeScreenPanel homescreenUI = null!;
     public LoadingScreen loadingUI = null!;
+    public TriviaPanel triviaPanel = null!;
+    public PersonalityTestPanel personalityTestPanel = null!;
     /// <summary>The no-ads-available toast.</summary>
     public Label noAdsPop_txt = null!;
+    public StoreRVPopup storeRvPopupPanel = null!;
+    public WheelRVPopup wheelRvPopupPanel = null!;
+    public HeartRVPopup heartRvPopuPanel = null!;
+    public DogRVPopup dogRvPopupPanel = null!;
+    public GameCompletePanelUI gameCompletePanelUI = null!;
     public PopupScreen popupScreen = null!;
     /// <summary>The no-ads toast is on screen, from its first frame to the end of its shrink.</summary>
     public bool isShowen;
@@ -24,6 +32,10 @@ public sealed class UIManager : Component
     {
         if (!Instance.IsAlive()) Instance = this;
     }
+
+    public void ShowGameCompletePanel() => gameCompletePanelUI.ShowPanel();
+
+    public void HideGameCompletePanel() => gameCompletePanelUI.HidePanel();
 
     /// <summary>Pops the no-ads-available toast; a request while it shows is ignored.</summary>
     public void NoAdsPopup()

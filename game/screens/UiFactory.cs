@@ -54,4 +54,28 @@ internal static class UiFactory
         label.Weight = weight;
         return label;
     }
+
+    /// <summary>An emoji picture from content/art/emoji.</summary>
+    public static Image Icon(RectTransform at, string emoji)
+    {
+        var image = at.GameObject.AddComponent<Image>();
+        image.Sprite = at.GameObject.Host.GetSystem<CanvasSystem>().Resources.Texture("art/emoji/" + emoji);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A rounded button with a label; the panel takes the pointer.</summary>
+    public static Button Button(RectTransform at, string text, Color face, float fontSize, Action onClick)
+    {
+        var panel = Panel(at, face, at.SizeDelta.Y / 2, shadow: true);
+        panel.RaycastTarget = true;
+        var label = Text(Fill(at, "Label"), text, fontSize, GamePalette.Cream, FontWeight.Black);
+        label.OutlineColor = GamePalette.Night.WithAlpha(0.5f);
+        label.OutlineWidth = 3;
+        var button = at.GameObject.AddComponent<Button>();
+        button.TargetGraphic = panel;
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
 }

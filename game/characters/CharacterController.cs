@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine;
+
+namespace Famvella;
+
+/// <summary>
+/// The walking child model: shows the objects of its gender and age stage, the outfit that follows the
+/// mother's and, on the midpath, the selected vehicle; grows by one stage at each midpath age change.
+/// </summary>
+public sealed class CharacterController : Component
+{
+    public const string midpathsceneName = "MIDPATH_1";
+
+    public bool isMidpath;
+    /// <summary>Keeps the gender and age set in the scene.</summary>
+    public bool isTest;
+    public GameObject? boy, girl;
+    public SceneNode.CharacterProperties characterProperties = new();
+    public List<CharacterCloths> clothsObject = [];
+    public GameObject[] wheels = [];
+    public GameObject? adultCloth;
+    public int debugAgeID;
+
+    private static readonly float[] MidpathScaleByAge = [1f, 1f, 1.7f, 2f, 2.5f, 3.2f];
+
+    private static LevelController? Progress => LevelController.instance;
+    private int Age => (int)characterProperties.Age;
+    private bool IsGirl => characterProperties.Gender == SceneNode.CharacterType.girl;
+
+    protected override void OnEnable()
+    {
+        debugAgeID = 0;
+        if (!isTest && Progress is { } progress)
+        {
+            characterProperties.Gender = (SceneNode.CharacterType)progress.GenderID;
+            characterProperties.Age = (SceneNode.CharacterAgeType)progress.AgeID;
+        }
+        Off_AllTransformations();
+        ActiveObjects();
+    }
+
+    public void Off_AllTransformations()
+    {
+        foreach (var wheel in wheels) wheel.SetActive(false);
+        boy?.SetActive(false);
+        girl?.SetActive(false);
+        var bodies = characterProperties.characterTransformations;
+        foreach (var stage in (bodies.boy_bodies ?? []).Concat(bodies.girl_bodies ?? []))
+            foreach (var part in stage.bodiesObjects ?? []) part.SetActive(false);
+    }
+
+    public void ActiveObjects()
+    {
+        foreach (var wheel in wheels) wheel.SetActive(false);
+        var vehicle = Progress?.vehicleID ?? 0;
+        if (isMidpath && vehicle > 0 && Age >= 2 && vehicle - 1 < wheels.Length) wheels[vehicle - 1].SetActive(true);
+        var stages = IsGirl ? characterProperties.characterTransformations.girl_bodies : characterProperties.characterTransformations.boy_bodies;
+        (IsGirl ? girl : boy)?.SetActive(true);
+        if (stages is not null && Age < stages.Length)
+            foreach (var part in stages[Age].bodiesObjects ?? []) part.SetActive(true);
+        if (!IsGirl && !isTest) ClothSet();
+        if (GameObject.Scene.Name == midpathsceneName && Progress is { AgeID: >= 0 and < 6 } progress)
+            Transform.LocalScale = new Vector3(MidpathScaleByAge[progress.AgeID]);
+    }
+
+    /// <summary>From the walking stages on, the child wears the outfit of the mother's outfit id.</summary>
+    public void ClothSet()
+    {
+        if (Progress is not { AgeID: >= 2 } progress) return;
+        ClothsClear();
+        if (Age == (int)SceneNode.CharacterAgeType.Adult && progress.momClothID == 0) adultCloth?.SetActive(true);
+        else if (progress.momClothID >= 0 && progress.momClothID < clothsObject.Count)
+            foreach (var piece in clothsObject[progress.momClothID].clothObjects) piece.SetActive(true);
+    }
+
+    public void ClothsClear()
+    {
+        foreach (var outfit in clothsObject)
+            foreach (var piece in outfit.clothObjects) piece.SetActive(false);
+        adultCloth?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The age change of a midpath event point: the first moves the baby from the stroller into the carrier;
+    /// from the level of the second on, each adds a stage with the child walking beside the mother.
+    /// </summary>
+    public void UpdateCharacterOnlyForMidPath()
+    {
+        var progress = Progress!;
+        var hub = MidPathController.instance!;
+        var prefs = Host.Preferences;
+        Host.Console.Info("Called in UpdateCharacterOnlyForMidPath");
+        progress.IncrimentMidpathCharactorsAnimatorsIndex();
+        hub.AssignCharacterAnimators();
+
+        var walkingFrom = hub.FindSecondEventPointofTransform();
+        if (walkingFrom is { } level && progress.levelindex >= level)
+        {
+            GrowOneStage(progress);
+            hub.isStrollerEnable = false;
+            progress.midPathType = SceneNode.MIDPATHTYPE.WithBaby;
+            hub.babyWithStroller?.SetActive(false);
+            hub.babywithBagpack?.SetActive(false);
+            hub.momBagpack?.SetActive(false);
+            hub.characterController?.SetActive(true);
+            prefs.SetInt(LevelController.FIRSTTIMETRANSFORM, 1);
+            Off_AllTransformations();
+            ActiveObjects();
+            hub.BoyPosSet();
+        }
+        else if (!prefs.HasKey(LevelController.FIRSTTIMETRANSFORM))
+        {
+            Host.Console.Info("For First Time Update");
+            GrowOneStage(progress);
+            hub.babyWithStroller?.SetActive(false);
+            hub.babywithBagpack?.SetActive(true);
+            hub.momBagpack?.SetActive(true);
+            hub.MomPosSetforInfant2();
+        }
+        // The walking change was made while this level is still before the second age change's: walk on.
+        else hub.MomPosSetforInfant2();
+    }
+
+    private void GrowOneStage(LevelController progress)
+    {
+        progress.AgeID++;
+        characterProperties.Age = (SceneNode.CharacterAgeType)progress.AgeID;
+        progress.SaveGameData();
+    }
+}

@@ -1,0 +1,111 @@
+using Engine;
+
+namespace Famvella;
+
+// The rooms, the dog, re-dressing after the closet and offers, and the job level over the midpath.
+public sealed partial class MidPathController
+{
+    public const float MomColliderPauseSeconds = 4f;
+
+    /// <summary>Keeps the mother from entering a volume again right after a screen closes.</summary>
+    public void MomColliderReset()
+    {
+        if (momWalker.GetComponent<Collider>() is not { } collider) return;
+        collider.Enabled = false;
+        Timer.Schedule(this, MomColliderPauseSeconds, () => collider.Enabled = true);
+    }
+
+    /// <summary>The dog is adopted; the caller saves.</summary>
+    public void MidpathDogActive()
+    {
+        Progress!.IsDogActive = true;
+        DogActive(true);
+    }
+
+    [Callable]
+    public void DogActive(bool state)
+    {
+        foreach (var renderer in dogskinmeshrenderer) renderer.Enabled = state;
+    }
+
+    public void OpenClosetRoom() => closetRoom.room?.SetActive(true);
+    public void CloseClosetRoom() => closetRoom.room?.SetActive(false);
+    public void OpenTraitsRoom() => traitsRoom?.SetActive(true);
+    public void CloseTraitsRoom() => traitsRoom?.SetActive(false);
+
+    public void ChangeMotherHairClosetRoom()
+    {
+        foreach (var mother in closetRoom.motherProperties) mother.HairSet();
+    }
+
+    public void ChangeMotherClothClosetRoom()
+    {
+        characterController?.GetComponent<CharacterController>()?.ClothSet();
+        foreach (var mother in closetRoom.motherProperties) mother.ClothSet();
+    }
+
+    public void ChangeMotherVehcileinClosetRoom()
+    {
+        Host.Console.Info("CalleddDDDDDDDDDD");
+        foreach (var mother in closetRoom.motherProperties) mother.VehicleSet();
+        characterController?.GetComponent<CharacterController>()?.ActiveObjects();
+        AssignCharacterAnimators();
+    }
+
+    /// <summary>Hides child and mother, then shows the mother for 2 or the child for 1 (scene content).</summary>
+    [Callable]
+    public void MidpathActivationCharacters(int num)
+    {
+        var child = babyWalker?.GameObject;
+        child?.SetActive(false);
+        momWalker.GameObject.SetActive(false);
+        if (num == 2) momWalker.GameObject.SetActive(true);
+        else if (num == 1) child?.SetActive(true);
+    }
+
+    /// <summary>Loads the current story level directly (scene content).</summary>
+    [Callable]
+    public void LoadScene() => Host.Scenes.LoadScene(Progress!.levelNames[LevelController.CURRENTLEVELNUMBER]);
+
+    public void JobInit()
+    {
+        if (midpathCamera is not null) midpathCamera.Enabled = false;
+        var progress = Progress!;
+        progress.LoadingScene(progress.jobLevel, true);
+    }
+
+    public void closeJob()
+    {
+        var progress = Progress!;
+        progress.LoadingScene(progress.midpathSceneName, false);
+        HapticTouchManager.LightHapticTouch();
+    }
+
+    public void OnclickReplay() => StartRoutine(ReplayJob());
+
+    private IEnumerator<Wait> ReplayJob()
+    {
+        foreach (var level in Host.Scenes.FindObjectOfType<JobGamesManager>()?.levels ?? []) level.SetActive(false);
+        yield return Wait.Seconds(0.1f);
+        jobLevel?.SetActive(false);
+        yield return Wait.Seconds(0.1f);
+        UIManager.Instance!.loadingUI.DoFadeOutLoadingPanel();
+        yield return Wait.Seconds(0.1f);
+        jobLevel?.SetActive(true);
+    }
+
+    /// <summary>Closes the job level over the midpath behind the overlay (scene content).</summary>
+    [Callable]
+    public void UnloadJobScenewithAsync() => UIManager.Instance!.loadingUI.DoFadeInLoadingPanel(() =>
+    {
+        var progress = Progress!;
+        progress.UnloadScene(progress.jobLevel);
+        if (midpathCamera is not null) midpathCamera.Enabled = true;
+        if (UIManager.Instance!.homescreenUI is { } home)
+        {
+            home.isHomeScreenReach = true;
+            HapticTouchManager.LightHapticTouch();
+            home.TopHudEnable(true);
+        }
+    });
+}
