@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using static Famvella.App.Demo.ParkProps;
+using static Famvella.ParkProps;
 
 namespace Famvella.App.Demo;
 

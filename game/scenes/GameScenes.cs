@@ -12,7 +12,7 @@ public static class GameScenes
             (BootScene.SceneName, BootScene.Build),
             (ManagersScene.SceneName, ManagersScene.Build),
             (levels.introScene, PlaceholderScenes.Intro()),
-            (levels.midpathSceneName, PlaceholderScenes.Midpath()),
+            (levels.midpathSceneName, MidpathScene.Build),
             (levels.jobLevel, PlaceholderScenes.Job()),
         };
         scenes.AddRange(levels.levelNames.Select(name => (name, PlaceholderScenes.Story(name))));

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Famvella;
 
-public enum PlaceholderKind { Intro, Story, Job, Midpath }
+public enum PlaceholderKind { Intro, Story, Job }
 
 /// <summary>
 /// Stands in for a scene not built yet, told as such to the player: it reports its completion the way the
@@ -52,9 +52,6 @@ public sealed class PlaceholderLevel : Component
         IsCompleted = true;
         switch (kind)
         {
-            case PlaceholderKind.Midpath:
-                progress.LoadingScene(progress.levelNames[LevelController.CURRENTLEVELNUMBER], false);
-                break;
             case PlaceholderKind.Job:
                 progress.OnClickJobComplete(reward);
                 if (progress.debugMode.isDebugMode) progress.DebugModeOff();

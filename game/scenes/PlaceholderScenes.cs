@@ -12,14 +12,6 @@ public static class PlaceholderScenes
 
     public static Action<Scene> Job() => scene => Add(scene, PlaceholderKind.Job, "Day Job");
 
-    /// <summary>The midpath's controller takes its variant; the placeholder then offers the next level.</summary>
-    public static Action<Scene> Midpath() => scene =>
-    {
-        if (LevelController.instance is not null) scene.CreateObject("MidPathController").AddComponent<MidPathController>();
-        var next = LevelController.instance?.levelNames.ElementAtOrDefault(LevelController.CURRENTLEVELNUMBER);
-        Add(scene, PlaceholderKind.Midpath, next is null ? "The Walk Home" : "Next: " + TitleOf(next));
-    };
-
     private static void Add(Scene scene, PlaceholderKind kind, string title)
     {
         var level = scene.CreateObject("PlaceholderLevel").AddComponent<PlaceholderLevel>();

@@ -13,8 +13,7 @@ public sealed class PlaceholderView : Component
 
     protected override void LateUpdate()
     {
-        var midpath = level.kind == PlaceholderKind.Midpath;
-        prompt.Text = level.IsCompleted ? (midpath ? "Off we go!" : "Complete!") : midpath ? "Tap to play" : "Tap to finish";
+        prompt.Text = level.IsCompleted ? "Complete!" : "Tap to finish";
         button.Color = level.IsCompleted ? GamePalette.Mint : GamePalette.Rose;
         countdown.Text = level.IsCompleted ? "" : $"or wait {Math.Ceiling(Math.Max(0, level.SecondsLeft)).ToString(CultureInfo.InvariantCulture)} s";
         if (level.Progress is not { } progress) return;
@@ -27,7 +26,6 @@ public sealed class PlaceholderView : Component
     {
         var (top, bottom, heading) = level.kind switch
         {
-            PlaceholderKind.Midpath => (GamePalette.Sky, GamePalette.Mint, "Midpath"),
             PlaceholderKind.Intro => (GamePalette.Dusk, GamePalette.Rose, "Intro"),
             PlaceholderKind.Job => (GamePalette.Peach, GamePalette.Cream, "Job"),
             _ => (GamePalette.Peach, GamePalette.Rose, $"Level {LevelController.CURRENTLEVELNUMBER + 2}"),
@@ -46,7 +44,7 @@ public sealed class PlaceholderView : Component
         UiFactory.Panel(badge, GamePalette.Peach.WithAlpha(0.4f), 42);
         UiFactory.Text(UiFactory.Fill(badge, "Text"), "Placeholder scene", 40, GamePalette.Dusk);
         Line(card, "Note", 0.52f, "This part of the story is still being made.", 38, GamePalette.Dusk, FontWeight.Regular);
-        Line(card, "Note2", 0.46f, level.kind == PlaceholderKind.Midpath ? "Play goes on to the next level." : "For now it reports its completion.",
+        Line(card, "Note2", 0.46f, "For now it reports its completion.",
             38, GamePalette.Dusk, FontWeight.Regular);
 
         var pill = UiFactory.Placed(card, "Button", new Vector2(0.5f, 0.22f), new Vector2(560, 130));

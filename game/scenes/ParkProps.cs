@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine;
 
-namespace Famvella.App.Demo;
+namespace Famvella;
 
 /// <summary>The park's scenery, from primitives: ground, the walking path, a pond, trees, bushes, flowers, benches and lamps.</summary>
-internal static class ParkProps
+public static class ParkProps
 {
     public static MeshRenderer Prop(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, Vector3? euler = null, bool unlit = false)
     {
