@@ -43,6 +43,8 @@ internal sealed class GameSession : IDisposable
     {
         var session = new GameSession(seed);
         session.Host.Boot([typeof(LevelController).Assembly]);
+        // The framework's input service makes the interface's event router; the session does not start the framework.
+        session.Host.Scenes.KeepAlive(UiEventRouter.Create(session.Host.Scenes.ActiveScene).GameObject);
         return session;
     }
 
@@ -73,6 +75,54 @@ internal sealed class GameSession : IDisposable
     public void StepUntilScene(string scene, double limitSeconds = 30)
     {
         StepUntil(() => ActiveScene == scene, limitSeconds);
+        StepFrames(1);
+    }
+
+    public HomeScreenPanel Home => UIManager.Instance!.homescreenUI;
+    public MidPathController Hub => MidPathController.instance ?? throw new InvalidOperationException("The midpath has not started.");
+
+    /// <summary>
+    /// Holds the pointer on the park (nothing of the interface there) to run until the walk has ended,
+    /// continuing past every option screen that an event point opens on the way.
+    /// </summary>
+    public double WalkToHomeScreen(double limitSeconds = 60)
+    {
+        var took = StepUntil(() =>
+        {
+            if (OpenOptionScreen is { } screen)
+            {
+                HoldPointer(false);
+                StepFrames(1);
+                TapAt(((RectTransform)screen.Transform.Find("Card/ContinueButton")!).ScreenCenter);
+            }
+            else HoldPointer(true);
+            return Home.isHomeScreenReach;
+        }, limitSeconds);
+        HoldPointer(false);
+        StepFrames(1);
+        return took;
+    }
+
+    public MidpathOptionScreen? OpenOptionScreen => Host.Scenes.FindObjectOfType<MidpathOptionScreen>();
+
+    public void HoldPointer(bool held)
+    {
+        if (held) _input.Press(new System.Numerics.Vector2(40, 40));
+        else _input.Release();
+    }
+
+    /// <summary>Presses the home screen's play button once it has grown in.</summary>
+    public void TapPlay()
+    {
+        Step(0.2);
+        TapAt(((RectTransform)Home.startButton.Transform).ScreenCenter);
+    }
+
+    public void TapAt(System.Numerics.Vector2 screenPoint)
+    {
+        _input.Press(screenPoint);
+        StepFrames(1);
+        _input.Release();
         StepFrames(1);
     }
 

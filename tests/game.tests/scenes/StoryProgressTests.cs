@@ -22,13 +22,14 @@ public class StoryProgressTests
         foreach (var seed in seeds) seed(store);
     };
 
-    /// <summary>From the boot scene through the overlay onto the midpath, then a tap plays the current level.</summary>
+    /// <summary>From the boot scene through the overlay onto the midpath, a walk to its end and play.</summary>
     private static string PlayCurrentLevel(GameSession game)
     {
         game.StepUntilScene("MIDPATH_1");
         game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
         var level = game.Progress.levelNames[LevelController.CURRENTLEVELNUMBER];
-        game.Tap();
+        game.WalkToHomeScreen();
+        game.TapPlay();
         game.StepUntilScene(level);
         return level;
     }
