@@ -38,11 +38,6 @@ public sealed class JavaStandInRegistry : IJavaRuntime
 
     public IEnumerable<JavaCall> CallsOf(string className) => Calls.Where(c => c.ClassName == className);
 
-    public void ClearCalls()
-    {
-        lock (_gate) _calls.Clear();
-    }
-
     public bool HasClass(string className)
     {
         lock (_gate) return _classes.ContainsKey(className);

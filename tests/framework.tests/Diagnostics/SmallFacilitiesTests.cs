@@ -53,6 +53,35 @@ public sealed class SmallFacilitiesTests
         Assert.Equal(["B", "A"], new[] { "A", "B" }.TopologicalSort(n => dependsOn[n], throwOnCycle: false));
     }
 
+    [Fact]
+    public void List_helpers_pick_shuffle_and_swap()
+    {
+        var random = new Random(7);
+        var items = Enumerable.Range(0, 20).ToList();
+
+        items.Shuffle(random);
+        Assert.Equal(Enumerable.Range(0, 20), items.Order());
+        Assert.NotEqual(Enumerable.Range(0, 20), items);
+        var (first, second) = (items[0], items[1]);
+        items.Swap(0, 1);
+        Assert.Equal((second, first), (items[0], items[1]));
+        Assert.Equal([5], 5.Yield());
+        Assert.All(Enumerable.Range(0, 200), _ => Assert.NotEqual("never", new[] { "never", "a", "b" }.PickRandom(s => s == "never" ? 0f : 1f, random)));
+        Assert.Equal("only", new[] { "only" }.PickRandom(random));
+        Assert.Throws<ArgumentException>(() => Array.Empty<string>().PickRandom(random));
+    }
+
+    [Fact]
+    public void First_components_are_taken_from_each_object_that_has_one()
+    {
+        using var fixture = new LoggerFixture();
+        var withWatcher = fixture.CreateObject("A");
+        var watcher = withWatcher.AddComponent<Velmora.Utility.LifecycleWatcher>();
+        var without = fixture.CreateObject("B");
+
+        Assert.Equal([watcher], new[] { withWatcher, without }.GetFirstComponents<Velmora.Utility.LifecycleWatcher>());
+    }
+
     [Theory]
     [InlineData("3", 3)]
     [InlineData(" 8\n", 8)]
