@@ -24,6 +24,10 @@ public static partial class ReflectionUtility
 
     private static TypeCatalog Catalog => System.Threading.Volatile.Read(ref _catalog);
 
+    /// <summary>Loads our assemblies and builds the type maps on the main thread at boot, before any worker looks types up.</summary>
+    [global::Engine.LoadHook(global::Engine.LoadStage.AfterAssembliesLoaded)]
+    public static void LoadOwnTypes() => Catalog.TryGetCurrentName("", out _);
+
     /// <summary>Replaces the scanned types with <paramref name="types"/> until the result is disposed.</summary>
     public static IDisposable UseTypes(IEnumerable<Type> types)
     {
