@@ -17,35 +17,35 @@ public sealed class JavaNetUrlStandIn : JavaStandIn
 
     public JavaNetUrlStandIn(object?[] args) : base(JavaClassName)
     {
-        Spec = Arg<string>(args, 0);
-        if (!Spec.StartsWith(JarPrefix, StringComparison.Ordinal) && !Spec.StartsWith("file:", StringComparison.Ordinal))
-            throw new JavaException("java.net.MalformedURLException", "unknown protocol: " + Spec.Split(':')[0]);
+        Address = Arg<string>(args, 0);
+        if (!Address.StartsWith(JarPrefix, StringComparison.Ordinal) && !Address.StartsWith("file:", StringComparison.Ordinal))
+            throw new JavaException("java.net.MalformedURLException", "unknown protocol: " + Address.Split(':')[0]);
         Method("openStream", _ => new InputStreamStandIn(Open()));
-        Method("toString", _ => Spec);
+        Method("toString", _ => Address);
     }
 
-    public string Spec { get; }
+    public string Address { get; }
 
     private Stream Open()
     {
         try
         {
-            return Spec.StartsWith(JarPrefix, StringComparison.Ordinal) ? OpenArchiveEntry() : File.OpenRead(LocalPath(Spec));
+            return Address.StartsWith(JarPrefix, StringComparison.Ordinal) ? OpenArchiveEntry() : File.OpenRead(LocalPath(Address));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or UriFormatException)
         {
-            throw new JavaException("java.io.FileNotFoundException", Spec);
+            throw new JavaException("java.io.FileNotFoundException", Address);
         }
     }
 
     private Stream OpenArchiveEntry()
     {
-        var separator = Spec.IndexOf(JarSeparator, StringComparison.Ordinal);
-        if (separator < 0) throw new JavaException("java.net.MalformedURLException", "no !/ in spec");
-        var archivePath = LocalPath(Spec[JarPrefix.Length..separator]);
-        var entryName = Uri.UnescapeDataString(Spec[(separator + JarSeparator.Length)..]);
+        var separator = Address.IndexOf(JarSeparator, StringComparison.Ordinal);
+        if (separator < 0) throw new JavaException("java.net.MalformedURLException", "no !/ in the address");
+        var archivePath = LocalPath(Address[JarPrefix.Length..separator]);
+        var entryName = Uri.UnescapeDataString(Address[(separator + JarSeparator.Length)..]);
         using var archive = ZipFile.OpenRead(archivePath);
-        var entry = archive.GetEntry(entryName) ?? throw new JavaException("java.io.FileNotFoundException", Spec);
+        var entry = archive.GetEntry(entryName) ?? throw new JavaException("java.io.FileNotFoundException", Address);
         // Copied out so the archive can close now; packaged assets are small.
         var copy = new MemoryStream();
         using (var source = entry.Open()) source.CopyTo(copy);
