@@ -10,10 +10,13 @@ public sealed class LocaleStandIn : JavaStandIn
 
     public LocaleStandIn(string language, string country) : base(JavaClassName)
     {
+        Country = country;
         Method("getLanguage", _ => language);
         Method("getCountry", _ => country);
         Method("toString", _ => country.Length == 0 ? language : language + "_" + country);
     }
+
+    public string Country { get; }
 
     public static JavaStandInClass Create(DeviceSettings settings) =>
         new JavaStandInClass(JavaClassName).WithStatic("getDefault", _ =>

@@ -31,6 +31,7 @@ public static class PlatformServiceStandIns
             .Register(RemoteConfigWrapperStandIn.Create(registry, data, Path.Combine(contentRoot, RemoteConfigSeedContent)))
             .Register(AnalyticsStandIn.Create(registry, data, settings.AppInstanceId))
             .Register(BundleStandIn.Create())
-            .Register(CrashlyticsStandIn.Create(data));
+            .Register(CrashlyticsStandIn.Create(data))
+            .Register(AndroidUtilsStandIn.Create(settings));
     }
 }
