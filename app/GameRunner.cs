@@ -58,7 +58,7 @@ public sealed class GameRunner(AppOptions options)
             ContentRoot = contentRoot, Java = DesktopJava.CreateRegistry().WithPlatformServices(application, contentRoot),
         });
         SynchronizationContext.SetSynchronizationContext(host.Dispatcher);
-        host.Boot(SceneCatalog.HookAssemblies);
+        host.Boot(SceneCatalog.HookAssembliesFor(options.Scene));
         new FrameLoop(host, clock as ManualClock, options.Frames, options.ScreenshotPath).Run();
         return 0;
     }

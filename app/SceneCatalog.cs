@@ -10,6 +10,13 @@ public static class SceneCatalog
     public static IReadOnlyList<Assembly> HookAssemblies { get; } = [typeof(Velmora.Engine.Application).Assembly, typeof(SceneCatalog).Assembly, typeof(LevelController).Assembly];
 
     /// <summary>
+    /// The load hooks for a run starting in <paramref name="startScene"/>: the engine demos show the engine on its
+    /// own, without the framework's and the game's start-up (consent dialog, ads, progress).
+    /// </summary>
+    public static IReadOnlyList<Assembly> HookAssembliesFor(string? startScene) =>
+        startScene is Demo.WorldDemo.SceneName or Demo.UiDemoScene.SceneName ? [typeof(SceneCatalog).Assembly] : HookAssemblies;
+
+    /// <summary>
     /// The registry for a run; with <paramref name="startScene"/> that scene is put at build index 0 so it
     /// is the one that boots. Returns null and a message for an unknown scene.
     /// </summary>

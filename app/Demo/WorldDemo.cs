@@ -60,7 +60,7 @@ public static class WorldDemo
         var art = host.GetSystem<CanvasSystem>().Resources;
         var points = new[] { ("Quiz time!", 3f, "star"), ("A gift!", 24f, "gift"), ("Play date", 44f, "balloon") };
         foreach (var (text, at, icon) in points) EventPoint(scene, path.Path!, at, text, art.Texture($"art/emoji/{icon}"));
-        var video = VideoScreen(scene, new Vector3(-2.2f, 0, -15.5f), 160);
+        var video = VideoScreen(scene, new Vector3(-1.2f, 0, -14.6f), 70);
 
         var cameraObject = scene.CreateObject("MainCamera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -90,7 +90,7 @@ public static class WorldDemo
             Prop(screen.Transform, "Pole", PrimitiveShape.Cylinder, new Vector3(x, 1.1f, -0.05f), new Vector3(0.1f, 1.1f, 0.1f), frame);
         Prop(screen.Transform, "Frame", PrimitiveShape.Box, new Vector3(0, 2.3f, -0.05f), new Vector3(2.3f, 2.3f, 0.08f), frame);
         var target = scene.Host.GetSystem<RenderTexturePool>().GetTemporary(512, 512);
-        var picture = Prop(screen.Transform, "Picture", PrimitiveShape.Plane, new Vector3(0, 2.3f, 0.0f), new Vector3(0.2f, 1, 0.2f), Color.White, new Vector3(90, 180, 0), unlit: true);
+        var picture = Prop(screen.Transform, "Picture", PrimitiveShape.Plane, new Vector3(0, 2.3f, 0.0f), new Vector3(0.2f, 1, 0.2f), Color.White, new Vector3(-90, 180, 0), unlit: true);
         picture.Material.Texture = target.Texture;
         var player = screen.AddComponent<VideoPlayer>();
         (player.TargetTexture, player.IsLooping, player.PlaceholderTitle) = (target, true, "Dream Home");
@@ -115,10 +115,10 @@ public static class WorldDemo
         (volume.IsTrigger, volume.Size, volume.Center) = (true, new Vector3(2.4f, 2f, 0.8f), new Vector3(0, 1, 0));
         point.Transform.Rotation = path.GetRotationAtDistance(distance);
         Prop(point.Transform, "Glow", PrimitiveShape.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(1.6f, 0.02f, 1.6f), Color.FromHex("#FFE27A").WithAlpha(0.8f), unlit: true);
-        var beacon = Prop(point.Transform, "Beacon", PrimitiveShape.Sphere, new Vector3(1.5f, 1.6f, 0), new Vector3(0.45f), Color.FromHex("#FFD447"));
+        var beacon = Prop(point.Transform, "Beacon", PrimitiveShape.Sphere, new Vector3(-1.7f, 1.6f, 0), new Vector3(0.45f), Color.FromHex("#FFD447"));
         beacon.Material.Rim = 0.6f;
         var sprite = point.CreateChild("Icon").AddComponent<WorldSprite>();
-        (sprite.Texture, sprite.Size, sprite.Offset) = (icon, 0.7f, new Vector3(1.5f, 2.35f, 0));
+        (sprite.Texture, sprite.Size, sprite.Transform.LocalPosition) = (icon, 0.7f, new Vector3(-1.7f, 2.35f, 0));
         var label = point.AddComponent<WorldLabel>();
         (label.Text, label.Offset, label.Size, label.Color, label.Plate) = (text, new Vector3(0, 2.6f, 0), 0.2f, Color.White, Color.FromHex("#E86A5C").WithAlpha(0.9f));
         var confetti = point.AddComponent<ParticleEmitter>();
