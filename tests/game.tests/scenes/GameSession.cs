@@ -56,6 +56,33 @@ internal sealed class GameSession : IDisposable
         store.SetInt(LevelController.LEVELKEY, level);
     };
 
+    /// <summary>A stored record made from the shipped default, changed by <paramref name="change"/>.</summary>
+    public static Action<PreferenceStore> Record(Action<SaveGameData> change) => store =>
+    {
+        var content = GameDataContent.Load(new PackagedResources(PackagedResources.LocateContentRoot()));
+        var record = SaveRecordJson.Copy(content.DefaultData!);
+        change(record);
+        store.SetString(content.SAVE_KEY, SaveRecordJson.Write(record));
+    };
+
+    public static Action<PreferenceStore> Both(params Action<PreferenceStore>[] seeds) => store =>
+    {
+        foreach (var seed in seeds) seed(store);
+    };
+
+    /// <summary>Boots a returning player on <paramref name="level"/> and steps until the midpath shows, its overlay gone.</summary>
+    public static GameSession OnMidpath(int level, int eventCursor = 0, Action<SaveGameData>? change = null, Action<PreferenceStore>? seed = null)
+    {
+        var session = Boot(Both(PastIntro(level), Record(r =>
+        {
+            r.midpathEventPointsID = eventCursor;
+            change?.Invoke(r);
+        }), seed ?? (_ => { })));
+        session.StepUntilScene("MIDPATH_1");
+        session.StepUntil(() => session.Overlay.bgImage.Alpha == 0);
+        return session;
+    }
+
     public void Step(double seconds) => Host.StepSeconds(seconds);
     public void StepFrames(int frames) => Host.StepFrames(frames);
 

@@ -8,19 +8,9 @@ public class StoryProgressTests
 {
     private static readonly PackagedResources Shipped = new(PackagedResources.LocateContentRoot());
 
-    /// <summary>A stored record made from the shipped default, changed by <paramref name="change"/>.</summary>
-    private static Action<PreferenceStore> Record(Action<SaveGameData> change) => store =>
-    {
-        var content = GameDataContent.Load(Shipped);
-        var record = SaveRecordJson.Copy(content.DefaultData!);
-        change(record);
-        store.SetString(content.SAVE_KEY, SaveRecordJson.Write(record));
-    };
+    private static Action<PreferenceStore> Record(Action<SaveGameData> change) => GameSession.Record(change);
 
-    private static Action<PreferenceStore> Both(params Action<PreferenceStore>[] seeds) => store =>
-    {
-        foreach (var seed in seeds) seed(store);
-    };
+    private static Action<PreferenceStore> Both(params Action<PreferenceStore>[] seeds) => GameSession.Both(seeds);
 
     /// <summary>From the boot scene through the overlay onto the midpath, a walk to its end and play.</summary>
     private static string PlayCurrentLevel(GameSession game)
