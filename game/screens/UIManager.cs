@@ -13,20 +13,37 @@ public sealed class UIManager : Component
     /// <summary>The first instance created sets it.</summary>
     public static UIManager? Instance;
 
+    public FadeScene fadeScene = null!;
+    public InSceneText sceneText = null!;
+    public ChoiceSelection choiceSelection = null!;
+    public SceneSwitchText switchText = null!;
+    /// <summary>The running level's story conductor.</summary>
+    public SceneController? sceneController;
     public HomeScreenPanel homescreenUI = null!;
+    public GameCompletePanel? gamecompleteUI;
+    public JobcompletePanel? jobcompleteUI;
+    public GameCompletePopup? gameCompletePopup;
     public LoadingScreen loadingUI = null!;
+    public InterectionsController? interectioncontrollerUI;
+    public TapToBirth? taptobirthUI;
     public TriviaPanel triviaPanel = null!;
     public PersonalityTestPanel personalityTestPanel = null!;
     /// <summary>The no-ads-available toast.</summary>
     public Label noAdsPop_txt = null!;
+    public SwipePanelUI? swipePanelUI;
     public StoreRVPopup storeRvPopupPanel = null!;
     public WheelRVPopup wheelRvPopupPanel = null!;
     public HeartRVPopup heartRvPopuPanel = null!;
     public DogRVPopup dogRvPopupPanel = null!;
+    public PrankCompletePanel? prankCompletePanel;
     public GameCompletePanelUI gameCompletePanelUI = null!;
     public PopupScreen popupScreen = null!;
+    /// <summary>The full-screen tap area shown while a line waits for the player.</summary>
+    public GameObject? nextButton;
     /// <summary>The no-ads toast is on screen, from its first frame to the end of its shrink.</summary>
     public bool isShowen;
+    /// <summary>The scene the retry button loads; empty for the active one.</summary>
+    public string nextSceneName = "";
 
     protected override void Awake()
     {
@@ -53,6 +70,35 @@ public sealed class UIManager : Component
         yield return Wait.Until(() => !grow.IsActive);
         yield return Wait.Seconds(ToastHoldSeconds);
         toast.ScaleTo(0f, ToastShrinkSeconds, Ease.InElastic).OnComplete(() => isShowen = false);
+    }
+
+    /// <summary>A line waits for the player: the level's timeline pauses until the next button.</summary>
+    public void ShowNextBtn()
+    {
+        sceneController?.director.Pause();
+        nextButton?.SetActive(true);
+    }
+
+    [Callable]
+    public void BtnNext()
+    {
+        nextButton?.SetActive(false);
+        sceneController?.HideDialogue();
+    }
+
+    public void SetSwipeEvent(SwipeMarker_Data? data)
+    {
+        if (data is not null) swipePanelUI?.ShowSwipePanel(data.message, data.swipeEvent_Data?.swipeEventActions ?? []);
+    }
+
+    [Callable]
+    public void ShowFailedScreen(string sceneName) => nextSceneName = sceneName;
+
+    [Callable]
+    public void BtnRetry()
+    {
+        if (string.IsNullOrEmpty(nextSceneName)) nextSceneName = Host.Scenes.ActiveScene.Name;
+        fadeScene.NewSceneFade(nextSceneName);
     }
 
     [LoadHook(LoadStage.AfterAssembliesLoaded)]

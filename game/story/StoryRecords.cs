@@ -8,6 +8,8 @@ namespace Famvella;
 /// <summary>One line of speech.</summary>
 public sealed class SpeechData
 {
+    /// <summary>The widget that shows this line.</summary>
+    public SpeechBubble? speechBubble;
     /// <summary>Empty shows no name box; may contain "&lt;Name&gt;".</summary>
     public string characterName = "";
     public string Dialogue = "";
