@@ -15,7 +15,7 @@ public static class GameScenes
             (levels.midpathSceneName, MidpathScene.Build),
             (levels.jobLevel, PlaceholderScenes.Job()),
         };
-        scenes.AddRange(levels.levelNames.Select(name => (name, PlaceholderScenes.Story(name))));
+        scenes.AddRange(levels.levelNames.Select(name => (name, StoryScene.IsAuthored(name) ? StoryScene.Build(name) : PlaceholderScenes.Story(name))));
         return scenes;
     }
 

@@ -14,6 +14,9 @@ internal static class PersistentInterface
         canvas.GameObject.AddComponent<DoNotDestroyObject>();
         var registry = canvas.GameObject.AddComponent<UIManager>();
         HomeInterface.Build(canvas.Transform, registry);
+        StoryInterface.Build(registry, canvas.Transform);
+        // Canvas buttons need a pointer router; the framework's input service makes one when it runs first.
+        if (scene.Host.Scenes.FindObjectOfType<UiEventRouter>() is null) scene.Host.Scenes.KeepAlive(UiEventRouter.Create(scene).GameObject);
         registry.popupScreen = Popup(canvas.Transform);
         registry.noAdsPop_txt = Toast(canvas.Transform);
         registry.loadingUI = LoadingOverlay(canvas.Transform);

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine;
+
+namespace Famvella;
+
+/// <summary>
+/// A timeline-driven story level: its 3-D set, a speech bubble per speaker and the conductor with the
+/// level's authored content and the receivers of the game's markers.
+/// </summary>
+public static class StoryScene
+{
+    /// <summary>The levels authored so far, each with the set it plays in.</summary>
+    private static readonly Dictionary<string, Func<Scene, StorySetObjects>> Sets = new(StringComparer.Ordinal)
+    {
+        ["BabyBirth 1"] = HospitalSet.Build,
+    };
+
+    public static bool IsAuthored(string sceneName) => Sets.ContainsKey(sceneName);
+
+    public static Action<Scene> Build(string sceneName) => scene =>
+    {
+        var host = scene.Host;
+        // Started on its own (a developer's start scene), the level brings the persistent interface along.
+        if (!UIManager.Instance.IsAlive()) PersistentInterface.Build(scene);
+        var timelines = host.GetSystem<TimelineSystem>();
+        StoryMarkerTypes.Register(timelines.MarkerTypes);
+
+        var set = Sets[sceneName](scene);
+        var canvas = UiFactory.Canvas(scene, "LevelCanvas", 0);
+        var speakers = StoryLevelContent.SpeakersOf(host.Resources, sceneName);
+        var bubbles = new Dictionary<string, SpeechBubble>(StringComparer.Ordinal);
+        for (var i = 0; i < speakers.Length; i++) bubbles[speakers[i]] = SpeechBubbleView.Build(canvas.Transform, speakers[i], i);
+        var content = StoryLevelContent.Load(host.Resources, sceneName, timelines, bubbles);
+
+        var conductorObject = scene.CreateObject("SceneController", active: false);
+        var conductor = conductorObject.AddComponent<SceneController>();
+        conductor.director = conductorObject.AddComponent<TimelineDirector>();
+        foreach (var receiver in new[] { typeof(DelayReciverBridge), typeof(SpeedupReciverBridge), typeof(AudioEffectLoopBridge), typeof(PrankCompleteBridge), typeof(SwipeEventBridge), typeof(TimelineEngineEventBridge) })
+            conductorObject.AddComponent(receiver);
+        Fill(conductor, content);
+        conductor.ScenePopups = set.ScenePopups;
+        conductor.onGamecompleteDisableObjects = [canvas.GameObject];
+        conductorObject.SetActive(true);
+    };
+
+    private static void Fill(SceneController conductor, StoryLevelContent content)
+    {
+        conductor.sceneStartText = content.sceneStartText;
+        conductor.isBabyBirth = content.isBabyBirth;
+        conductor.isIgnoreDirectAttributeUpdate = content.isIgnoreDirectAttributeUpdate;
+        conductor.isbabyQuizLevel = content.isbabyQuizLevel;
+        conductor.isPhoneRingAudio = content.isPhoneRingAudio;
+        conductor.isStrayDogLevel = content.isStrayDogLevel;
+        conductor.isWithoutChoiceLevel = content.isWithoutChoiceLevel;
+        conductor.timelineOnStart = content.timelineOnStart;
+        conductor.DirectPlayableTimelines = content.DirectPlayableTimelines;
+        conductor.speechDatas = content.speechDatas;
+        conductor.choicesDatas = content.choicesDatas;
+        conductor.InSceneTexts = content.InSceneTexts;
+        conductor.effectsAudioClips = content.effectsAudioClips;
+    }
+}
+
+/// <summary>How a speech bubble looks: a white bubble with the speaker's name tag, or a soft action bubble without one.</summary>
+internal static class SpeechBubbleView
+{
+    public static SpeechBubble Build(Transform parent, string speaker, int index)
+    {
+        var root = UiFactory.Fill(parent, "SpeechBubble_" + speaker, active: false);
+        var bubble = root.GameObject.AddComponent<SpeechBubble>();
+        // Speakers take turns left and right of the screen's upper third.
+        var side = index % 2 == 0 ? -1 : 1;
+        var at = new Vector2(side * 150, index % 2 == 0 ? 700 : 430);
+
+        bubble.BubbleT = UiFactory.Placed(root, "Bubble", new Vector2(0.5f, 0.5f), new Vector2(740, 250), at);
+        var body = UiFactory.Panel(bubble.BubbleT, Color.White, 56, shadow: true);
+        body.OutlineColor = GamePalette.Rose;
+        body.OutlineWidth = 5;
+        var tail = UiFactory.Placed(bubble.BubbleT, "Tail", new Vector2(0.5f + side * 0.15f, 0), new Vector2(60, 60), new Vector2(0, -18));
+        tail.ZRotation = 45;
+        UiFactory.Panel(tail, Color.White, 8);
+        bubble.tDialogue = Text(bubble.BubbleT, GamePalette.Night);
+        var namebox = UiFactory.Placed(bubble.BubbleT, "NameBox", new Vector2(0.5f + side * 0.28f, 1), new Vector2(300, 76), new Vector2(0, 6));
+        UiFactory.Panel(namebox, GamePalette.Rose, 38, shadow: true);
+        bubble.nameofCharacter = UiFactory.Text(UiFactory.Fill(namebox, "Name"), "", 40, GamePalette.Cream, FontWeight.Black);
+        bubble.namebox = namebox.GameObject;
+
+        bubble.actionBubbleT = UiFactory.Placed(root, "ActionBubble", new Vector2(0.5f, 0.5f), new Vector2(740, 220), at);
+        UiFactory.Panel(bubble.actionBubbleT, GamePalette.Peach.WithAlpha(0.95f), 120, shadow: true);
+        bubble.actiontDialogue = Text(bubble.actionBubbleT, GamePalette.Dusk);
+
+        (bubble.speechbubble, bubble.mainDialougeText) = (bubble.BubbleT, bubble.tDialogue);
+        bubble.BubbleT.LocalScale = bubble.actionBubbleT.LocalScale = Vector3.Zero;
+        return bubble;
+    }
+
+    private static Label Text(RectTransform bubble, Color color)
+    {
+        var area = UiFactory.Fill(bubble, "Text");
+        area.Stretch(36);
+        return UiFactory.Text(area, "", 46, color, FontWeight.Bold);
+    }
+}
