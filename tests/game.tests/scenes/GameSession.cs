@@ -38,6 +38,7 @@ internal sealed class GameSession : IDisposable
     public string ActiveScene => Host.Scenes.ActiveScene.Name;
     public IEnumerable<string> Logged => _console.Texts(ConsoleChannel.Info);
     public IEnumerable<string> Errors => _console.Texts(ConsoleChannel.Error);
+    public IEnumerable<string> Warnings => _console.Texts(ConsoleChannel.Warning);
 
     public static GameSession Boot(Action<PreferenceStore>? seed = null)
     {

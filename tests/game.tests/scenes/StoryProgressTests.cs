@@ -127,7 +127,7 @@ public class StoryProgressTests
     [Fact]
     public void Each_visit_of_the_midpath_takes_the_next_variant_in_the_cycle_0_1_2_0()
     {
-        using var game = GameSession.Boot(GameSession.PastIntro(level: 0));
+        using var game = GameSession.Boot(GameSession.PastIntro(level: 1));
         var variants = new List<int>();
         for (var visit = 0; visit < 4; visit++)
         {
@@ -138,7 +138,7 @@ public class StoryProgressTests
         }
 
         Assert.Equal([0, 1, 2, 0], variants);
-        Assert.Equal(4, game.Prefs.GetInt(LevelController.LEVELKEY));
+        Assert.Equal(5, game.Prefs.GetInt(LevelController.LEVELKEY));
     }
 
     [Fact]

@@ -1,0 +1,38 @@
+using Engine;
+
+namespace Famvella.Tests;
+
+/// <summary>A player past the intro who walks from the midpath into the birth-day level.</summary>
+internal static class StoryLevelSession
+{
+    public const string Level = "BabyBirth 1";
+
+    public static GameSession EnterBirthDay(Action<PreferenceStore>? seed = null)
+    {
+        var game = GameSession.Boot(store =>
+        {
+            GameSession.PastIntro(level: 0)(store);
+            seed?.Invoke(store);
+        });
+        game.StepUntilScene("MIDPATH_1");
+        game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
+        game.WalkToHomeScreen();
+        game.TapPlay();
+        game.StepUntilScene(Level);
+        return game;
+    }
+
+    public static SceneController Conductor(this GameSession game) => UIManager.Instance!.sceneController!;
+    public static UIManager Screens(this GameSession _) => UIManager.Instance!;
+
+    public static int Skill(this GameSession game, string name) =>
+        game.Progress.babySkillAttributes.skillAttributesData.Single(s => s.name == name).value;
+
+    public static int StoredSkill(this GameSession game, string name) =>
+        game.StoredRecord.babySkillAttributes.skillAttributesData.Single(s => s.name == name).value;
+
+    /// <summary>A tap on the middle of a canvas element.</summary>
+    public static void TapOn(this GameSession game, RectTransform element) => game.TapAt(element.ScreenCenter);
+
+    public static RectTransform Element(this Component root, string path) => (RectTransform)root.Transform.Find(path)!;
+}
