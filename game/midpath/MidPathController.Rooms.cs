@@ -101,11 +101,9 @@ public sealed partial class MidPathController
         var progress = Progress!;
         progress.UnloadScene(progress.jobLevel);
         if (midpathCamera is not null) midpathCamera.Enabled = true;
-        if (UIManager.Instance!.homescreenUI is { } home)
-        {
-            home.isHomeScreenReach = true;
-            HapticTouchManager.LightHapticTouch();
-            home.TopHudEnable(true);
-        }
+        var home = UIManager.Instance!.homescreenUI;
+        home.isHomeScreenReach = true;
+        HapticTouchManager.LightHapticTouch();
+        home.TopHudEnable(true);
     });
 }

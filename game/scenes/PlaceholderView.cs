@@ -52,7 +52,7 @@ public sealed class PlaceholderView : Component
         view.prompt = UiFactory.Text(UiFactory.Fill(pill, "Prompt"), "", 56, GamePalette.Cream, FontWeight.Black);
         view.countdown = Line(card, "Countdown", 0.09f, "", 34, GamePalette.Muted, FontWeight.Regular);
 
-        var status = UiFactory.Placed(canvas.Transform, "Status", new Vector2(0.5f, 0.94f), new Vector2(1000, 150));
+        var status = UiFactory.Placed(canvas.Transform, "Status", new Vector2(0.5f, 0.07f), new Vector2(1000, 150));
         UiFactory.Panel(status, GamePalette.Night.WithAlpha(0.8f), 75);
         view.cash = Stat(status, "Cash", 1f / 6);
         view.hearts = Stat(status, "Hearts", 0.5f);
