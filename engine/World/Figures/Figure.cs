@@ -7,8 +7,8 @@ public enum FigureKind { Mother, Child, Dog, Stroller, Carrier, Vehicle }
 /// <summary>
 /// A character or prop assembled from primitives by <see cref="FigureBuilder"/>. Outfit and hair variants are
 /// child objects under "Body/Outfits" and "Body/Head/Hair", one shown at a time by index (the game may also toggle them itself).
-/// While walking, limbs swing and the body bobs; an <see cref="Animator"/> on the same object with a bool
-/// "Walk" (or an int "Anim_ID" of 1) drives <see cref="IsWalking"/>.
+/// While walking, limbs swing and the body bobs; an <see cref="Animator"/> on the same object with the game's
+/// walk parameters drives <see cref="IsWalking"/>.
 /// </summary>
 public sealed class Figure : Component
 {
@@ -49,11 +49,7 @@ public sealed class Figure : Component
 
     protected override void Update()
     {
-        if (GetComponent<Animator>() is { Controller: not null } animator)
-        {
-            if (animator.HasParameter("Walk")) IsWalking = animator.GetBool("Walk");
-            else if (animator.HasParameter("Anim_ID")) IsWalking = animator.GetInteger("Anim_ID") == 1;
-        }
+        if (GetComponent<Animator>() is { Controller: not null } animator && WalkingFrom(animator) is { } walking) IsWalking = walking;
         var target = IsWalking ? 1f : 0f;
         _phase = IsWalking ? _phase + Time.DeltaTime * StepRate * MathF.PI : _phase * MathF.Max(0, 1 - Time.DeltaTime * 8);
         var swing = MathF.Sin(_phase) * SwingAngle * MathUtil.Deg2Rad * target;
@@ -61,6 +57,27 @@ public sealed class Figure : Component
             _swingers[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing * _swingSigns[i]);
         if (_body is not null)
             _body.LocalPosition = _bodyRest + new Vector3(0, MathF.Abs(MathF.Sin(_phase)) * 0.025f * target * Transform.LossyScale.Y, 0);
+    }
+
+    /// <summary>
+    /// Whether the animator's walk parameters say walking: a bool "Walk", "WalkWithStroller" or "isWalk", an int
+    /// "Anim_ID" of 1 or an int "Walk" of 2; null when its controller declares none of them.
+    /// </summary>
+    private static bool? WalkingFrom(Animator animator)
+    {
+        bool? walking = null;
+        foreach (var p in animator.Controller!.Parameters)
+        {
+            var says = (p.Name, p.Type) switch
+            {
+                ("Walk" or "WalkWithStroller" or "isWalk", AnimatorParameterType.Bool) => animator.GetBool(p.Name),
+                ("Anim_ID", AnimatorParameterType.Int) => animator.GetInteger(p.Name) == 1,
+                ("Walk", AnimatorParameterType.Int) => animator.GetInteger(p.Name) == 2,
+                _ => (bool?)null,
+            };
+            if (says is { } value) walking = (walking ?? false) || value;
+        }
+        return walking;
     }
 
     private static int ShowOnly(Transform? group, int index)

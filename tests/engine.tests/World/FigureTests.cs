@@ -55,5 +55,33 @@ public class FigureTests
         Assert.NotEqual(System.Numerics.Quaternion.Identity, leg.LocalRotation);
     }
 
+    [Theory]
+    [InlineData("WalkWithStroller", 1, true)]
+    [InlineData("Anim_ID", 1, true)]
+    [InlineData("Anim_ID", 0, false)]
+    [InlineData("Walk", 2, true)]  // the first steps' int: 2 walking, 1 standing
+    [InlineData("Walk", 1, false)]
+    public void The_game_s_walk_parameters_are_understood(string parameter, int value, bool walking)
+    {
+        Figure mother = null!;
+        Animator animator = null!;
+        using var host = TestHost.Boot(scene =>
+        {
+            mother = FigureBuilder.Mother(scene);
+            animator = mother.AddComponent<Animator>();
+        });
+        var controller = new AnimatorController("Mom").AddTrigger("walk").AddState("Idle");
+        if (parameter == "WalkWithStroller") controller.AddBool(parameter);
+        else controller.AddInt(parameter);
+        animator.Controller = controller;
+        using var capture = host.Console.Capture();
+        if (parameter == "WalkWithStroller") animator.SetBool(parameter, value == 1);
+        else animator.SetInteger(parameter, value);
+        mother.IsWalking = !walking;
+        host.StepFrames(1);
+        Assert.Equal(walking, mother.IsWalking);
+        Assert.Empty(capture.Texts(ConsoleChannel.Warning)); // the "walk" trigger is never read as a bool
+    }
+
     private static bool[] Visible(Transform group) => Enumerable.Range(0, group.ChildCount).Select(i => group.GetChild(i).GameObject.ActiveSelf).ToArray();
 }
