@@ -51,17 +51,17 @@ public sealed class DesktopSocialSdk : ISocialSdk
     public void LogPurchase(float amount, string currency, IReadOnlyDictionary<string, object>? parameters) =>
         Record(nameof(LogPurchase), amount, currency, Copy(parameters));
 
-    public void SetDataProcessingOptions(IReadOnlyList<string> options) => Record(nameof(SetDataProcessingOptions), options.ToArray());
+    public void SetDataProcessingOptions(IReadOnlyList<string> options) => Record(nameof(SetDataProcessingOptions), (object)options.ToArray());
 
     public void SetAutoLogAppEventsEnabled(bool enabled) => Record(nameof(SetAutoLogAppEventsEnabled), enabled);
 
     public void SetAdvertiserTrackingEnabled(bool enabled) => Record(nameof(SetAdvertiserTrackingEnabled), enabled);
 
     public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SocialSdkResult> callback) =>
-        Refuse(nameof(LogInWithReadPermissions), callback, permissions.ToArray());
+        Refuse(nameof(LogInWithReadPermissions), callback, (object)permissions.ToArray());
 
     public void LogInWithPublishPermissions(IReadOnlyList<string> permissions, Action<SocialSdkResult> callback) =>
-        Refuse(nameof(LogInWithPublishPermissions), callback, permissions.ToArray());
+        Refuse(nameof(LogInWithPublishPermissions), callback, (object)permissions.ToArray());
 
     public void LogOut() => Record(nameof(LogOut));
 

@@ -1,3 +1,4 @@
+using System;
 using Engine;
 using Velmora.Utility;
 
@@ -12,9 +13,17 @@ public sealed class AndroidFirebaseRemoteConfigNativeProxy : JavaProxy
 
     public AndroidFirebaseRemoteConfig Handler { get; }
 
-    public void InitializeSucceeded() => ThreadUtility.ExecuteOnMainThread(Handler.OnFirebaseRemoteConfigInitializedSuccessful);
+    public void InitializeSucceeded() => OnMainThread(Handler.OnFirebaseRemoteConfigInitializedSuccessful);
 
-    public void FetchSucceeded() => ThreadUtility.ExecuteOnMainThread(Handler.OnFetchSucceeded);
+    public void FetchSucceeded() => OnMainThread(Handler.OnFetchSucceeded);
 
-    public void FetchFailed() => ThreadUtility.ExecuteOnMainThread(Handler.OnFetchFailed);
+    public void FetchFailed() => OnMainThread(Handler.OnFetchFailed);
+
+    // A start-up that waits for remote values has no frame host yet to drain the framework's queue, so the
+    // engine's own main-thread queue, pumped every frame, carries these answers.
+    private static void OnMainThread(Action answer)
+    {
+        if (GameHost.Current is { } host) host.Dispatcher.Post(answer);
+        else ThreadUtility.ExecuteOnMainThread(answer);
+    }
 }

@@ -23,13 +23,20 @@ internal sealed class ServicesSession : IDisposable
         """;
 
     private readonly ISocialSdk _previousSdk = SocialSdk.Current;
+    private readonly System.Globalization.CultureInfo _previousCulture = Velmora.Localization.SystemLocaleProvider.CultureInfo;
+    private readonly System.Globalization.RegionInfo _previousRegion = Velmora.Localization.SystemLocaleProvider.RegionInfo;
 
     /// <param name="sections">top-level sections of the configuration, as JSON members</param>
     public ServicesSession(params string[] sections) : this(true, sections) { }
 
-    public ServicesSession(bool start, params string[] sections)
+    public ServicesSession(bool start, params string[] sections) : this(start, "{" + string.Join(",", sections) + "}") { }
+
+    /// <param name="configJson">the configuration; none starts with the shipped one</param>
+    private ServicesSession(bool start, string? configJson)
     {
-        Fixture = new FrameworkFixture("{" + string.Join(",", sections) + "}", Dialog);
+        // Core's first touch starts it with the configuration at hand; let that happen before this one's.
+        _ = Core.IsInitialized;
+        Fixture = new FrameworkFixture(configJson, Dialog);
         CoreSession.Reset();
         FirebaseWrapper.Reset();
         FirebaseRemoteConfigWrapper.Reset();
@@ -39,6 +46,9 @@ internal sealed class ServicesSession : IDisposable
         if (start) Core.Initialize();
     }
 
+    /// <summary>The framework started with the configuration shipped in content/.</summary>
+    public static ServicesSession Shipped() => new(true, (string?)null);
+
     public FrameworkFixture Fixture { get; }
     public ScriptedConsentDialog Dialog { get; } = new();
     public DesktopSocialSdk Sdk { get; }
@@ -47,6 +57,14 @@ internal sealed class ServicesSession : IDisposable
     public int Successes { get; private set; }
 
     public IEnumerable<JavaCall> Calls(string className, string member) => Java.CallsOf(className).Where(c => c.Member == member);
+
+    /// <summary>Replaces the remote values the remote-configuration stand-in serves; none removes its file.</summary>
+    public void ServeRemoteValues(IReadOnlyDictionary<string, string>? entries)
+    {
+        var path = System.IO.Path.Combine(Data, PlatformStandIns.Firebase.RemoteConfigWrapperStandIn.FileName);
+        if (entries is null) System.IO.File.Delete(path);
+        else System.IO.File.WriteAllText(path, System.Text.Json.JsonSerializer.Serialize(new { entries }));
+    }
 
     public void StepUntil(Func<bool> condition) => Fixture.StepUntil(condition);
 
@@ -71,6 +89,8 @@ internal sealed class ServicesSession : IDisposable
         FirebaseWrapper.Reset();
         FirebaseRemoteConfigWrapper.Reset();
         SocialSdk.Current = _previousSdk;
+        Velmora.Localization.SystemLocaleProvider.CultureInfo = _previousCulture;
+        Velmora.Localization.SystemLocaleProvider.RegionInfo = _previousRegion;
         ConfigTools.ResetConfigCache();
         Fixture.Dispose();
     }
