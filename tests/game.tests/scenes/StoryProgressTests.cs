@@ -186,6 +186,7 @@ public class StoryProgressTests
         game.StepUntil(() => game.Host.Scenes.GetSceneByName("JobGameScene") is not null);
         game.StepFrames(2);
         Assert.Equal("MIDPATH_1", game.ActiveScene);
+        Assert.False(game.Hub.midpathCamera!.Enabled);
         Assert.Contains("<color=orange>Level_Start_Event::4</color>", game.Logged);
 
         game.Step(LoadingScreen.FadeSeconds);
@@ -197,6 +198,7 @@ public class StoryProgressTests
 
         game.StepUntil(() => game.Host.Scenes.GetSceneByName("JobGameScene") is null);
         Assert.Equal("MIDPATH_1", game.ActiveScene);
+        Assert.True(game.Hub.midpathCamera!.Enabled);
     }
 
     private static int[] Values(SkillAttributes skills, params int[] at) => at.Select(i => skills.skillAttributesData[i].value).ToArray();
