@@ -66,6 +66,9 @@ public class AnimatorTests
         Assert.Equal("Jump", animator.CurrentStateName);
         Assert.False(animator.GetTrigger("reidle"));
         Assert.Equal(["landed"], steps.Steps); // a clip that does not loop fires its events once
+        animator.Play("Walking");
+        Assert.Equal(("Walking", 0f), (animator.CurrentStateName, animator.StateTime));
+        Assert.Equal(["landed", "left@1.10"], steps.Steps); // entering a clip fires its events at 0
     }
 
     [Fact]

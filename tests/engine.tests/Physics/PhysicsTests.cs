@@ -138,6 +138,8 @@ public class PhysicsTests
         Assert.True(physics.Raycast(new Vector3(0, 5, 5), -Vector3.UnitY, out var cap));
         Assert.Equal(4f, cap.Distance, 3);
         Assert.False(physics.Raycast(new Vector3(0.6f, 0, 0), Vector3.UnitZ, out _));
+        Assert.Single(physics.OverlapSphere(new Vector3(0, 1.15f, 5), 0.2f)); // touches the top cap, which ends at 1
+        Assert.Empty(physics.OverlapSphere(new Vector3(0, 1.3f, 5), 0.2f));
     }
 
     [Fact]
