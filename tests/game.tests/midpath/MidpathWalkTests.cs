@@ -62,7 +62,7 @@ public class MidpathWalkTests
         game.Step(0.5);
         Assert.True(hub.dogskinmeshrenderer.All(r => r.Enabled));
 
-        var (mother, walker) = (hub.momWalker.path, hub.momWalker.path);
+        var walker = hub.momWalker.path;
         walker.speed = 5;
         hub.runSpeed = 0;
         var (distance, position) = (walker.distanceTravelled, walker.Transform.Position);
@@ -80,7 +80,7 @@ public class MidpathWalkTests
         game.StepFrames(1);
         Assert.False(dogWalk.GetBool(DogMidpath.IsWalkParameter));
         Assert.False(dog.GetComponent<PathWalker>()!.Enabled);
-        Assert.False(mother.Enabled);
+        Assert.False(walker.Enabled);
     }
 
     [Fact]
