@@ -5,6 +5,8 @@ public static class DesktopJava
 {
     public static JavaStandInRegistry CreateRegistry() => WithBoxes(new JavaStandInRegistry())
         .Register(new JavaStandInClass(HashMapStandIn.JavaClassName).WithConstructor(_ => new HashMapStandIn()))
+        .Register(JavaClassStandIn.Create())
+        .Register(JavaArrayStandIn.Create())
         .Register(new JavaStandInClass(JavaNetUrlStandIn.JavaClassName).WithConstructor(args => new JavaNetUrlStandIn(args)))
         .Register(new JavaStandInClass(InputStreamReaderStandIn.JavaClassName).WithConstructor(args => new InputStreamReaderStandIn(args)))
         .Register(new JavaStandInClass(BufferedReaderStandIn.JavaClassName).WithConstructor(args => new BufferedReaderStandIn(args)));

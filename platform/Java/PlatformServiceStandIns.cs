@@ -1,4 +1,5 @@
 using Engine;
+using PlatformStandIns.AdNetworks;
 using PlatformStandIns.Consent;
 using PlatformStandIns.Device;
 using PlatformStandIns.Firebase;
@@ -32,6 +33,7 @@ public static class PlatformServiceStandIns
             .Register(AnalyticsStandIn.Create(registry, data, settings.AppInstanceId))
             .Register(BundleStandIn.Create())
             .Register(CrashlyticsStandIn.Create(data))
-            .Register(AndroidUtilsStandIn.Create(settings));
+            .Register(AndroidUtilsStandIn.Create(settings))
+            .Register(new AudienceNetworkStandIn().CreateClass());
     }
 }

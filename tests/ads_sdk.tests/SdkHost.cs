@@ -1,12 +1,20 @@
 using Engine;
 using PlatformStandIns.Device;
 using PlatformStandIns.Java;
+using Velmora;
+using Velmora.FilteredLogger;
+using Velmora.Utility;
 
 namespace ZorbiSDK.Tests;
 
-/// <summary>A booted headless host on a manual clock over the desktop Java classes, recording their calls.</summary>
+/// <summary>
+/// A booted headless host on a manual clock over the desktop Java classes, recording their calls, whose
+/// thread is the framework's main thread and whose framework log lines go to the captured console.
+/// </summary>
 internal sealed class SdkHost : IDisposable
 {
+    private readonly Logger _previousLogger;
+
     public SdkHost(Action<JavaStandInRegistry, DeviceSettings>? addClasses = null)
     {
         var application = new ApplicationInfo(Path.Combine(Path.GetTempPath(), "famvella-sdk-" + Guid.NewGuid().ToString("N")));
@@ -23,6 +31,10 @@ internal sealed class SdkHost : IDisposable
         });
         Host.Boot();
         Console = Host.Console.Capture();
+        _previousLogger = Log.Logger;
+        Log.Logger = new Logger([]);
+        ThreadUtility.SetMainThreadId();
+        ThreadUtility.InvokeAwaitingCallbacks();
     }
 
     public GameHost Host { get; }
@@ -32,8 +44,23 @@ internal sealed class SdkHost : IDisposable
 
     public IEnumerable<string> Lines(ConsoleChannel channel) => Console.Texts(channel);
 
+    public void StepFrames(int frames, double delta = 1.0 / 60) => Host.StepFrames(frames, delta);
+
+    /// <summary>Steps frames of <paramref name="delta"/> until <paramref name="condition"/> holds, for work finishing on other threads.</summary>
+    public void StepUntil(Func<bool> condition, double delta = 1.0 / 60, double timeoutSeconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("The condition did not hold in time.");
+            Thread.Sleep(2);
+            Host.StepFrames(1, delta);
+        }
+    }
+
     public void Dispose()
     {
+        Log.Logger = _previousLogger;
         Console.Dispose();
         Host.Dispose();
         try { Directory.Delete(Host.Application.DataDirectory, recursive: true); }
