@@ -70,10 +70,11 @@ public sealed class AndroidUtilsTests
     public void Every_level_writes_the_same_plain_line()
     {
         using var sdk = new SdkHost();
+        using var lines = sdk.Host.Console.Capture();
         ZorbiSDK.Utils.Log.Info("i");
         ZorbiSDK.Utils.Log.WarningFormat("w {0}", 1.5);
         ZorbiSDK.Utils.Log.Error("e");
-        Assert.Equal(["i", "w 1.5", "e"], sdk.Lines(ConsoleChannel.Info));
-        Assert.Empty(sdk.Lines(ConsoleChannel.Warning));
+        Assert.Equal(["i", "w 1.5", "e"], lines.Texts(ConsoleChannel.Info));
+        Assert.Empty(lines.Texts(ConsoleChannel.Warning));
     }
 }
