@@ -60,6 +60,7 @@ public sealed class GameHost : IDisposable
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public DelayedCallScheduler DelayedCalls { get; }
+    public UrlLauncher Urls { get; } = new();
     internal Lifecycle Lifecycle { get; }
     public Color ClearColor { get; set; }
     public bool IsPaused => _paused;

@@ -68,4 +68,7 @@ public static class Application
         _isBatchMode = null;
         _dataPath = _persistentDataPath = _temporaryCachePath = _streamingAssetsPath = null;
     }
+
+    /// <summary>Hands the link to the device (a store, a browser).</summary>
+    public static void OpenURL(string url) => GameHost.Current?.Urls.Open(url);
 }
