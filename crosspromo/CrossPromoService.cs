@@ -2,7 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Engine;
+using Velmora.AdvertisingId;
+using Velmora.ApplicationMetadata;
 using Velmora.Assets;
+using Velmora.Privacy;
 using Velmora.Utility;
 
 namespace Velmora.CrossPromo;
@@ -14,6 +17,7 @@ namespace Velmora.CrossPromo;
 /// single-use ads from it; the ads report clicks and impressions back through it. Main thread only.
 /// </summary>
 [RequiredServices(typeof(IAssetsService))]
+[InitializeAfterServices(typeof(IConsentService), typeof(IAdvertisingIdService), typeof(IApplicationMetadataService))]
 public sealed partial class CrossPromoService : ICoreService
 {
     private readonly IAdUnitController? _embeddedSquareController;

@@ -33,6 +33,12 @@ public sealed class AdQueue
         get { lock (_queueLock) return _currentAdIndex; }
     }
 
+    /// <summary>The creatives in delivery order, as a snapshot.</summary>
+    public IReadOnlyList<AdData> Elements
+    {
+        get { lock (_queueLock) return _queue.ToArray(); }
+    }
+
     public void Add(AdData creative)
     {
         lock (_queueLock) _queue.Add(creative);

@@ -30,6 +30,21 @@ public sealed class HttpAnswer
         }
     });
 
+    /// <summary>A redirect (301, 302, ...) to <paramref name="location"/>.</summary>
+    public static HttpAnswer Redirect(int code, string location) => new(context =>
+    {
+        context.Response.StatusCode = code;
+        context.Response.Headers.Location = location;
+        return Task.CompletedTask;
+    });
+
+    /// <summary>Closes the connection without any answer.</summary>
+    public static HttpAnswer Drop() => new(context =>
+    {
+        context.Abort();
+        return Task.CompletedTask;
+    });
+
     /// <summary>Sends nothing at all for <paramref name="duration"/>, then answers as <paramref name="then"/>.</summary>
     public static HttpAnswer StallBeforeHeaders(TimeSpan duration, HttpAnswer then) => new(async context =>
     {

@@ -11,7 +11,11 @@ using Microsoft.Extensions.Logging;
 namespace DevServices.Http;
 
 /// <summary>One request as the server received it.</summary>
-public sealed record RecordedRequest(string Method, string Path, string Query, IReadOnlyDictionary<string, string> Headers, byte[] Body);
+public sealed record RecordedRequest(string Method, string Path, string Query, IReadOnlyDictionary<string, string> Headers, byte[] Body)
+{
+    public DateTime ReceivedAt { get; init; } = DateTime.UtcNow;
+    public string BodyText => System.Text.Encoding.UTF8.GetString(Body);
+}
 
 /// <summary>
 /// A loopback HTTP server on 127.0.0.1 and a free port whose answers are scripted per path, for tests that
@@ -20,7 +24,7 @@ public sealed record RecordedRequest(string Method, string Path, string Query, I
 public sealed class ScriptedHttpServer : IAsyncDisposable, IDisposable
 {
     private readonly WebApplication _app;
-    private readonly ConcurrentDictionary<string, HttpAnswer> _answers = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, AnswerScript> _answers = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
 
     private ScriptedHttpServer(WebApplication app, string baseUrl)
@@ -52,9 +56,13 @@ public sealed class ScriptedHttpServer : IAsyncDisposable, IDisposable
     public static ScriptedHttpServer Start() => StartAsync().GetAwaiter().GetResult();
 
     /// <summary>Answers requests for <paramref name="path"/> (starting with "/", query ignored) with <paramref name="answer"/>.</summary>
-    public ScriptedHttpServer Set(string path, HttpAnswer answer)
+    public ScriptedHttpServer Set(string path, HttpAnswer answer) => SetSequence(path, answer);
+
+    /// <summary>Answers the requests for <paramref name="path"/> with <paramref name="answers"/> in turn; the last one answers every later request.</summary>
+    public ScriptedHttpServer SetSequence(string path, params HttpAnswer[] answers)
     {
-        _answers[path] = answer;
+        if (answers.Length == 0) throw new ArgumentException("A script needs at least one answer.", nameof(answers));
+        _answers[path] = new AnswerScript(answers);
         return this;
     }
 
@@ -70,7 +78,7 @@ public sealed class ScriptedHttpServer : IAsyncDisposable, IDisposable
         var headers = request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase);
         var path = request.Path.Value ?? "/";
         _requests.Enqueue(new RecordedRequest(request.Method, path, request.QueryString.Value ?? "", headers, body.ToArray()));
-        var answer = _answers.TryGetValue(path, out var scripted) ? scripted : HttpAnswer.Status(404);
+        var answer = _answers.TryGetValue(path, out var scripted) ? scripted.Next() : HttpAnswer.Status(404);
         try { await answer.WriteAsync(context); }
         catch (OperationCanceledException) { }
     }
@@ -82,4 +90,11 @@ public sealed class ScriptedHttpServer : IAsyncDisposable, IDisposable
     }
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+    private sealed class AnswerScript(HttpAnswer[] answers)
+    {
+        private int _next;
+
+        public HttpAnswer Next() => answers[Math.Min(Interlocked.Increment(ref _next) - 1, answers.Length - 1)];
+    }
 }

@@ -1,0 +1,64 @@
+using System;
+using System.Collections.Generic;
+using System.Threading.Tasks;
+using Velmora.AdvertisingId;
+using Velmora.ApplicationMetadata;
+using Velmora.Privacy;
+
+namespace Velmora.CrossPromo.Tests;
+
+/// <summary>A consent service whose changes the test raises.</summary>
+public sealed class ConsentServiceDouble : ICoreService, IConsentService
+{
+    public bool IsInitialized { get; private set; }
+    public int ConsentChangedListeners => ConsentChanged?.GetInvocationList().Length ?? 0;
+
+    public event Action<ConsentType>? ConsentChanged;
+    public event Action<ConsentType, string?, ConsentStatus>? ConsentStatusChanged { add { } remove { } }
+
+    public void Initialize() => IsInitialized = true;
+    public void Deinitialize() => IsInitialized = false;
+    public void RaiseConsentChanged(ConsentType type) => ConsentChanged?.Invoke(type);
+
+    public IReadOnlyCollection<Consent> GetConsents(ConsentType consentType) => [];
+    public ConsentStatus GetConsentStatus(string serviceIdentifier) => ConsentStatus.Unknown;
+    public Task<ConsentViewResult> AskForConsentAsync(ConsentType consentType) => Task.FromResult(new ConsentViewResult("not asked in tests"));
+    public Task<ConsentViewResult> OpenConsentManagementAsync() => Task.FromResult(new ConsentViewResult("not asked in tests"));
+}
+
+/// <summary>An advertising-id service answering the test's identifier and consent; it counts the reads.</summary>
+public sealed class AdvertisingIdServiceDouble : ICoreService, IAdvertisingIdService
+{
+    public bool IsInitialized { get; private set; }
+    public ConsentStatus CachedStatus { get; set; } = ConsentStatus.Unknown;
+    public AdvertisingIdInfo Answer { get; set; } = new() { IsSupported = true, Id = "a1b2c3d4-0000-4000-8000-00000000abcd", ConsentStatus = ConsentStatus.Granted };
+    public Exception? Failure { get; set; }
+    public int Reads { get; private set; }
+
+    public event Action<ConsentStatus>? ConsentStatusChanged { add { } remove { } }
+
+    public void Initialize() => IsInitialized = true;
+    public void Deinitialize() => IsInitialized = false;
+    public ConsentStatus GetCachedConsentStatus() => CachedStatus;
+
+    public Task<AdvertisingIdInfo> GetAdvertisingIdInfoAsync()
+    {
+        Reads++;
+        return Failure is null ? Task.FromResult(Answer) : Task.FromException<AdvertisingIdInfo>(Failure);
+    }
+}
+
+public sealed class ApplicationMetadataServiceDouble : ICoreService, IApplicationMetadataService
+{
+    public const string AppId = "com.drelvo.famvella";
+
+    public bool IsInitialized { get; private set; }
+    public string StoreApplicationIdentifier => AppId;
+
+    public void Initialize() => IsInitialized = true;
+    public void Deinitialize() => IsInitialized = false;
+    public string GetPrivacyPolicyUrl() => "";
+    public string GetPrivacyPolicyUrl(bool mobileView) => "";
+    public string GetTermsOfServiceUrl() => "";
+    public string GetTermsOfServiceUrl(bool mobileView) => "";
+}
