@@ -15,6 +15,8 @@ public sealed class PhysicsSystem(GameHost host) : IFrameSystem
     private Bounds[] _bounds = [];
     private ColliderShape[] _shapes = [];
     private Collider[] _snapshot = [];
+    private int[] _sweep = [];
+    private float[] _sweepKeys = [];
     private GameObject? _pressed;
 
     private enum Phase { Enter, Stay, Exit }
@@ -52,19 +54,26 @@ public sealed class PhysicsSystem(GameHost host) : IFrameSystem
             _snapshot = new Collider[Math.Max(count, _snapshot.Length * 2)];
             _shapes = new ColliderShape[_snapshot.Length];
             _bounds = new Bounds[_snapshot.Length];
+            _sweep = new int[_snapshot.Length];
+            _sweepKeys = new float[_snapshot.Length];
         }
         _colliders.CopyTo(_snapshot);
         for (var i = 0; i < count; i++)
         {
             _shapes[i] = _snapshot[i].WorldShape();
             _bounds[i] = _shapes[i].Bounds;
+            (_sweep[i], _sweepKeys[i]) = (i, _bounds[i].Min.X);
         }
+        // Sweep along x: only colliders whose x ranges overlap are compared.
+        Array.Sort(_sweepKeys, _sweep, 0, count);
         _next.Clear();
         _events.Clear();
-        for (var i = 0; i < count; i++)
+        for (var si = 0; si < count; si++)
         {
-            for (var j = i + 1; j < count; j++)
+            var i = _sweep[si];
+            for (var sj = si + 1; sj < count && _sweepKeys[sj] <= _bounds[i].Max.X; sj++)
             {
+                var j = _sweep[sj];
                 if (!_bounds[i].Intersects(_bounds[j])) continue;
                 Collider a = _snapshot[i], b = _snapshot[j];
                 if (a.GameObject == b.GameObject || !_shapes[i].Overlaps(_shapes[j])) continue;
