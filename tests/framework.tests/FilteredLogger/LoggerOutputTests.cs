@@ -33,6 +33,28 @@ public sealed class LoggerOutputTests
     }
 
     [Fact]
+    public void The_standard_output_writes_one_line_per_single_severity_and_ignores_the_context()
+    {
+        using var fixture = new LoggerFixture();
+        var previous = System.Console.Out;
+        var written = new System.IO.StringWriter { NewLine = "\n" };
+        System.Console.SetOut(written);
+        try
+        {
+            var output = new Velmora.FilteredLogger.Output.ConsoleOutput();
+            output.Log("info", 0, Log.Severity.Info);
+            output.Log("both", 0, Log.Severity.Info | Log.Severity.Error);
+            output.Log("error", 0, Log.Severity.Error, fixture.CreateObject("Context"));
+        }
+        finally
+        {
+            System.Console.SetOut(previous);
+        }
+
+        Assert.Equal("info\nerror\n", written.ToString());
+    }
+
+    [Fact]
     public void A_message_with_a_context_is_written_once_with_that_context()
     {
         using var fixture = new LoggerFixture();
