@@ -17,6 +17,7 @@ internal static class PersistentInterface
         StoryInterface.Build(registry, canvas.Transform);
         // Canvas buttons need a pointer router; the framework's input service makes one when it runs first.
         if (scene.Host.Scenes.FindObjectOfType<UiEventRouter>() is null) scene.Host.Scenes.KeepAlive(UiEventRouter.Create(scene).GameObject);
+        CompletionInterface.Build(canvas.Transform, registry);
         registry.popupScreen = Popup(canvas.Transform);
         registry.noAdsPop_txt = Toast(canvas.Transform);
         registry.loadingUI = LoadingOverlay(canvas.Transform);

@@ -5,19 +5,16 @@ namespace Famvella;
 public enum PlaceholderKind { Intro, Story, Job }
 
 /// <summary>
-/// Stands in for a scene not built yet, told as such to the player: it reports its completion the way the
-/// finished scene will (level events, the claim, the way back to the midpath), on a tap or after a few
-/// seconds, so the story can be walked end to end.
+/// Stands in for a scene not built yet, told as such to the player: on a tap or after a few seconds it
+/// opens the level's or the job's completion panel, as the finished scene will, so the story can be
+/// walked end to end.
 /// </summary>
 public sealed class PlaceholderLevel : Component
 {
     public const float AutoContinueSeconds = 5f;
-    /// <summary>Time between a claim and the way back to the midpath, as on the completion screens.</summary>
-    public const float ReturnDelaySeconds = 4f;
 
     public PlaceholderKind kind;
     public string title = "";
-    public int reward = 100;
 
     public bool IsCompleted { get; private set; }
     public float SecondsLeft { get; private set; } = AutoContinueSeconds;
@@ -48,24 +45,9 @@ public sealed class PlaceholderLevel : Component
 
     private void Complete()
     {
-        var progress = Progress!;
         IsCompleted = true;
-        switch (kind)
-        {
-            case PlaceholderKind.Job:
-                progress.OnClickJobComplete(reward);
-                if (progress.debugMode.isDebugMode) progress.DebugModeOff();
-                else progress.LevelIndexUpdate();
-                progress.jobLevelIndex++;
-                progress.SaveGameData();
-                Timer.Schedule(this, ReturnDelaySeconds, () => MidPathController.instance?.closeJob());
-                break;
-            default:
-                progress.OnLevelEndTriggerEvent();
-                progress.CleanTempDataOfSkillAttributes();
-                progress.OnclickClaimGameComplete(reward);
-                Timer.Schedule(this, ReturnDelaySeconds, progress.GoToMidPathScene);
-                break;
-        }
+        var screens = UIManager.Instance!;
+        if (kind == PlaceholderKind.Job) screens.jobcompleteUI.GameObject.SetActive(true);
+        else screens.gamecompleteUI.GameObject.SetActive(true);
     }
 }

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Famvella;
 
-/// <summary>The persistent interface's story widgets: narration, choice panel, next tap, result popup, level-complete panel, title card and fade.</summary>
+/// <summary>The persistent interface's story widgets: narration, choice panel, next tap, result popup, title card and fade.</summary>
 internal static class StoryInterface
 {
     public static void Build(UIManager registry, Transform parent)
@@ -12,7 +12,6 @@ internal static class StoryInterface
         registry.choiceSelection = ChoicePanel(parent);
         registry.nextButton = NextTap(parent, registry);
         registry.gameCompletePopup = ResultPopup(parent);
-        registry.gamecompleteUI = CompletePanel(parent);
         registry.switchText = TitleCard(parent);
         registry.fadeScene = FadePlane(parent);
     }
@@ -98,21 +97,6 @@ internal static class StoryInterface
         popup.skillsText = UiFactory.Text(UiFactory.Placed(card, "Skills", new Vector2(0.5f, 0.34f), new Vector2(800, 160)), "", 50, GamePalette.Dusk, FontWeight.Black);
         Pill(card, "Continue", "Continue", new Vector2(0.5f, 0.12f), GamePalette.Rose).OnClick.AddListener(popup.OnClickContinue);
         return popup;
-    }
-
-    private static GameCompletePanel CompletePanel(Transform parent)
-    {
-        var root = UiFactory.Fill(parent, "GameCompletePanel", active: false);
-        UiFactory.Panel(UiFactory.Fill(root, "Backdrop"), GamePalette.Dusk.WithAlpha(0.92f), bottom: GamePalette.Night.WithAlpha(0.96f)).RaycastTarget = true;
-        var panel = root.GameObject.AddComponent<GameCompletePanel>();
-        UiFactory.Text(UiFactory.Placed(root, "Title", new Vector2(0.5f, 0.66f), new Vector2(1000, 160)), "Level Complete!", 100, GamePalette.Cream, FontWeight.Black);
-        var cash = UiFactory.Placed(root, "CashEffect", new Vector2(0.5f, 0.5f), new Vector2(600, 120));
-        cash.GameObject.SetActive(false);
-        UiFactory.Text(cash, "+100 cash", 70, GamePalette.Peach, FontWeight.Black);
-        panel.cashEffect = cash.GameObject;
-        panel.claimButtonProperties = Pill(root, "Claim", "Claim 100", new Vector2(0.5f, 0.36f), GamePalette.Mint);
-        panel.claimButtonProperties.OnClick.AddListener(panel.OnclickClaim);
-        return panel;
     }
 
     private static Button Pill(RectTransform parent, string name, string text, Vector2 at, Color face)

@@ -1,56 +1,112 @@
+using System.Globalization;
 using Engine;
 
 namespace Famvella;
 
 /// <summary>
-/// The level-complete panel of a story level. This build has the plain claim only: it reports the level end,
-/// pays 100 through the controller's claim and returns to the midpath 4 s later. The bonus meter, the replay,
-/// the skill bars and the interstitial arrive with the ads glue.
+/// The story level's result: the child's skills as bars with this level's changes and an overall score,
+/// the mother at her age, and the claims. The skill list is the controller's live one.
 /// </summary>
-public sealed class GameCompletePanel : Component
+public sealed class GameCompletePanel : LevelResultPanel
 {
-    public const int ClaimReward = 100;
-    public const float FinishDelaySeconds = 4f;
+    public const float BarsDelaySeconds = 0.2f;
+    /// <summary>Skills that count against the overall score.</summary>
+    public static readonly string[] NegativeSkills = ["ANGER", "LUST", "EGO"];
 
-    public Button claimButtonProperties = null!;
-    public GameObject? cashEffect;
+    public SkillAttributes skillAttributes = new();
+    public AttributeCompleteScreen[] attributesScreenBars = [];
+    /// <summary>One per skill position.</summary>
+    public Texture?[] smileSprites = [];
+    public GameObject[] skillAttributeSpecialSprites = [];
+    /// <summary>One per mother age id.</summary>
+    public Texture?[] characterAgeWiseSprites = [];
+    public Image? characterImage;
+    public Label titleName = null!;
+    public Slider harwardSlider = null!;
+    public Label percentageText = null!;
+    public float tempTotalValue, positiveValue, negaivevalue;
 
-    protected override void OnEnable()
+    protected override bool PlainClaimWaitsRealTime => true;
+
+    protected override void SetUp()
     {
-        LevelController.instance?.OnLevelEndTriggerEvent();
-        AudioManager.instance?.ConfettiAudioPlay();
-        AudioManager.instance?.AchivementAudioPlay();
-        claimButtonProperties.Interactable = true;
-        claimButtonProperties.Transform.LocalScale = System.Numerics.Vector3.One;
+        GameCompeteScreenInit();
+        base.SetUp();
     }
 
-    [Callable]
-    public void OnclickClaim()
+    public void GameCompeteScreenInit()
     {
-        claimButtonProperties.Transform.LocalScale = System.Numerics.Vector3.Zero;
-        HapticTouchManager.LightHapticTouch();
-        AudioManager.instance?.UnlockItemAudioPlay();
-        claimButtonProperties.Interactable = false;
-        LevelController.instance?.CleanTempDataOfSkillAttributes();
-        ClaimIntersetialClose();
+        var progress = Progress;
+        titleName.Text = progress.nameOfCharacter + " Traits";
+        UpdateCharacterImage();
+        skillAttributes = progress.babySkillAttributes;
+        foreach (var special in skillAttributeSpecialSprites) special.SetActive(false);
+        Timer.Schedule(this, BarsDelaySeconds, OnSpawnAttributesBarsSet);
     }
 
-    private void ClaimIntersetialClose()
+    public void UpdateCharacterImage()
     {
-        cashEffect?.SetActive(true);
-        LevelController.instance?.OnclickClaimGameComplete(ClaimReward);
-        Host.Tweens().DelayedCall(FinishDelaySeconds, Finish, realTime: true, target: this);
+        var age = Progress.AgeID;
+        if (characterImage is not null && age >= 0 && age < characterAgeWiseSprites.Length) characterImage.Sprite = characterAgeWiseSprites[age];
     }
 
-    private void Finish()
+    public void OnSpawnAttributesBarsSet()
     {
-        cashEffect?.SetActive(false);
-        GameObject.SetActive(false);
-        if (AudioManager.instance is { } audio)
+        var skills = skillAttributes.skillAttributesData;
+        for (var j = 0; j < skills.Length && j < attributesScreenBars.Length; j++)
         {
-            if (audio.introbgAudio.IsPlaying) audio.introbgAudio.Stop();
-            if (!audio.bgAudio.IsPlaying) audio.BackGroundMusicPlay();
+            var bar = attributesScreenBars[j];
+            var skill = skills[j];
+            if (bar.key != skill.skillVarientKey) continue;
+            bar.ischanged = skill.isChanged;
+            bar.changedValue.Text = AttributeCompleteScreen.ChangeText(skill.changedAmount);
+            bar.attribute_name = skill.name;
+            bar.value = skill.value;
+            if (bar.smileImage is not null && j < smileSprites.Length) bar.smileImage.Sprite = smileSprites[j];
+            bar.GameObject.SetActive(true);
         }
-        if (LevelController.instance is { } progress) progress.LoadingScene(progress.midpathSceneName, false);
+        HarwardBarSet();
     }
+
+    public void HarwardBarSet()
+    {
+        var score = TotalAttributePoints();
+        harwardSlider.Value = score;
+        percentageText.Text = score.ToString("F1", CultureInfo.InvariantCulture) + "%";
+    }
+
+    /// <summary>Positive skills minus negative ones, per skill; 0 when the negatives weigh as much or more.</summary>
+    public float TotalAttributePoints()
+    {
+        var skills = skillAttributes.skillAttributesData;
+        positiveValue = negaivevalue = 0;
+        foreach (var skill in skills)
+        {
+            if (NegativeSkills.Contains(skill.name)) negaivevalue += skill.value;
+            else positiveValue += skill.value;
+        }
+        tempTotalValue = positiveValue - negaivevalue;
+        Host.Console.Info("Total Value:::" + Format(tempTotalValue) + "Positive value::::" + Format(positiveValue) +
+            ":::::::Negative value:::::" + Format(negaivevalue));
+        return tempTotalValue > 0 ? tempTotalValue / skills.Length : 0;
+    }
+
+    public void attributesScreenBarsOff(bool off)
+    {
+        foreach (var bar in attributesScreenBars) bar.GameObject.SetActive(!off);
+    }
+
+    public override void PanelVisibility(bool visible)
+    {
+        base.PanelVisibility(visible);
+        if (!visible) attributesScreenBarsOff(true);
+    }
+
+    protected override void ExitStep()
+    {
+        var progress = Progress;
+        progress.LoadingScene(progress.midpathSceneName, false);
+    }
+
+    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

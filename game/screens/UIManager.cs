@@ -20,9 +20,9 @@ public sealed class UIManager : Component
     /// <summary>The running level's story conductor.</summary>
     public SceneController? sceneController;
     public HomeScreenPanel homescreenUI = null!;
-    public GameCompletePanel? gamecompleteUI;
-    public JobcompletePanel? jobcompleteUI;
     public GameCompletePopup? gameCompletePopup;
+    public GameCompletePanel gamecompleteUI = null!;
+    public JobcompletePanel jobcompleteUI = null!;
     public LoadingScreen loadingUI = null!;
     public InterectionsController? interectioncontrollerUI;
     public TapToBirth? taptobirthUI;
@@ -35,8 +35,13 @@ public sealed class UIManager : Component
     public WheelRVPopup wheelRvPopupPanel = null!;
     public HeartRVPopup heartRvPopuPanel = null!;
     public DogRVPopup dogRvPopupPanel = null!;
-    public PrankCompletePanel? prankCompletePanel;
     public GameCompletePanelUI gameCompletePanelUI = null!;
+    /// <summary>The completion screens' confetti.</summary>
+    public GameObject? confettiParticle;
+    public PrankCompletePanel prankCompletePanel = null!;
+    public RateUsPanel rateusPanel = null!;
+    public JobPopup jobpopup = null!;
+    public DebugModePanel debugPanel = null!;
     public PopupScreen popupScreen = null!;
     /// <summary>The full-screen tap area shown while a line waits for the player.</summary>
     public GameObject? nextButton;

@@ -34,14 +34,16 @@ public class FirstLaunchTests
         var age = game.Progress.momAge;
 
         game.Tap();
-
         Assert.Contains("<color=orange>Level_End_Event::1</color>", game.Logged);
+        game.TapClaim();
+
+
         Assert.Equal(1, game.Prefs.GetInt(LevelController.INTRO));
         Assert.False(game.Prefs.HasKey(LevelController.LEVELKEY));
         Assert.False(game.Prefs.HasKey(LevelController.MIDPATHINDEXPREF));
         Assert.Equal(age, game.Progress.momAge);
 
-        game.Step(PlaceholderLevel.ReturnDelaySeconds + 0.5);
+        game.Step(CompletionPanel.FinishDelaySeconds + 0.5);
         Assert.Equal("IntroScene", game.ActiveScene);
         Assert.InRange(game.Overlay.bgImage.Alpha, 0.3f, 0.9f);
 

@@ -139,11 +139,25 @@ internal sealed class GameSession : IDisposable
         else _input.Release();
     }
 
-    /// <summary>Presses the home screen's play button once it has grown in.</summary>
+    /// <summary>Presses the home screen's play button once it has grown in, first closing the rate-us popup if it opened.</summary>
     public void TapPlay()
     {
-        Step(0.2);
+        Step(HomeScreenPanel.RateUsDelaySeconds + 0.1);
+        var rateUs = UIManager.Instance!.rateusPanel;
+        if (rateUs.GameObject.ActiveSelf) TapAt(((RectTransform)rateUs.Transform.Find("Card/LaterButton")!).ScreenCenter);
         TapAt(((RectTransform)Home.startButton.Transform).ScreenCenter);
+    }
+
+    /// <summary>Presses the open completion panel's plain claim once its button has grown in and the overlay has cleared.</summary>
+    public void TapClaim()
+    {
+        var screens = UIManager.Instance!;
+        var claim = screens.jobcompleteUI.GameObject.ActiveSelf ? screens.jobcompleteUI.claimButtonProperties.Transform
+            : screens.prankCompletePanel.GameObject.ActiveSelf ? screens.prankCompletePanel.claimButton.Transform
+            : screens.gamecompleteUI.claimButton.Transform;
+        Step(LevelResultPanel.ButtonScaleSeconds + 0.1);
+        StepUntil(() => Overlay.bgImage.Alpha == 0);
+        TapAt(((RectTransform)claim).ScreenCenter);
     }
 
     public void TapAt(System.Numerics.Vector2 screenPoint)

@@ -101,13 +101,14 @@ public class StoryProgressTests
         Assert.Equal(SceneNode.MIDPATHTYPE.WithBaby, game.Progress.midPathType);
 
         game.Tap();
+        game.TapClaim();
 
         Assert.Equal(0, game.Prefs.GetInt(LevelController.LEVELKEY));
         Assert.Equal(1, game.Prefs.GetInt(LevelController.levelReset));
         Assert.Equal(levels, game.Prefs.GetInt(LevelController.GAMECOMPLETED_KEY));
         Assert.True(game.Progress.IsGameCompleted());
 
-        game.StepUntil(() => !game.Prefs.HasKey(LevelController.levelReset), limitSeconds: PlaceholderLevel.ReturnDelaySeconds + 0.1);
+        game.StepUntil(() => !game.Prefs.HasKey(LevelController.levelReset), limitSeconds: CompletionPanel.FinishDelaySeconds + 0.1);
         var stored = game.StoredRecord;
         Assert.Equal((1100, 7, "Mia", true, 1, 3, 4, 2), (stored.cash, stored.heart, stored.nameOfCharacter, stored.IsDogActive, stored.genderID, stored.joblevelindex, stored.momClothID, stored.momHairID));
         Assert.Equal(EquipeStatus.Purchased, stored.closetData[5].EquipeStatus);
@@ -135,6 +136,7 @@ public class StoryProgressTests
             variants.Add(MidPathController.instance!.midpathindex);
             PlayCurrentLevel(game);
             game.Tap();
+            game.TapClaim();
         }
 
         Assert.Equal([0, 1, 2, 0], variants);
@@ -169,6 +171,7 @@ public class StoryProgressTests
 
         progress.UpdateSkillAtrributes(BabySkillAttributes.IQ, SceneNode.Update.Increase);
         game.Tap();
+        game.TapClaim();
         game.Step(LevelController.RewardCountSeconds + 0.1);
         var kept = game.StoredRecord.babySkillAttributes.skillAttributesData;
         Assert.Equal([55, 45, 20], Values(game.StoredRecord.babySkillAttributes, 0, 1, 6));
@@ -191,8 +194,13 @@ public class StoryProgressTests
 
         game.Step(LoadingScreen.FadeSeconds);
         game.Tap();
-        Assert.Equal(3, game.Prefs.GetInt(LevelController.LEVELKEY));
+        game.TapClaim();
         game.Step(LevelController.RewardCountSeconds + 0.1);
+        Assert.Equal(300, game.StoredRecord.cash);
+        Assert.Equal(2, game.Prefs.GetInt(LevelController.LEVELKEY));
+
+        game.Step(CompletionPanel.FinishDelaySeconds - LevelController.RewardCountSeconds);
+        Assert.Equal(3, game.Prefs.GetInt(LevelController.LEVELKEY));
         var stored = game.StoredRecord;
         Assert.Equal((300, 2, 27.5f), (stored.cash, stored.joblevelindex, stored.momAge));
 

@@ -61,7 +61,8 @@ public class BirthDayLevelTests
         Assert.Contains("<color=orange>Level_End_Event::2</color>", game.Logged);
         Assert.Null(game.Host.Scenes.Find("LevelCanvas"));
 
-        game.TapOn(complete.Element("Claim"));
+        game.Step(LevelResultPanel.ButtonScaleSeconds + 0.1);
+        game.TapOn(complete.Element("ClaimButton"));
         Assert.Equal(1, game.Prefs.GetInt(LevelController.LEVELKEY));
         Assert.Equal(confidence + 5, game.StoredSkill("CONFIDENCE"));
         Assert.DoesNotContain(game.Progress.babySkillAttributes.skillAttributesData, s => s.isChanged);

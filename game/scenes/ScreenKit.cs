@@ -1,0 +1,129 @@
+using System.Numerics;
+using Engine;
+
+namespace Famvella;
+
+/// <summary>
+/// Builds the game screens' pieces in the interface's one style: soft gradient cards, counter pills with an
+/// emoji, raised buttons with a darker lip and outlined labels. Positions in canvas units from an anchor, y up.
+/// </summary>
+internal static class ScreenKit
+{
+    public static readonly Color Ink = Color.FromHex("#4A2C5A");
+    public static readonly Color Rose = Color.FromHex("#FF6FA5");
+    public static readonly Color RoseDeep = Color.FromHex("#E8457F");
+    public static readonly Color Mint = Color.FromHex("#3CCB9A");
+    public static readonly Color MintDeep = Color.FromHex("#22A57A");
+    public static readonly Color Sun = Color.FromHex("#FFC93C");
+    public static readonly Color SunDeep = Color.FromHex("#F39A1E");
+    public static readonly Color Cream = Color.FromHex("#FFF8F2");
+    public static readonly Color Lilac = Color.FromHex("#EBDDF0");
+    public static readonly Color Blush = Color.FromHex("#FFD6E5");
+    public static readonly Color Lavender = Color.FromHex("#C9B6FF");
+    public static readonly Color Shadow = new(0.29f, 0.12f, 0.35f, 0.28f);
+    public static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f), Bottom = new(0.5f, 0f);
+
+    public static RectTransform Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool active = true)
+    {
+        var rt = UiFactory.Element(parent, name, active);
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color top, Color? bottom = null,
+        float radius = 36, bool shadow = true)
+    {
+        var image = Element(parent, name, anchor, position, size).GameObject.AddComponent<Image>();
+        image.Color = top;
+        image.BottomColor = bottom;
+        image.CornerRadius = radius;
+        image.RaycastTarget = false;
+        if (shadow) image.ShadowColor = Shadow;
+        return image;
+    }
+
+    /// <summary>A dimmed full-screen backdrop that keeps taps from the screens below.</summary>
+    public static Image Dim(Transform parent, float alpha = 0.6f)
+    {
+        var dim = UiFactory.Panel(UiFactory.Fill(parent, "Dim"), Ink.WithAlpha(alpha));
+        dim.RaycastTarget = true;
+        return dim;
+    }
+
+    public static Label Text(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box,
+        FontWeight weight = FontWeight.Bold, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var label = Element(parent, name, anchor, position, box).GameObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Weight = weight;
+        label.Alignment = alignment;
+        return label;
+    }
+
+    public static Image Icon(Transform parent, string emoji, Vector2 anchor, Vector2 position, float size)
+    {
+        var image = Element(parent, emoji, anchor, position, new Vector2(size)).GameObject.AddComponent<Image>();
+        image.Sprite = Emoji(parent, emoji);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    public static Texture? Emoji(Transform anyElement, string emoji) =>
+        anyElement.GameObject.Host.GetSystem<CanvasSystem>().Resources.Texture("art/emoji/" + emoji);
+
+    /// <summary>A counter pill: an emoji on the left, a bold number.</summary>
+    public static (Image Pill, Label Value) Pill(Transform parent, string name, string emoji, Vector2 anchor, Vector2 position, float width)
+    {
+        var pill = Panel(parent, name, anchor, position, new Vector2(width, 96), Cream.WithAlpha(0.95f), radius: 48);
+        pill.OutlineColor = Color.White;
+        pill.OutlineWidth = 4;
+        Icon(pill.Transform, emoji, new Vector2(0, 0.5f), new Vector2(52, 4), 84);
+        var value = Text(pill.Transform, "Value", "", 46, Ink, Centre, new Vector2(34, 0), new Vector2(width - 100, 90), FontWeight.Black);
+        return (pill, value);
+    }
+
+    /// <summary>A raised button: a gradient face over a darker lip, a white outlined label, optionally an emoji left of it.</summary>
+    public static Button Button(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color face, Color lip,
+        float fontSize = 52, string? emoji = null)
+    {
+        var lipImage = Raised(parent, name, text, anchor, position, size, face, lip, fontSize, emoji);
+        var button = lipImage.GameObject.AddComponent<Engine.Button>();
+        button.TargetGraphic = lipImage.Transform.GetChild(0).GameObject.GetComponent<Image>();
+        return button;
+    }
+
+    /// <summary>The look of <see cref="Button"/> without its behaviour; the lip takes the pointer.</summary>
+    public static Image Raised(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color face, Color lip,
+        float fontSize = 52, string? emoji = null)
+    {
+        var lipImage = Panel(parent, name, anchor, position, size, lip, radius: size.Y / 2);
+        lipImage.RaycastTarget = true;
+        var faceImage = Panel(lipImage.Transform, "Face", Centre, new Vector2(0, 8), size - new Vector2(0, 12), Lighten(face, 0.25f), face, size.Y / 2, shadow: false);
+        var shift = emoji is null ? 0 : size.Y * 0.3f;
+        var label = Text(faceImage.Transform, "Label", text, fontSize, Color.White, Centre, new Vector2(shift, 0), size - new Vector2(40 + shift, 12), FontWeight.Black);
+        label.OutlineColor = lip;
+        label.OutlineWidth = 3;
+        if (emoji is not null) Icon(faceImage.Transform, emoji, new Vector2(0, 0.5f), new Vector2(size.Y * 0.55f, 0), size.Y * 0.6f);
+        return lipImage;
+    }
+
+    /// <summary>A bar with a filled part from the left, as a display-only slider.</summary>
+    public static Slider Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, Color fillDeep, float max)
+    {
+        var track = Panel(parent, name, anchor, position, size, Lilac, radius: size.Y / 2, shadow: false);
+        var filled = Panel(track.Transform, "Fill", new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero, fill, fillDeep, size.Y / 2, shadow: false);
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.MaxValue = max;
+        slider.FillRect = filled.RectTransform;
+        slider.Interactable = false;
+        slider.TargetGraphic = null;
+        return slider;
+    }
+
+    public static Color Lighten(Color c, float amount) => Color.Lerp(c, Color.White, amount).WithAlpha(c.A);
+}
