@@ -3,8 +3,8 @@ using Engine;
 namespace Famvella;
 
 /// <summary>
-/// The game's analytics entry for level progress. This build only logs the numbers; forwarding them to the
-/// SDK manager and the progression analytics arrives with those services.
+/// The game's analytics entry for level progress: the numbers go to the SDK manager's level events; the
+/// progression analytics arrives with its SDK.
 /// </summary>
 public sealed class DovozEventManager : Component
 {
@@ -14,9 +14,17 @@ public sealed class DovozEventManager : Component
     protected override void Awake() => instance = this;
 
     /// <summary>Level numbers count from 1.</summary>
-    public void LevelStartEvent(int level) => Host.Console.Info("<color=orange>Level_Start_Event::" + level + "</color>");
+    public void LevelStartEvent(int level)
+    {
+        ZorbiSDKManager.INSTANCE?.LevelStart(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Host.Console.Info("<color=orange>Level_Start_Event::" + level + "</color>");
+    }
 
-    public void LevelEndEvent(int level) => Host.Console.Info("<color=orange>Level_End_Event::" + level + "</color>");
+    public void LevelEndEvent(int level)
+    {
+        ZorbiSDKManager.INSTANCE?.LevelEnd(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Host.Console.Info("<color=orange>Level_End_Event::" + level + "</color>");
+    }
 
     [LoadHook(LoadStage.AfterAssembliesLoaded)]
     private static void ResetForNewRun() => instance = null;

@@ -1,4 +1,6 @@
 using Engine;
+using Velmora.Facebook;
+using Velmora.Firebase;
 
 namespace Famvella;
 
@@ -31,6 +33,18 @@ public sealed class ZorbiSDKManager : Component
     private void UpdateTimes() => TimeSeconds++;
 
     public void ShowBanner(bool show) => Host.Console.Info("Banner Ad : " + show);
+
+    /// <summary>"level_start" with the level text, to the analytics service and the social SDK only.</summary>
+    public void LevelStart(string level) => LogLevelEvent("level_start", level);
+
+    public void LevelEnd(string level) => LogLevelEvent("level_end", level);
+
+    private static void LogLevelEvent(string name, string level)
+    {
+        var parameters = new Dictionary<string, object> { ["level"] = level };
+        Core.GetService<IFirebaseService>()?.LogEvent(name, parameters);
+        Core.GetService<IFacebookService>()?.LogEvent(name, null, parameters);
+    }
 
     public bool isRVAailable(string placement) => Sdk?.IsRewardedReady(placement, false) ?? false;
 
