@@ -11,14 +11,15 @@ public sealed class AndroidFirebase : IFirebase
     public const string FirebaseAnalyticsJavaClass = "com.quentra.sdk.firebase.core.Analytics";
     public const string BundleJavaClass = "android.os.Bundle";
 
-    private JavaClass? _javaClass;
     private IConsentService? _consentService;
 
     public bool IsInitialized { get; private set; }
 
     public string AppInstanceId { get; set; } = "";
 
-    private JavaClass JavaClass => _javaClass ??= new JavaClass(FirebaseAnalyticsJavaClass);
+    // A Java class holds nothing on the Java side; taking it from the current host each time keeps it on the
+    // runtime the bundles are made on.
+    private static JavaClass JavaClass => new(FirebaseAnalyticsJavaClass);
 
     public void Initialize()
     {
@@ -39,8 +40,6 @@ public sealed class AndroidFirebase : IFirebase
         Core.InitializationSucceeded -= OnCoreInitializationSucceeded;
         if (_consentService is not null) _consentService.ConsentChanged -= OnConsentChanged;
         _consentService = null;
-        _javaClass?.Dispose();
-        _javaClass = null;
         IsInitialized = false;
     }
 

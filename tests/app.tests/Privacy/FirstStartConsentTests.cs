@@ -19,6 +19,9 @@ public sealed class FirstStartConsentTests : IDisposable
 
     private GameHost Start()
     {
+        // An earlier program run in this process left its framework running.
+        if (Core.IsInitialized) Core.ShutDown(true);
+        ConfigTools.ResetConfigCache();
         var application = new ApplicationInfo(_data) { IsBatchMode = true };
         var contentRoot = PackagedResources.LocateContentRoot();
         PackageArchive.EnsureBuilt(contentRoot, application.PackageArchivePath);
@@ -28,6 +31,8 @@ public sealed class FirstStartConsentTests : IDisposable
             Java = DesktopJava.CreateRegistry().WithPlatformServices(application, contentRoot),
         });
         host.Boot(SceneCatalog.HookAssemblies);
+        // Only the first touch of Core starts it on its own; a new process would start it again here.
+        if (!Core.IsInitialized) Core.Initialize();
         return host;
     }
 
@@ -61,6 +66,7 @@ public sealed class FirstStartConsentTests : IDisposable
         second.StepSeconds(6);
         Assert.Null(second.Scenes.FindObjectOfType<ConsentDialogView>());
         Assert.NotEqual("Boot", second.Scenes.ActiveScene.Name);
+        Assert.Equal(Velmora.Privacy.ConsentStatus.Granted, Core.GetService<Velmora.Privacy.IConsentService>()!.GetConsentStatus("86iWidkzU64V-T"));
         Stop(second);
 
         var lines = new JsonLinesFile(Path.Combine(_data, AnalyticsStandIn.FileName)).ReadLines();

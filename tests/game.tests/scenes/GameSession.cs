@@ -1,5 +1,6 @@
 using Engine;
 using PlatformStandIns.Haptics;
+using PlatformStandIns.Java;
 
 namespace Famvella.Tests;
 
@@ -25,6 +26,8 @@ internal sealed class GameSession : IDisposable
         Host = new GameHost(new HostOptions
         {
             Clock = new ManualClock(), Input = _input, Application = application, Scenes = GameScenes.Registry(resources),
+            // The device's classes, for framework services the game reaches; no consent layer is shown.
+            Java = DesktopJava.CreateRegistry().WithPlatformServices(application, PackagedResources.LocateContentRoot(), () => null),
         });
         _console = Host.Console.Capture();
         HapticsLibrary.Device = Haptics;
