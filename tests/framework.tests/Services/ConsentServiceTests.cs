@@ -63,9 +63,13 @@ public sealed class ConsentServiceTests
         var ask = Consent.AskForConsentAsync(ConsentType.Legal);
         var listener = (AndroidUsercentricsNativeProxy)session.Calls(Platform, "showFirstLayerIfNeeded").Single().Arguments[0]!;
 
-        void Answer(string response) => new Thread(() => session.Java.CallBack(listener, "ResponseReceived", response)).Start();
-        Answer("""{"consents": [{"templateId": "jlt0CDH_l", "status": false}], "shouldCollectConsent": false}""");
-        Answer("""{"consents": [{"templateId": "jlt0CDH_l", "status": true}], "shouldCollectConsent": false}""");
+        // From one Java thread, in this order: the first answer and then a late repeat with another decision.
+        void Answer(params string[] responses) => new Thread(() =>
+        {
+            foreach (var response in responses) session.Java.CallBack(listener, "ResponseReceived", response);
+        }).Start();
+        Answer("""{"consents": [{"templateId": "jlt0CDH_l", "status": false}], "shouldCollectConsent": false}""",
+            """{"consents": [{"templateId": "jlt0CDH_l", "status": true}], "shouldCollectConsent": false}""");
         session.StepUntil(() => ask.IsCompleted && session.Fixture.Infos.Count(i => i == "AndroidUsercentricsNativeProxy::OnResponseReceived") == 2);
 
         Assert.Equal(["status Legal jlt0CDH_l Denied", "changed Legal"], events);
