@@ -38,6 +38,14 @@ public sealed class HttpAnswer
         return Task.CompletedTask;
     });
 
+    /// <summary>Answers the first requests with <paramref name="answers"/> in turn, and every later one with the last.</summary>
+    public static HttpAnswer Sequence(params HttpAnswer[] answers)
+    {
+        if (answers.Length == 0) throw new ArgumentException("A sequence needs at least one answer.", nameof(answers));
+        var next = -1;
+        return new(context => answers[Math.Min(Interlocked.Increment(ref next), answers.Length - 1)].WriteAsync(context));
+    }
+
     /// <summary>Closes the connection without any answer.</summary>
     public static HttpAnswer Drop() => new(context =>
     {
