@@ -11,10 +11,15 @@ public sealed class CanvasConsentDialogTests : IDisposable
         new("jlt0CDH_l", "Social", "Shares events."),
     ];
 
-    private readonly GameHost _host = new(new HostOptions { Clock = new ManualClock(), Scenes = new SceneRegistry().Add("Main", 0, _ => { }) });
+    private readonly ScriptedInput _input = new();
+    private readonly GameHost _host;
     private readonly List<IReadOnlyDictionary<string, bool>> _answers = [];
 
-    public CanvasConsentDialogTests() => _host.Boot();
+    public CanvasConsentDialogTests()
+    {
+        _host = new GameHost(new HostOptions { Clock = new ManualClock(), Input = _input, Scenes = new SceneRegistry().Add("Main", 0, _ => { }) });
+        _host.Boot();
+    }
 
     public void Dispose() => _host.Dispose();
 
@@ -42,6 +47,22 @@ public sealed class CanvasConsentDialogTests : IDisposable
         Assert.Equal(Services.Select(s => s.TemplateId), answer.Keys);
         Assert.All(answer.Values, v => Assert.Equal(decision, v));
         Assert.Null(_host.Scenes.FindObjectOfType<ConsentDialogView>());
+    }
+
+    [Fact]
+    public void A_tap_in_the_window_reaches_the_layers_buttons_and_the_dialog_survives_a_scene_load()
+    {
+        ShowFirstLayer();
+        _host.Scenes.LoadScene("Main");
+        _host.StepFrames(2);
+        var accept = _host.Scenes.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "AcceptAll");
+
+        _input.Press(accept.RectTransform.ScreenCenter);
+        _host.StepFrames(1);
+        _input.Release();
+        _host.StepFrames(1);
+
+        Assert.All(Assert.Single(_answers).Values, Assert.True);
     }
 
     [Fact]
