@@ -3,7 +3,7 @@ using Engine;
 
 namespace Famvella;
 
-/// <summary>The persistent interface's story widgets: narration, choice panel, next tap, result popup, title card and fade.</summary>
+/// <summary>The persistent interface's story widgets: narration, choice panel, next tap, result popup, swipe prompt, title card and fade.</summary>
 internal static class StoryInterface
 {
     public static void Build(UIManager registry, Transform parent)
@@ -12,6 +12,7 @@ internal static class StoryInterface
         registry.choiceSelection = ChoicePanel(parent);
         registry.nextButton = NextTap(parent, registry);
         registry.gameCompletePopup = ResultPopup(parent);
+        registry.swipePanelUI = UiFactory.Fill(parent, "SwipePanel", active: false).GameObject.AddComponent<SwipePanelUI>();
         registry.switchText = TitleCard(parent);
         registry.fadeScene = FadePlane(parent);
     }

@@ -1,0 +1,59 @@
+using Engine;
+
+namespace Famvella.Tests;
+
+/// <summary>The authored story levels hold together: every signal reaches the conductor, every line has its speaker.</summary>
+public class StoryContentTests
+{
+    public static TheoryData<string> AuthoredLevels() =>
+        [.. LevelList.Load(new PackagedResources(PackagedResources.LocateContentRoot())).levelNames.Where(StoryScene.IsAuthored)];
+
+    [Theory]
+    [MemberData(nameof(AuthoredLevels))]
+    public void Every_signal_of_a_level_names_a_method_of_the_conductor(string level)
+    {
+        using var game = GameSession.Boot();
+        var content = Load(game.Host, level);
+        var timelines = new[] { content.timelineOnStart! }.Concat(content.DirectPlayableTimelines)
+            .Concat(content.choicesDatas.SelectMany(p => p.choices).Select(c => c.playable).OfType<TimelineAsset>());
+
+        var methods = timelines.SelectMany(t => t.Tracks.OfType<SignalTrack>()).SelectMany(t => t.Signals).Select(s => s.Method).Distinct().ToArray();
+        Assert.NotEmpty(methods);
+        Assert.All(methods, m => Assert.True(CallableMethods.Has(typeof(SceneController), m), $"{level}: no conductor method '{m}'"));
+    }
+
+    [Theory]
+    [MemberData(nameof(AuthoredLevels))]
+    public void Every_choice_point_offers_two_options_whose_skill_changes_reach_a_stored_skill(string level)
+    {
+        using var game = GameSession.Boot();
+        var content = Load(game.Host, level);
+        var skillNames = GameDataContent.Load(game.Host.Resources).DefaultData!.babySkillAttributes.skillAttributesData.Select(s => s.name).ToArray();
+
+        Assert.All(content.choicesDatas, point => Assert.Equal(point.isThreeChoiceOptions ? 3 : 2, point.choices.Length));
+        var changes = content.choicesDatas.SelectMany(p => p.choices).SelectMany(c => c.skillData?.skills ?? []).ToArray();
+        Assert.All(changes, change => Assert.Contains(skillNames, n => n.Contains(change.attribute.ToString(), StringComparison.Ordinal)));
+        Assert.All(content.speechDatas, line => Assert.NotNull(line.speechBubble));
+    }
+
+    [Fact]
+    public void A_line_naming_a_speaker_the_level_does_not_have_is_refused()
+    {
+        using var game = GameSession.Boot();
+        var timelines = game.Host.GetSystem<TimelineSystem>();
+        StoryMarkerTypes.Register(timelines.MarkerTypes);
+        var error = Assert.Throws<GameContentException>(() =>
+            StoryLevelContent.Load(game.Host.Resources, StoryLevelSession.Level, timelines, new Dictionary<string, SpeechBubble>()));
+        Assert.Contains("speaker 'Nurse'", error.Message);
+    }
+
+    private static StoryLevelContent Load(GameHost host, string level)
+    {
+        var timelines = host.GetSystem<TimelineSystem>();
+        StoryMarkerTypes.Register(timelines.MarkerTypes);
+        var scene = host.Scenes.ActiveScene;
+        var bubbles = StoryLevelContent.SpeakersOf(host.Resources, level)
+            .ToDictionary(s => s, s => scene.CreateObject(s).AddComponent<SpeechBubble>());
+        return StoryLevelContent.Load(host.Resources, level, timelines, bubbles);
+    }
+}
