@@ -6,6 +6,7 @@ public static class DesktopJava
     public static JavaStandInRegistry CreateRegistry() => WithBoxes(new JavaStandInRegistry())
         .Register(new JavaStandInClass(HashMapStandIn.JavaClassName).WithConstructor(_ => new HashMapStandIn()))
         .Register(JavaClassStandIn.Create())
+        .Register(PlatformStandIns.Device.DisplayMetricsStandIn.Create())
         .Register(JavaArrayStandIn.Create())
         .Register(new JavaStandInClass(JavaNetUrlStandIn.JavaClassName).WithConstructor(args => new JavaNetUrlStandIn(args)))
         .Register(new JavaStandInClass(InputStreamReaderStandIn.JavaClassName).WithConstructor(args => new InputStreamReaderStandIn(args)))

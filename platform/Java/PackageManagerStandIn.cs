@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Engine;
+using PlatformStandIns.Device;
 
 namespace PlatformStandIns.Java;
 
@@ -34,20 +35,40 @@ public sealed class InstalledPackages
 
 /// <summary>
 /// The engine's player class with its running activity, whose package manager answers launch intents for
-/// the packages of an <see cref="InstalledPackages"/> list and none for any other.
+/// the packages of an <see cref="InstalledPackages"/> list and none for any other, and whose window manager's
+/// default display fills display metrics from a <see cref="DeviceDisplay"/> (a phone unless given).
 /// </summary>
 public static class PackageManagerStandIn
 {
     public const string IntentClassName = "android.content.Intent";
 
-    public static JavaStandInRegistry WithPackageManager(this JavaStandInRegistry registry, InstalledPackages installed) =>
+    public static JavaStandInRegistry WithPackageManager(this JavaStandInRegistry registry, InstalledPackages installed, DeviceDisplay? display = null) =>
         registry.Register(new JavaStandInClass(JavaPlayer.ClassName)
-            .WithStaticField(JavaPlayer.CurrentActivityField, new Activity(new PackageManager(installed))));
+            .WithStaticField(JavaPlayer.CurrentActivityField, new Activity(new PackageManager(installed), new WindowManager(display ?? DeviceDisplay.Phone))));
 
     private sealed class Activity : JavaStandIn
     {
-        public Activity(PackageManager packageManager) : base("android.app.Activity") =>
+        public Activity(PackageManager packageManager, WindowManager windowManager) : base("android.app.Activity")
+        {
             Method("getPackageManager", _ => packageManager);
+            Method("getWindowManager", _ => windowManager);
+        }
+    }
+
+    private sealed class WindowManager : JavaStandIn
+    {
+        public WindowManager(DeviceDisplay display) : base("android.view.WindowManager") =>
+            Method("getDefaultDisplay", _ => new Display(display));
+    }
+
+    private sealed class Display : JavaStandIn
+    {
+        public Display(DeviceDisplay display) : base("android.view.Display") =>
+            Method("getMetrics", args =>
+            {
+                Arg<DisplayMetricsStandIn>(args, 0).Fill(display);
+                return null;
+            });
     }
 
     private sealed class PackageManager : JavaStandIn
