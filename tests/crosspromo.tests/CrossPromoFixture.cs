@@ -37,7 +37,7 @@ public sealed class CrossPromoFixture : IDisposable
 
     public CrossPromoFixture(
         string crossPromoSection = "{\"waterfallsSource\": \"" + ZuvoSource + "\"}",
-        string zuvoSection = "{\"serviceUrl\": \"{server}\"}",
+        string zuvoSection = "{\"serviceUrl\": \"{server}\", \"bannerHtmlContainer\": \"{server}/creatives/banner_container.html\"}",
         bool withConsentServices = true,
         IEnumerable<Type>? catalog = null)
     {
@@ -53,6 +53,7 @@ public sealed class CrossPromoFixture : IDisposable
             Clock = new ManualClock(), Scenes = new SceneRegistry().Add("Main", 0, _ => { }), ContentRoot = _contentRoot, Java = Java,
         });
         Host.Boot();
+        Velmora.Engine.Application.ClearCachedValues();
         Console = Host.Console.Capture();
         _previousLogger = Log.Logger;
         Log.Logger = new Logger([]);
@@ -102,7 +103,8 @@ public sealed class CrossPromoFixture : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("The condition did not hold in time.");
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException("The condition did not hold in time. Errors logged:\n" + string.Join("\n", Errors));
             System.Threading.Thread.Sleep(5);
             Host.StepFrames(1);
         }
@@ -129,6 +131,13 @@ public sealed class CrossPromoFixture : IDisposable
     public void Dispose()
     {
         if (Service.IsInitialized) Service.Deinitialize();
+        // Downloads still running would end in a later test's frames.
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (Service.AssetsDownloadManager.ActiveDownloads > 0 && DateTime.UtcNow < deadline)
+        {
+            System.Threading.Thread.Sleep(5);
+            Host.StepFrames(1);
+        }
         ResetCore();
         _types.Dispose();
         Log.Logger = _previousLogger;
@@ -137,6 +146,7 @@ public sealed class CrossPromoFixture : IDisposable
         Server.Dispose();
         ConfigTools.ResetConfigCache();
         Directory.Delete(_contentRoot, recursive: true);
+        Velmora.Engine.Application.ClearCachedValues();
     }
 
     // Leaves Core with no services and no cached configuration, so the next start reads this host's configuration.
