@@ -104,7 +104,9 @@ public sealed class AdImpressionUploadTests : IDisposable
         second.TrackImpression(Impression("new"), "IronSource");
         _session.StepUntil(() => !second.IsSending);
 
-        Assert.Equal(["old", "old", "new"], _session.Endpoint.Records(Mediation).Select(r => (string?)r!["instanceName"]));
+        var records = _session.Endpoint.Records(Mediation);
+        Assert.Equal(["old", "old", "new"], records.Select(r => (string?)r!["instanceName"]));
+        Assert.Equal(records[0]!.ToJsonString(), records[1]!.ToJsonString().Replace(records[1]!["request_timestamp"]!.ToJsonString(), records[0]!["request_timestamp"]!.ToJsonString()));
     }
 
     [Theory]
