@@ -16,6 +16,8 @@ public static class SdkConsentHandler
     public const string bigoAdsTemplateId = "WIP";
 
     public const string AudienceNetworkSettingsClass = "com.facebook.ads.AdSettings";
+    public const string BigoAdsSdkClass = "sg.bigo.ads.BigoAdSdk";
+    public const string BigoAdsConsentOptionsClass = "sg.bigo.ads.ConsentOptions";
 
     /// <summary>Granted only; Unknown and Denied both count as no consent. The consent service must exist.</summary>
     public static bool HasConsent(string templateId)
@@ -49,5 +51,19 @@ public static class SdkConsentHandler
         var noOptions = arrays.CallStatic<object>("newInstance", stringClass, 0);
         using var settings = new JavaClass(AudienceNetworkSettingsClass);
         settings.CallStatic("setDataProcessingOptions", noOptions, 0, 0);
+    }
+
+    /// <summary>Gives the network the same consent for both of its consent options; not part of <see cref="SetConsent"/>.</summary>
+    public static void SetBigoAdsConsent()
+    {
+        var consent = HasConsent(bigoAdsTemplateId);
+        using var player = new JavaClass(JavaPlayer.ClassName);
+        using var activity = player.GetStatic<JavaObject>(JavaPlayer.CurrentActivityField);
+        using var options = new JavaClass(BigoAdsConsentOptionsClass);
+        using var gdpr = options.GetStatic<JavaObject>("GDPR");
+        using var ccpa = options.GetStatic<JavaObject>("CCPA");
+        using var sdk = new JavaClass(BigoAdsSdkClass);
+        sdk.CallStatic("setUserConsent", activity, gdpr, consent);
+        sdk.CallStatic("setUserConsent", activity, ccpa, consent);
     }
 }

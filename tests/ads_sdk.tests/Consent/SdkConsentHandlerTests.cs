@@ -1,4 +1,5 @@
 using PlatformStandIns.AdNetworks;
+using PlatformStandIns.Java;
 using Velmora.Privacy;
 using ZorbiSDK.Consent;
 using ZorbiSDK.Tests.Services;
@@ -8,6 +9,7 @@ namespace ZorbiSDK.Tests.Consent;
 public sealed class SdkConsentHandlerTests : IDisposable
 {
     private readonly AudienceNetworkStandIn _audienceNetwork = new();
+    private readonly BigoAdsStandIn _bigo = new();
     private readonly DesktopMolocoSdk _moloco = new();
     private readonly IMolocoSdk _previousMoloco = MolocoSdk.Current;
     private readonly SdkHost _sdk;
@@ -15,7 +17,7 @@ public sealed class SdkConsentHandlerTests : IDisposable
 
     public SdkConsentHandlerTests()
     {
-        _sdk = new SdkHost((java, _) => java.Register(_audienceNetwork.CreateClass()));
+        _sdk = new SdkHost((java, _) => _bigo.Register(java.Register(_audienceNetwork.CreateClass()).WithPackageManager(new InstalledPackages())));
         _core = new CoreSession(typeof(TestConsentService));
         MolocoSdk.Current = _moloco;
     }
@@ -60,6 +62,20 @@ public sealed class SdkConsentHandlerTests : IDisposable
 
         Assert.Null(_audienceNetwork.DataProcessingOptions);
         Assert.Empty(_sdk.Java.CallsOf(AudienceNetworkStandIn.JavaClassName));
+    }
+
+    [Theory]
+    [InlineData(ConsentStatus.Granted, true)]
+    [InlineData(ConsentStatus.Denied, false)]
+    public void The_third_network_gets_its_consent_for_both_options_only_when_asked_directly(ConsentStatus status, bool consent)
+    {
+        Statuses["WIP"] = status;
+
+        SdkConsentHandler.SetConsent();
+        Assert.Empty(_bigo.Consents);
+        SdkConsentHandler.SetBigoAdsConsent();
+
+        Assert.Equal(new Dictionary<string, bool> { ["GDPR"] = consent, ["CCPA"] = consent }, _bigo.Consents);
     }
 
     public void Dispose()
