@@ -19,6 +19,8 @@ public sealed class DeviceSettings
     public string AppInstanceId { get; set; } = "";
     /// <summary>A culture name such as "pt-BR"; empty uses the operating system's culture.</summary>
     public string Locale { get; set; } = "";
+    /// <summary>Package names the device reports as installed, so cross-promotion leaves their games out.</summary>
+    public List<string> InstalledPackages { get; set; } = [];
 
     [JsonIgnore] public string FilePath { get; private set; } = "";
 

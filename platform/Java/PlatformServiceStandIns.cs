@@ -10,7 +10,7 @@ namespace PlatformStandIns.Java;
 /// <summary>
 /// The device's privacy, advertising-id, locale, remote-configuration, analytics and crash-reporting classes,
 /// keeping their state in the application's data folder. Content (the consent platform's services, the
-/// first remote values) comes from the content folder.
+/// first remote values) comes from the content folder; the installed packages are a device setting.
 /// </summary>
 public static class PlatformServiceStandIns
 {
@@ -34,6 +34,7 @@ public static class PlatformServiceStandIns
             .Register(BundleStandIn.Create())
             .Register(CrashlyticsStandIn.Create(data))
             .Register(AndroidUtilsStandIn.Create(settings))
-            .Register(new AudienceNetworkStandIn().CreateClass());
+            .Register(new AudienceNetworkStandIn().CreateClass())
+            .WithPackageManager(new InstalledPackages(settings.InstalledPackages));
     }
 }

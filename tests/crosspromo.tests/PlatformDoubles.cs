@@ -10,15 +10,27 @@ namespace Velmora.CrossPromo.Tests;
 /// <summary>A consent service whose changes the test raises.</summary>
 public sealed class ConsentServiceDouble : ICoreService, IConsentService
 {
-    public bool IsInitialized { get; private set; }
-    public int ConsentChangedListeners => ConsentChanged?.GetInvocationList().Length ?? 0;
+    private Action<ConsentType>? _consentChanged;
 
-    public event Action<ConsentType>? ConsentChanged;
+    public bool IsInitialized { get; private set; }
+    public int ConsentChangedListeners => _consentChanged?.GetInvocationList().Length ?? 0;
+    /// <summary>Someone listened before start-up had initialized this service.</summary>
+    public bool UsedBeforeInitialization { get; private set; }
+
+    public event Action<ConsentType>? ConsentChanged
+    {
+        add
+        {
+            UsedBeforeInitialization |= !IsInitialized;
+            _consentChanged += value;
+        }
+        remove => _consentChanged -= value;
+    }
     public event Action<ConsentType, string?, ConsentStatus>? ConsentStatusChanged { add { } remove { } }
 
     public void Initialize() => IsInitialized = true;
     public void Deinitialize() => IsInitialized = false;
-    public void RaiseConsentChanged(ConsentType type) => ConsentChanged?.Invoke(type);
+    public void RaiseConsentChanged(ConsentType type) => _consentChanged?.Invoke(type);
 
     public IReadOnlyCollection<Consent> GetConsents(ConsentType consentType) => [];
     public ConsentStatus GetConsentStatus(string serviceIdentifier) => ConsentStatus.Unknown;
@@ -39,7 +51,13 @@ public sealed class AdvertisingIdServiceDouble : ICoreService, IAdvertisingIdSer
 
     public void Initialize() => IsInitialized = true;
     public void Deinitialize() => IsInitialized = false;
-    public ConsentStatus GetCachedConsentStatus() => CachedStatus;
+    public bool UsedBeforeInitialization { get; private set; }
+
+    public ConsentStatus GetCachedConsentStatus()
+    {
+        UsedBeforeInitialization |= !IsInitialized;
+        return CachedStatus;
+    }
 
     public Task<AdvertisingIdInfo> GetAdvertisingIdInfoAsync()
     {
@@ -53,7 +71,16 @@ public sealed class ApplicationMetadataServiceDouble : ICoreService, IApplicatio
     public const string AppId = "com.drelvo.famvella";
 
     public bool IsInitialized { get; private set; }
-    public string StoreApplicationIdentifier => AppId;
+    public bool UsedBeforeInitialization { get; private set; }
+
+    public string StoreApplicationIdentifier
+    {
+        get
+        {
+            UsedBeforeInitialization |= !IsInitialized;
+            return AppId;
+        }
+    }
 
     public void Initialize() => IsInitialized = true;
     public void Deinitialize() => IsInitialized = false;
