@@ -156,6 +156,18 @@ public sealed class HomeScreenPanel : Component
     [Callable]
     public void OnClickJobButton() => UIManager.Instance?.jobpopup.GameObject.SetActive(true);
 
+    /// <summary>Opens the closet over the closet room.</summary>
+    [Callable]
+    public void OnClickCloset()
+    {
+        HapticTouchManager.LightHapticTouch();
+        tophudUI.GameObject.SetActive(false);
+        UIManager.Instance!.closetPanel.GameObject.SetActive(true);
+        MidPathController.instance?.OpenClosetRoom();
+        startButton.SetActive(false);
+        isHomeScreenReach = false;
+    }
+
     /// <summary>The job popup's yes.</summary>
     public void StartJob()
     {

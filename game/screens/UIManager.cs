@@ -35,6 +35,7 @@ public sealed class UIManager : Component
     public WheelRVPopup wheelRvPopupPanel = null!;
     public HeartRVPopup heartRvPopuPanel = null!;
     public DogRVPopup dogRvPopupPanel = null!;
+    public ClosetPanel closetPanel = null!;
     public GameCompletePanelUI gameCompletePanelUI = null!;
     /// <summary>The completion screens' confetti.</summary>
     public GameObject? confettiParticle;
