@@ -8,7 +8,6 @@ namespace Velmora.AdvertisingId;
 /// Shares one platform request among concurrent callers and caches the consent status of the answers.
 /// Nothing is asked at start-up. Main thread only: platforms hand their answers to the main thread.
 /// </summary>
-[RequiredServices]
 public abstract class AdvertisingIdService : CoreService, IAdvertisingIdService
 {
     private bool _awaitingNativeResponse;

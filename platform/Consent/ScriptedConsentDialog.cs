@@ -9,7 +9,6 @@ public sealed class ScriptedConsentDialog : IConsentDialog
     public List<string> Shown { get; } = [];
     /// <summary>The decisions the last layer was shown with.</summary>
     public IReadOnlyDictionary<string, bool>? Current { get; private set; }
-    public bool IsShowing => _answered is not null;
 
     public void ShowFirstLayer(IReadOnlyList<ConsentServiceInfo> services, IReadOnlyDictionary<string, bool> current, Action<IReadOnlyDictionary<string, bool>> answered) =>
         Show("first", current, answered);

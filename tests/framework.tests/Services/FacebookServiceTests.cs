@@ -123,4 +123,18 @@ public sealed class FacebookServiceTests
 
         Assert.Equal(["not supported on desktop/False", "not supported on desktop", "not supported on desktop", "not supported on desktop"], errors);
     }
+
+    [Fact]
+    public void The_editor_import_takes_the_android_values_and_reports_a_platform_mismatch()
+    {
+        using var fixture = new FrameworkFixture();
+        var node = new FacebookConfigNode();
+        var consistent = node.ImportConfigurationFromKelsdk(
+            new Dictionary<string, string> { ["Facebook_appId"] = "111", ["Facebook_displayName"] = "Famvella" },
+            new Dictionary<string, string> { ["Facebook_appId"] = "222", ["Facebook_displayName"] = "Famvella" });
+
+        Assert.False(consistent);
+        Assert.Equal(("111", "Famvella"), (node.appId, node.displayName));
+        Assert.Contains("FacebookConfigNode error importing configuration from plist. Value of 'Facebook_appId' in AndroidParameters '111' is not equal to value in iOS plist '222'. Make sure they are the same and import again.", fixture.Errors);
+    }
 }
