@@ -1,6 +1,6 @@
 namespace ZorbiSDK;
 
-/// <summary>Kept so configurations that name it still load; the embedded square is served by the cross-promotion service.</summary>
+/// <summary>No behaviour: the embedded square is taken from the cross-promotion service directly.</summary>
 public sealed class CrossPromoEmbeddedSquareService
 {
 }
