@@ -15,8 +15,8 @@ public sealed class GameCompletePopupData
 
 /// <summary>
 /// The choice-result popup at the end of a level with a choice: good or bad, the verdict and the skills the
-/// level changed; continue brings up the level-complete panel. The animated skill boxes and the
-/// interstitial on continue arrive with the ads glue.
+/// level changed; continue, after an interstitial when one is ready, brings up the level-complete panel.
+/// The animated skill boxes arrive with the result screens.
 /// </summary>
 public sealed class GameCompletePopup : Component
 {
@@ -45,8 +45,15 @@ public sealed class GameCompletePopup : Component
             .Select(s => $"{s.name}  {(s.changedAmount > 0 ? "+" : "")}{s.changedAmount.ToString(CultureInfo.InvariantCulture)}"));
     }
 
+    public const string InterstitialPlacement = "level_complete";
+
     [Callable]
-    public void OnClickContinue() => RewardOnCloseIntersetial();
+    public void OnClickContinue()
+    {
+        if (ZorbiSDKManager.INSTANCE is { } ads && ads.isIntersetialAvaialble(InterstitialPlacement))
+            ads.ShowInterstitialAd(InterstitialPlacement, RewardOnCloseIntersetial);
+        else RewardOnCloseIntersetial();
+    }
 
     public void RewardOnCloseIntersetial()
     {

@@ -140,6 +140,7 @@ public sealed partial class SceneController : Component
     public void OnEnableGameCompleteScreen()
     {
         foreach (var item in onGamecompleteDisableObjects) item.SetActive(false);
+        ShowTopHudForResult();
         Screens?.gamecompleteUI?.GameObject.SetActive(true);
     }
 
@@ -149,11 +150,20 @@ public sealed partial class SceneController : Component
     public void OnPrankCompleteTrigger(bool isFailed)
     {
         foreach (var item in onGamecompleteDisableObjects) item.SetActive(false);
+        ShowTopHudForResult();
         if (Screens?.prankCompletePanel is { } panel)
         {
             panel.isFail = isFailed;
             panel.GameObject.SetActive(true);
         }
+    }
+
+    // The result screens show cash and hearts only: no gems or age badges, no closet, settings or traits buttons.
+    private static void ShowTopHudForResult()
+    {
+        if (Screens?.homescreenUI?.tophudUI is not { } hud) return;
+        hud.GameObject.SetActive(true);
+        foreach (var off in new[] { hud.gemsBg, hud.ageBg, hud.closetButton, hud.settingButton, hud.traitsButton }) off?.SetActive(false);
     }
 
     public void DirectUpdateSkillAttributes()

@@ -60,6 +60,10 @@ public class BirthDayLevelTests
         Assert.True(complete.GameObject.ActiveInHierarchy);
         Assert.Contains("<color=orange>Level_End_Event::2</color>", game.Logged);
         Assert.Null(game.Host.Scenes.Find("LevelCanvas"));
+        var hud = game.Screens().homescreenUI.tophudUI;
+        Assert.True(hud.GameObject.ActiveInHierarchy);
+        Assert.True(hud.cashBg!.ActiveSelf);
+        Assert.All(new[] { hud.gemsBg, hud.ageBg, hud.closetButton, hud.settingButton, hud.traitsButton }.OfType<GameObject>(), o => Assert.False(o.ActiveSelf));
 
         game.Step(LevelResultPanel.ButtonScaleSeconds + 0.1);
         game.TapOn(complete.Element("ClaimButton"));
