@@ -68,7 +68,7 @@ internal static class CompletionInterface
         panel.titleText.OutlineColor = Ink;
         Meter(root, panel, -1150);
         Buttons(root, panel, -1360, -1560, "");
-        panel.claimButton_titleText = panel.claimButton.GetComponentInChildren<Label>()!;
+        panel.claimButton_titleText = panel.claimButton.GetComponentInChildren<Label>(includeInactive: true)!;
         CoinEffect(root, panel);
         return panel;
     }

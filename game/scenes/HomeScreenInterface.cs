@@ -144,7 +144,7 @@ internal static class HomeScreenInterface
         panel.parentObject = grid;
         // Clones share a button's click event, so the level buttons take their taps themselves.
         var template = Raised(grid, "LevelButton", "", TopLeft, Vector2.Zero, new Vector2(120, 120), Rose, RoseDeep, 50);
-        template.GameObject.AddComponent<DebugButtonScript>().number_text = template.GetComponentInChildren<Label>()!;
+        template.GameObject.AddComponent<DebugButtonScript>().number_text = template.GetComponentInChildren<Label>(includeInactive: true)!;
         template.GameObject.SetActive(false);
         panel.buttonTemplate = template.GameObject;
         grid.GameObject.AddComponent<GridPlacer>().cell = new Vector2(143, 140);

@@ -1,0 +1,163 @@
+using Engine;
+
+namespace Famvella.Tests;
+
+public class HomeScreenTests
+{
+    /// <summary>Past the intro, idle ads on with the default remote values, walked to the home screen.</summary>
+    private static (GameSession Game, HomeScreenPanel Home, FakeZorbiSDK Sdk) AtHomeScreen(bool idleAds = true, int betweenAds = 40)
+    {
+        var game = GameSession.Boot(GameSession.PastIntro(1));
+        game.StepUntilScene("MIDPATH_1");
+        var progress = game.Progress;
+        progress.isNoTouchAdAvaialble = idleAds;
+        progress.waitTimeForNoTouchAds = 45;
+        progress.waitTimeForBetweenAds = betweenAds;
+        var sdk = FakeZorbiSDK.Install();
+        game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
+        game.WalkToHomeScreen();
+        return (game, game.Home, sdk);
+    }
+
+    private static bool CountdownShown(HomeScreenPanel home) => home.adTimerPanel!.GameObject.ActiveSelf;
+
+    [Fact]
+    public void Untouched_the_home_screen_counts_down_from_thirty_nine_seconds_and_asks_for_the_idle_interstitial_after_forty_five()
+    {
+        var (game, home, sdk) = AtHomeScreen(betweenAds: 0);
+        using var _ = game;
+        Assert.Equal(45, home.gameIdleTimerConfigValue);
+
+        game.Step(38.8);
+        Assert.False(CountdownShown(home));
+        game.Step(0.4);
+        Assert.True(CountdownShown(home));
+        Assert.Equal("5", home.adTimerPanel!.numberText.Text);
+        Assert.Empty(sdk.Shown);
+
+        game.StepUntil(() => sdk.Shown.Count > 0, 6.1);
+        Assert.Equal(["is:notouch_homescreen"], sdk.Shown);
+        Assert.False(CountdownShown(home));
+        Assert.False(home.isHomeScreenReach);
+        game.Step(10);
+        Assert.Single(sdk.Shown);
+
+        FakeZorbiSDK.InterstitialCloses();
+        Assert.True(home.isHomeScreenReach);
+        Assert.Equal(0f, home.gameIdleTimer);
+        Assert.False(home.isAfterLevelFirstTimeAdShow);
+    }
+
+    [Fact]
+    public void A_touch_hides_the_countdown_and_restarts_the_idle_time()
+    {
+        var (game, home, sdk) = AtHomeScreen(betweenAds: 0);
+        using var _ = game;
+        game.Step(41);
+        Assert.True(CountdownShown(home));
+
+        game.Tap();
+        Assert.False(CountdownShown(home));
+        Assert.InRange(home.gameIdleTimer, 0, 0.1);
+        game.Step(30);
+        Assert.Empty(sdk.Shown);
+    }
+
+    [Fact]
+    public void The_first_idle_interstitial_after_a_level_obeys_the_between_ads_rule_and_the_next_one_does_not()
+    {
+        var (game, home, sdk) = AtHomeScreen(betweenAds: 1000);
+        using var _ = game;
+        Assert.True(home.isAfterLevelFirstTimeAdShow);
+
+        game.Step(46);
+        Assert.Empty(sdk.Shown);
+        Assert.Contains("Below 40 Sec", game.Logged);
+        Assert.InRange(home.gameIdleTimer, 0, 1.5);
+        Assert.False(home.isAfterLevelFirstTimeAdShow);
+
+        game.Step(45);
+        Assert.Equal(["is:notouch_homescreen"], sdk.Shown);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void With_no_interstitial_ready_or_idle_ads_off_there_is_no_countdown_and_no_request(bool idleAds, bool ready)
+    {
+        var (game, home, sdk) = AtHomeScreen(idleAds, betweenAds: 0);
+        using var _ = game;
+        sdk.InterstitialReady = ready;
+
+        for (var i = 0; i < 50; i++)
+        {
+            game.Step(1);
+            Assert.False(CountdownShown(home));
+        }
+        Assert.Empty(sdk.Shown);
+        if (idleAds) Assert.InRange(home.gameIdleTimer, 0, 6);
+    }
+
+    [Fact]
+    public void The_countdown_reads_five_down_to_zero_a_second_apart_and_closes_a_second_later()
+    {
+        var (game, home, _) = AtHomeScreen(idleAds: false);
+        using var __ = game;
+        var countdown = home.adTimerPanel!;
+        countdown.GameObject.SetActive(true);
+        var seen = new List<string>();
+        for (var t = 0; t < 7; t++)
+        {
+            seen.Add(countdown.numberText.Text);
+            game.Step(1);
+        }
+        Assert.Equal(["5", "5", "4", "3", "2", "1", "0"], seen);
+        game.StepFrames(1);
+        Assert.False(countdown.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(500, 500, 3, false)]
+    [InlineData(500, 499, 3, true)]
+    [InlineData(500, 499, 1, false)]
+    [InlineData(500, 9999, 3, true)]
+    public void The_closet_dot_lights_for_an_affordable_unbought_outfit_or_hair_style(int cash, int cost, int status, bool dot)
+    {
+        var (game, home, _) = AtHomeScreen(idleAds: false);
+        using var __ = game;
+        var progress = game.Progress;
+        progress.cash = cash;
+        foreach (var item in progress.closetData.Concat(progress.hairData)) item.EquipeStatus = EquipeStatus.Purchased;
+        progress.closetData[0].cost = cost;
+        progress.closetData[0].EquipeStatus = status == 3 ? EquipeStatus.UnPurchased : EquipeStatus.Purchased;
+        if (cost == 9999)
+        {
+            // The cheap one is the hair list's last style, past the outfit list's length.
+            progress.hairData = [.. progress.hairData, .. Enumerable.Range(0, progress.closetData.Length + 1).Select(_ => new ClosetPrefabData { EquipeStatus = EquipeStatus.Purchased })];
+            progress.hairData[^1] = new ClosetPrefabData { cost = 10, EquipeStatus = EquipeStatus.UnPurchased };
+        }
+        home.closetNotification = game.Host.Scenes.ActiveScene.CreateObject("Dot");
+
+        home.CheckClosetNotification();
+        Assert.Equal(dot, home.closetNotification.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_top_hud_shows_age_cash_and_hearts_and_play_starts_the_current_level()
+    {
+        var (game, home, _) = AtHomeScreen(idleAds: false);
+        using var __ = game;
+        var hud = home.tophudUI;
+        game.Step(1);
+        Assert.Equal(game.Progress.momAge.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.ageText!.Text);
+        Assert.Equal(game.Progress.heart.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.gemsText!.Text);
+        Assert.Equal(1f, hud.cashBg!.Transform.LocalScale.X);
+
+        game.TapPlay();
+        Assert.False(home.isHomeScreenReach);
+        Assert.True(home.isAfterLevelFirstTimeAdShow);
+        game.Step(0.3);
+        Assert.False(hud.GameObject.ActiveSelf);
+        game.StepUntilScene(game.Progress.levelNames[1]);
+    }
+}
