@@ -119,4 +119,24 @@ public class StoryWidgetTests
         game.Step(0.6);
         Assert.False(fade.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_typer_shows_one_more_letter_every_twentieth_of_a_second_and_then_runs_its_action()
+    {
+        var (game, conductor, _) = InLevel();
+        using var __ = game;
+        var label = game.Screens().sceneText.tInfo;
+        var typer = conductor.GameObject.AddComponent<TextTypingEffect>();
+        var done = 0;
+
+        typer.StartAnimateText(label, "Hello", () => done++);
+        game.Step(0.12);
+        Assert.Equal("He", label.Text);
+        typer.StartAnimateText(label, "Goodbye", () => done += 10);
+        game.Step(0.36);
+        Assert.Equal(0, done);
+        game.Step(0.1);
+        Assert.Equal("Goodbye", label.Text);
+        Assert.Equal(10, done);
+    }
 }
