@@ -9,8 +9,6 @@ internal static class HomeInterface
     public static void Build(Transform canvas, UIManager registry)
     {
         HomeScreenInterface.Build(canvas, registry);
-        registry.triviaPanel = OptionScreen<TriviaPanel>(canvas, "TriviaPanel", "star");
-        registry.personalityTestPanel = OptionScreen<PersonalityTestPanel>(canvas, "PersonalityTestPanel", "smile");
         registry.storeRvPopupPanel = OptionScreen<StoreRVPopup>(canvas, "StoreRVPopup", "dress");
         registry.wheelRvPopupPanel = OptionScreen<WheelRVPopup>(canvas, "WheelRVPopup", "car");
         registry.heartRvPopuPanel = OptionScreen<HeartRVPopup>(canvas, "HeartRVPopup", "heart");

@@ -12,6 +12,7 @@ public static class ManagersScene
         var host = scene.Host;
         var levels = LevelList.Load(host.Resources);
         var gameData = GameDataContent.Load(host.Resources).CreateGameData(host.Preferences, host.Console);
+        QuizBankContent.Load(host.Resources).FillInto(gameData);
 
         var managers = scene.CreateObject("GameManagers");
         managers.AddComponent<DoNotDestroyObject>();

@@ -21,19 +21,6 @@ public abstract class MidpathOptionScreen : Component
     protected abstract void Finish(MidPathController? hub);
 }
 
-/// <summary>The quiz screens: advance the cursor, pause the mother's collider and let mother and child walk on.</summary>
-public abstract class MidpathQuizScreen : MidpathOptionScreen
-{
-    protected override void Finish(MidPathController? hub)
-    {
-        if (hub is null) return;
-        hub.midEventpoint?.IncrimentIndexMidpatheventPoint();
-        hub.MomColliderReset();
-        hub.momWalker.OnExitTriggerMother();
-        hub.babyWalker?.OnExitTriggerBaby();
-    }
-}
-
 /// <summary>The offers at midpath stops: advance the cursor and leave the offer view.</summary>
 public abstract class MidpathOfferPopup : MidpathOptionScreen
 {
@@ -43,16 +30,6 @@ public abstract class MidpathOfferPopup : MidpathOptionScreen
         point.IncrimentIndexMidpatheventPoint();
         point.DoExitFromStore(false);
     }
-}
-
-public sealed class TriviaPanel : MidpathQuizScreen
-{
-    public override string Title => "Trivia quiz";
-}
-
-public sealed class PersonalityTestPanel : MidpathQuizScreen
-{
-    public override string Title => "Personality test";
 }
 
 public sealed class StoreRVPopup : MidpathOfferPopup

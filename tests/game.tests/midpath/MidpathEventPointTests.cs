@@ -64,7 +64,7 @@ public class MidpathEventPointTests
         Assert.True(quiz.ActiveSelf);
         Assert.False(ArmedPoint(game).ActiveSelf);
 
-        game.TapAt(((RectTransform)quiz.Transform.Find("Card/ContinueButton")!).ScreenCenter);
+        game.PlayOpenQuiz();
 
         Assert.False(quiz.ActiveSelf);
         Assert.Equal(2, game.StoredRecord.midpathEventPointsID);

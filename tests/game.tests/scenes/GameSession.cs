@@ -8,7 +8,7 @@ namespace Famvella.Tests;
 /// The whole game booted headless on a stepped clock with a throw-away data folder: the scene tests'
 /// player. Preferences may be seeded before boot, as a returning player's device would hold them.
 /// </summary>
-internal sealed class GameSession : IDisposable
+internal sealed partial class GameSession : IDisposable
 {
     private readonly ScriptedInput _input = new();
     private readonly ConsoleCapture _console;
@@ -125,6 +125,11 @@ internal sealed class GameSession : IDisposable
                 HoldPointer(false);
                 StepFrames(1);
                 TapAt(((RectTransform)screen.Transform.Find("Card/ContinueButton")!).ScreenCenter);
+            }
+            else if (OpenQuiz is not null)
+            {
+                HoldPointer(false);
+                PlayOpenQuiz();
             }
             else HoldPointer(true);
             return Home.isHomeScreenReach;
