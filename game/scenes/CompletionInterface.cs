@@ -18,12 +18,11 @@ internal static class CompletionInterface
     private static GameCompletePanel LevelComplete(Transform canvas)
     {
         var (root, panel) = Screen<GameCompletePanel>(canvas, "GameCompletePanel");
-        Header(root, panel, "Level Complete!");
         panel.rayImagebehindMom = Ray(root, new Vector2(0, -420)).GameObject;
+        Header(root, panel, "Level Complete!");
         panel.characterImage = Icon(root, "mother", Top, new Vector2(0, -420), 260);
         panel.characterAgeWiseSprites = [Emoji(root, "mother")];
-        panel.titleName = Text(root, "TitleName", "", 56, Color.White, Top, new Vector2(0, -610), new Vector2(900, 80), FontWeight.Black);
-        panel.titleName.OutlineColor = Ink;
+        panel.titleName = Text(root, "TitleName", "", 56, Ink, Top, new Vector2(0, -610), new Vector2(900, 80), FontWeight.Black);
         SkillsCard(root, panel);
         Meter(root, panel, -1380);
         Buttons(root, panel, -1560, -1740, "CLAIM 100");
@@ -51,7 +50,7 @@ internal static class CompletionInterface
             bar.changedValue = Text(at, "Change", "", 30, MintDeep, new Vector2(1, 1), new Vector2(-40, -22), new Vector2(90, 40), FontWeight.Black);
             at.GameObject.SetActive(false);
         }
-        Text(root, "ScoreTitle", "Happy score", 36, Color.White, Top, new Vector2(-330, -1185), new Vector2(300, 60), FontWeight.Black);
+        Text(root, "ScoreTitle", "Happy score", 36, Ink, Top, new Vector2(-330, -1185), new Vector2(300, 60), FontWeight.Black);
         panel.harwardSlider = Bar(root, "Score", Top, new Vector2(40, -1185), new Vector2(420, 40), Mint, MintDeep, 100);
         panel.percentageText = Text(root, "Percentage", "", 40, Sun, Top, new Vector2(360, -1185), new Vector2(180, 60), FontWeight.Black);
         panel.percentageText.OutlineColor = Ink;
@@ -60,8 +59,8 @@ internal static class CompletionInterface
     private static PrankCompletePanel PrankComplete(Transform canvas)
     {
         var (root, panel) = Screen<PrankCompletePanel>(canvas, "PrankCompletePanel");
-        Header(root, panel, "Prank Time!");
         panel.rayImagebehindMom = Ray(root, new Vector2(0, -560)).GameObject;
+        Header(root, panel, "Prank Time!");
         panel.momExpressionImage = Icon(root, "smile", Top, new Vector2(0, -560), 320);
         panel.momExpressionSprites = [Emoji(root, "party"), Emoji(root, "cry")];
         panel.titleText = Text(root, "TitleText", "", 72, Color.White, Top, new Vector2(0, -860), new Vector2(960, 110), FontWeight.Black);
@@ -166,9 +165,9 @@ internal static class CompletionInterface
         }
         meter.defaultBonusSprite = Lilac;
         meter.bonusSprites = [Rose, Sun, Mint];
-        var arrow = Element(bar, "Arrow", Centre, new Vector2(-meter.MaxEndValue, 0), new Vector2(40, 130));
+        var arrow = Element(bar, "Arrow", Centre, new Vector2(-meter.MaxEndValue, 0), new Vector2(36, 100));
         UiFactory.Panel(arrow, Ink, 12).ShadowColor = Shadow;
-        Panel(arrow, "Tip", new Vector2(0.5f, 1), new Vector2(0, 6), new Vector2(56, 56), Ink, radius: 28, shadow: false);
+        Panel(arrow, "Tip", new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(48, 48), Ink, radius: 24, shadow: false);
         meter.ArrowTransform = arrow;
     }
 
