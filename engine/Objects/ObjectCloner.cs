@@ -5,7 +5,8 @@ namespace Engine;
 
 /// <summary>
 /// Copies an object tree. Component fields are copied; references to objects, transforms and components
-/// inside the template tree point to their copies; lists and arrays are copied, not shared. Clones start
+/// inside the template tree point to their copies; lists, arrays and <see cref="ICopiedOnClone"/> values are
+/// copied, not shared. Clones start
 /// dormant and activate once complete, so Awake sees finished fields.
 /// </summary>
 internal static class ObjectCloner
@@ -67,13 +68,15 @@ internal static class ObjectCloner
         }
     }
 
-    private static bool IsReferenceHolder(Type t) => typeof(IList).IsAssignableFrom(t);
+    private static bool IsReferenceHolder(Type t) => typeof(IList).IsAssignableFrom(t) || typeof(ICopiedOnClone).IsAssignableFrom(t);
 
     private static object Remap(object value, Dictionary<object, object> map)
     {
         if (map.TryGetValue(value, out var mapped)) return mapped;
         switch (value)
         {
+            case ICopiedOnClone copied:
+                return copied.CopyForClone(v => map.TryGetValue(v, out var m) ? m : v);
             case Array array:
                 var arrayCopy = (Array)array.Clone();
                 for (var i = 0; i < arrayCopy.Length; i++)

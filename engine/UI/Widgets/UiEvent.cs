@@ -3,9 +3,10 @@ namespace Engine;
 /// <summary>
 /// A widget's event: listeners added and removed in code, plus calls bound from content by method name (only
 /// <see cref="CallableAttribute"/> methods) with one fixed argument. Bound calls run first, then listeners, in
-/// the order they were added; a listener may remove itself while the event runs.
+/// the order they were added; a listener may remove itself while the event runs. A cloned widget gets the
+/// bound calls (aimed at the clone's own objects where the target was inside the template), not the listeners.
 /// </summary>
-public sealed class UiEvent
+public sealed class UiEvent : ICopiedOnClone
 {
     private readonly List<(Component Target, string Method, object? Argument)> _bound = [];
     private readonly List<Action> _listeners = [];
@@ -23,6 +24,13 @@ public sealed class UiEvent
         _bound.Add((target, method, argument));
     }
 
+    public object CopyForClone(Func<object, object> remap)
+    {
+        var copy = new UiEvent();
+        foreach (var (target, method, argument) in _bound) copy._bound.Add(((Component)remap(target), method, argument));
+        return copy;
+    }
+
     public void Invoke()
     {
         foreach (var (target, method, argument) in _bound)
@@ -32,8 +40,8 @@ public sealed class UiEvent
     }
 }
 
-/// <summary>A widget's event carrying its new value (slider value, input text, scroll position).</summary>
-public sealed class UiEvent<T>
+/// <summary>A widget's event carrying its new value (slider value, input text, scroll position). Clones start without listeners.</summary>
+public sealed class UiEvent<T> : ICopiedOnClone
 {
     private readonly List<Action<T>> _listeners = [];
     private Action<T>[]? _snapshot;
@@ -41,6 +49,8 @@ public sealed class UiEvent<T>
     public void AddListener(Action<T> listener) { _listeners.Add(listener); _snapshot = null; }
     public void RemoveListener(Action<T> listener) { _listeners.Remove(listener); _snapshot = null; }
     public void RemoveAllListeners() { _listeners.Clear(); _snapshot = null; }
+
+    public object CopyForClone(Func<object, object> remap) => new UiEvent<T>();
 
     public void Invoke(T value)
     {
