@@ -54,6 +54,8 @@ internal static class ClosetInterface
         var label = Text(face.Transform, "Label", text, 44, Ink, Centre, new Vector2(30, 0), new Vector2(200, 90), FontWeight.Black);
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        // The shown tab is not tappable but keeps its full colour.
+        button.DisabledTint = Color.White;
         button.OnClick.Bind(closet, nameof(ClosetPanel.OnClickClosetTypeButton), tab);
         return (button, label);
     }

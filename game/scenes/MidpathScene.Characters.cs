@@ -172,6 +172,12 @@ public static partial class MidpathScene
             Dress(dressed, model);
             return dressed;
         }).ToArray();
+        // The closet sheet covers the lower screen, so the room's own camera frames the mothers above it.
+        var view = closet.CreateChild("ClosetCamera");
+        view.Transform.LocalPosition = new Vector3(0, 1f, 7.8f);
+        var camera = view.AddComponent<Camera>();
+        (camera.Depth, camera.FieldOfView, camera.Background, camera.BackgroundBottom) = (1, 50, Color.FromHex("#FFD6E5"), Color.FromHex("#C9B6FF"));
+        camera.LookAt(closet.Transform.Position + new Vector3(0, -1.1f, 0));
         var traits = scene.CreateObject("TraitsRoom", active: false);
         traits.Transform.Position = new Vector3(-40, 0, 0);
         hub.traitsRoom = traits;

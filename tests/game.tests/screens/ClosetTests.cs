@@ -37,6 +37,7 @@ public class ClosetTests
 
         Assert.True(Closet.GameObject.ActiveSelf);
         Assert.True(room.ActiveSelf);
+        Assert.True(room.GetComponentInChildren<Camera>()!.IsActiveAndEnabled);
         Assert.False(game.Home.isHomeScreenReach);
         Assert.False(game.Home.tophudUI.GameObject.ActiveSelf);
         Assert.Equal(game.Progress.closetData.Length, Closet.clothViewUI.spawnObjects.Count);
