@@ -19,6 +19,18 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void Every_shipped_closet_item_has_a_picture_and_reads_well_while_locked()
+    {
+        var record = GameDataContent.Load(Shipped).DefaultData!;
+        foreach (var item in record.closetData.Concat(record.hairData).Concat(record.wheelData))
+        {
+            Assert.True(item.itemSprite is { } picture && Shipped.Exists(picture + ".png"), $"'{item.title}' has no picture");
+            // A locked item shows "Unlock " and this text.
+            if (item.EquipeStatus == EquipeStatus.Locked) Assert.Equal("at level " + item.unlockAtLevel, item.unlocktitle);
+        }
+    }
+
+    [Fact]
     public void The_shipped_level_list_names_the_intro_midpath_birth_job_and_story_levels()
     {
         var levels = LevelList.Load(Shipped);
