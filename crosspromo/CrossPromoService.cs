@@ -137,7 +137,7 @@ public sealed partial class CrossPromoService : ICoreService
         _ => throw new ArgumentOutOfRangeException(nameof(adUnit), adUnit, null),
     };
 
-    /// <summary>False when the creative's app is installed, or when no filter is set.</summary>
+    /// <summary>False when the filter refuses the creative: its app is installed.</summary>
     public bool CanShowAd(AdFilterArgs args) => _adFilter.CanShowAd(args);
 
     // Every concrete target class of the program, created and initialized, then ordered by descending priority.

@@ -46,7 +46,7 @@ public sealed class ScriptedHttpServer : IAsyncDisposable, IDisposable
         var app = builder.Build();
         ScriptedHttpServer? server = null;
         app.Run(context => server!.HandleAsync(context));
-        await app.StartAsync();
+        await app.StartAsync().ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server = new ScriptedHttpServer(app, address.TrimEnd('/'));
         return server;
@@ -83,10 +83,11 @@ public sealed class ScriptedHttpServer : IAsyncDisposable, IDisposable
         catch (OperationCanceledException) { }
     }
 
+    // Never resumes on the caller's context: a game's main-thread context may no longer be pumped when this runs.
     public async ValueTask DisposeAsync()
     {
-        await _app.StopAsync();
-        await _app.DisposeAsync();
+        await _app.StopAsync().ConfigureAwait(false);
+        await _app.DisposeAsync().ConfigureAwait(false);
     }
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();

@@ -3,6 +3,7 @@ using Velmora.Serialization.Json;
 
 namespace Velmora.CrossPromo.Tests.Zuvo;
 
+[Collection(StaticFacadeCollection.Name)]
 public sealed class ZuvoWireFormatTests
 {
     private static readonly BannerQueueResponseElement Banner = new()
