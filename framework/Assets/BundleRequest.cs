@@ -10,32 +10,7 @@ public interface IBundleRequest : IAssetRequest
     event Action<IBundleRequest>? Finished;
 }
 
-public sealed class BundleRequest : AssetRequest, IBundleRequest
+public sealed class BundleRequest : TypedAssetRequest<IBundleRequest>, IBundleRequest
 {
     public AssetBundle? Bundle { get; set; }
-
-    public event Action<IBundleRequest>? ProgressUpdated;
-    public event Action<IBundleRequest>? Finished;
-
-    public override float Progress
-    {
-        get => base.Progress;
-        set
-        {
-            base.Progress = value;
-            ProgressUpdated?.Invoke(this);
-        }
-    }
-
-    public override void Finish(bool success)
-    {
-        base.Finish(success);
-        Finished?.Invoke(this);
-    }
-
-    public override void CancelDownload()
-    {
-        base.CancelDownload();
-        if (StatusCode == AssetsRequestStatusCode.ClientClosedRequest) Finished?.Invoke(this);
-    }
 }

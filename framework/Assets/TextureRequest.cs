@@ -40,33 +40,8 @@ public interface ITextureRequest : IAssetRequest
     event Action<ITextureRequest>? Finished;
 }
 
-public sealed class TextureRequest(ITextureLoadArgs? textureLoadArgs = null) : AssetRequest, ITextureRequest
+public sealed class TextureRequest(ITextureLoadArgs? textureLoadArgs = null) : TypedAssetRequest<ITextureRequest>, ITextureRequest
 {
     public Texture? LoadedTexture { get; set; }
     public ITextureLoadArgs TextureLoadArgs { get; } = textureLoadArgs ?? new TextureLoadArgs();
-
-    public event Action<ITextureRequest>? ProgressUpdated;
-    public event Action<ITextureRequest>? Finished;
-
-    public override float Progress
-    {
-        get => base.Progress;
-        set
-        {
-            base.Progress = value;
-            ProgressUpdated?.Invoke(this);
-        }
-    }
-
-    public override void Finish(bool success)
-    {
-        base.Finish(success);
-        Finished?.Invoke(this);
-    }
-
-    public override void CancelDownload()
-    {
-        base.CancelDownload();
-        if (StatusCode == AssetsRequestStatusCode.ClientClosedRequest) Finished?.Invoke(this);
-    }
 }
