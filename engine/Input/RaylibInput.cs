@@ -12,8 +12,7 @@ public sealed class RaylibInput(RaylibRenderer renderer) : IInputSource
     {
         var view = renderer.WindowToView(Raylib.GetMousePosition());
         frame.PointerPosition = new Vector2(view.X, renderer.ViewSize.Y - view.Y);
-        // A click shorter than a frame is down and up again by the time we poll; count it as held for this frame.
-        frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
         frame.HeldKeys.Clear();
         foreach (var (key, raylibKey) in KeyMap)
