@@ -36,7 +36,7 @@ public static class UiDemoScene
         Closet(kit, root, controller);
         controller.Snapshot = Snapshot(kit, root, host);
         controller.Toast = Toast(kit, root);
-        controller.Play = kit.Button("Play", root, "PLAY", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(620, 170), UiKit.Sun, UiKit.SunDeep, 84);
+        controller.Play = kit.Button("Play", root, "PLAY", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(620, 170), ScreenPalette.Sun, ScreenPalette.SunDeep, 84);
         controller.Play.OnClick.AddListener(() => controller.Tapped("achievement"));
     }
 
@@ -45,7 +45,7 @@ public static class UiDemoScene
         kit.Pill("Age", root, "mother", "Age 24", new Vector2(165, -90), 270);
         var cash = kit.Pill("Cash", root, "coin", "0", new Vector2(480, -90), 320);
         kit.Pill("Hearts", root, "heart", "5", new Vector2(760, -90), 200);
-        var settings = kit.Button("Settings", root, "", new Vector2(0, 1), new Vector2(985, -90), new Vector2(112, 112), UiKit.Rose, UiKit.RoseDeep);
+        var settings = kit.Button("Settings", root, "", new Vector2(0, 1), new Vector2(985, -90), new Vector2(112, 112), ScreenPalette.Rose, ScreenPalette.RoseDeep);
         kit.Icon("settings", settings.Transform, new Vector2(0.5f), new Vector2(0, 6), 70);
         settings.OnClick.AddListener(() => controller.Tapped("button"));
         return cash;
@@ -53,11 +53,11 @@ public static class UiDemoScene
 
     private static Label SpeechCard(UiKit kit, Transform root)
     {
-        var card = kit.Panel("Speech", root, Top, new Vector2(0, -345), new Vector2(980, 250), Color.White, UiKit.Cream, 44);
+        var card = kit.Panel("Speech", root, Top, new Vector2(0, -345), new Vector2(980, 250), Color.White, ScreenPalette.Cream, 44);
         kit.Icon("baby", card.Transform, new Vector2(0, 0.5f), new Vector2(110, -14), 140);
-        var nameBox = kit.Panel("NameBox", card.Transform, new Vector2(0, 1), new Vector2(170, 0), new Vector2(220, 72), UiKit.Rose, UiKit.RoseDeep, 36);
+        var nameBox = kit.Panel("NameBox", card.Transform, new Vector2(0, 1), new Vector2(170, 0), new Vector2(220, 72), ScreenPalette.Rose, ScreenPalette.RoseDeep, 36);
         kit.Text("Name", nameBox.Transform, "Mia", 44, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(200, 70), weight: FontWeight.Black);
-        var text = kit.Text("Dialogue", card.Transform, "", 42, UiKit.Ink, new Vector2(0.5f), new Vector2(80, -18), new Vector2(740, 180),
+        var text = kit.Text("Dialogue", card.Transform, "", 42, ScreenPalette.Ink, new Vector2(0.5f), new Vector2(80, -18), new Vector2(740, 180),
             TextAlignment.MiddleLeft);
         text.LineSpacing = 1.25f;
         return text;
@@ -66,7 +66,7 @@ public static class UiDemoScene
     private static void Choices(UiKit kit, Transform root, UiDemoController controller)
     {
         (string Text, string Emoji, float X, Color Face, Color Lip)[] options =
-            [("Feed baby", "baby_bottle", -250, UiKit.Rose, UiKit.RoseDeep), ("Play time", "teddy_bear", 250, UiKit.Mint, UiKit.MintDeep)];
+            [("Feed baby", "baby_bottle", -250, ScreenPalette.Rose, ScreenPalette.RoseDeep), ("Play time", "teddy_bear", 250, ScreenPalette.Mint, ScreenPalette.MintDeep)];
         foreach (var (text, emoji, x, face, lip) in options)
         {
             var button = kit.Button(text, root, text, Top, new Vector2(x, -625), new Vector2(470, 160), face, lip, 50);
@@ -80,15 +80,15 @@ public static class UiDemoScene
 
     private static void SkillsCard(UiKit kit, Transform root, UiDemoController controller)
     {
-        var card = kit.Panel("Skills", root, Top, new Vector2(0, -905), new Vector2(980, 300), UiKit.Cream, Color.White, 44).Transform;
+        var card = kit.Panel("Skills", root, Top, new Vector2(0, -905), new Vector2(980, 300), ScreenPalette.Cream, Color.White, 44).Transform;
         kit.Icon("smile", card, new Vector2(0, 1), new Vector2(80, -70), 80);
-        kit.Text("HappinessTitle", card, "Happiness", 44, UiKit.Ink, new Vector2(0, 1), new Vector2(300, -70), new Vector2(300, 60), TextAlignment.MiddleLeft, FontWeight.Black);
+        kit.Text("HappinessTitle", card, "Happiness", 44, ScreenPalette.Ink, new Vector2(0, 1), new Vector2(300, -70), new Vector2(300, 60), TextAlignment.MiddleLeft, FontWeight.Black);
 
         var track = kit.Panel("Slider", card, new Vector2(0, 1), new Vector2(380, -145), new Vector2(640, 44), Color.FromHex("#EBDDF0"), radius: 22, shadow: false);
-        var fill = kit.Panel("Fill", track.Transform, new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero, UiKit.Rose, UiKit.RoseDeep, 22, shadow: false);
+        var fill = kit.Panel("Fill", track.Transform, new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero, ScreenPalette.Rose, ScreenPalette.RoseDeep, 22, shadow: false);
         fill.RaycastTarget = false;
-        var handle = kit.Panel("Handle", track.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(84, 84), Color.White, UiKit.Cream, 42);
-        handle.OutlineColor = UiKit.Rose; handle.OutlineWidth = 5;
+        var handle = kit.Panel("Handle", track.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(84, 84), Color.White, ScreenPalette.Cream, 42);
+        handle.OutlineColor = ScreenPalette.Rose; handle.OutlineWidth = 5;
         kit.Icon("heart", handle.Transform, new Vector2(0.5f), Vector2.Zero, 50);
         var slider = track.GameObject.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
@@ -97,15 +97,15 @@ public static class UiDemoScene
         slider.Value = 0.72f;
         controller.Happiness = slider;
 
-        kit.Text("LevelTitle", card, "Level 3", 38, UiKit.Ink, new Vector2(0, 0), new Vector2(150, 80), new Vector2(220, 50), TextAlignment.MiddleLeft);
+        kit.Text("LevelTitle", card, "Level 3", 38, ScreenPalette.Ink, new Vector2(0, 0), new Vector2(150, 80), new Vector2(220, 50), TextAlignment.MiddleLeft);
         var bar = kit.Panel("Progress", card, new Vector2(0, 0), new Vector2(470, 80), new Vector2(420, 36), Color.FromHex("#EBDDF0"), radius: 18, shadow: false);
-        var barFill = kit.Panel("ProgressFill", bar.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(420, 36), UiKit.Mint, UiKit.MintDeep, 18, shadow: false);
+        var barFill = kit.Panel("ProgressFill", bar.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(420, 36), ScreenPalette.Mint, ScreenPalette.MintDeep, 18, shadow: false);
         barFill.FillMethod = FillMethod.Horizontal;
         barFill.FillAmount = 0.6f;
-        kit.Text("Percent", card, "60%", 36, UiKit.MintDeep, new Vector2(0, 0), new Vector2(740, 80), new Vector2(120, 50), weight: FontWeight.Black);
+        kit.Text("Percent", card, "60%", 36, ScreenPalette.MintDeep, new Vector2(0, 0), new Vector2(740, 80), new Vector2(120, 50), weight: FontWeight.Black);
 
         var ring = kit.Panel("TimerBack", card, new Vector2(1, 0), new Vector2(-90, 86), new Vector2(120, 120), Color.FromHex("#EBDDF0"), radius: 60, shadow: false);
-        var timer = kit.Panel("Timer", ring.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 120), UiKit.Sun, radius: 60, shadow: false);
+        var timer = kit.Panel("Timer", ring.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 120), ScreenPalette.Sun, radius: 60, shadow: false);
         timer.FillMethod = FillMethod.Radial360;
         kit.Panel("TimerFace", ring.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88), Color.White, radius: 44, shadow: false);
         kit.Icon("hourglass", ring.Transform, new Vector2(0.5f), Vector2.Zero, 56);
@@ -117,7 +117,7 @@ public static class UiDemoScene
         var box = kit.Panel("NameField", root, Top, new Vector2(0, -1130), new Vector2(980, 110), Color.White, radius: 55);
         box.OutlineColor = Color.FromHex("#E3CFEA"); box.OutlineWidth = 4;
         kit.Icon("baby", box.Transform, new Vector2(0, 0.5f), new Vector2(70, 0), 70);
-        var text = kit.Text("Text", box.Transform, "", 44, UiKit.Ink, new Vector2(0.5f), new Vector2(40, 0), new Vector2(820, 90), TextAlignment.MiddleLeft);
+        var text = kit.Text("Text", box.Transform, "", 44, ScreenPalette.Ink, new Vector2(0.5f), new Vector2(40, 0), new Vector2(820, 90), TextAlignment.MiddleLeft);
         var placeholder = kit.Text("Placeholder", box.Transform, "Name your baby…", 44, new Color(0.29f, 0.17f, 0.35f, 0.4f),
             new Vector2(0.5f), new Vector2(40, 0), new Vector2(820, 90), TextAlignment.MiddleLeft, FontWeight.Regular);
         var field = box.GameObject.AddComponent<InputField>();
@@ -138,11 +138,11 @@ public static class UiDemoScene
         for (var i = 0; i < items.Length; i++)
         {
             var (title, emoji, state) = items[i];
-            var card = kit.Panel(title, content, Top, new Vector2(0, -90 - i * 150), new Vector2(560, 130), Color.White, UiKit.Cream, 30);
+            var card = kit.Panel(title, content, Top, new Vector2(0, -90 - i * 150), new Vector2(560, 130), Color.White, ScreenPalette.Cream, 30);
             kit.Panel("IconBack", card.Transform, new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(100, 100), Color.FromHex("#FFE6F0"), radius: 26, shadow: false);
             kit.Icon(emoji, card.Transform, new Vector2(0, 0.5f), new Vector2(72, 0), 80);
-            kit.Text("Title", card.Transform, title, 38, UiKit.Ink, new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(230, 60), TextAlignment.MiddleLeft);
-            var (face, lip) = state switch { "Selected" => (UiKit.Mint, UiKit.MintDeep), "Select" or "Locked" => (UiKit.Rose, UiKit.RoseDeep), _ => (UiKit.Sun, UiKit.SunDeep) };
+            kit.Text("Title", card.Transform, title, 38, ScreenPalette.Ink, new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(230, 60), TextAlignment.MiddleLeft);
+            var (face, lip) = state switch { "Selected" => (ScreenPalette.Mint, ScreenPalette.MintDeep), "Select" or "Locked" => (ScreenPalette.Rose, ScreenPalette.RoseDeep), _ => (ScreenPalette.Sun, ScreenPalette.SunDeep) };
             var button = kit.Button("Buy", card.Transform, state, new Vector2(1, 0.5f), new Vector2(-95, 0), new Vector2(160, 84), face, lip, 32);
             button.Interactable = state != "Locked";
             if (state is "300" or "150" or "Video")
@@ -159,7 +159,7 @@ public static class UiDemoScene
         frame.RectTransform.ZRotation = 355;
         var photo = kit.Element("Photo", frame.Transform, Top, new Vector2(0, -160), new Vector2(290, 290)).GameObject.AddComponent<RawImage>();
         photo.Texture = host.Renderer.CreateRenderTexture(256, 256, "snapshot");
-        kit.Text("Caption", frame.Transform, "First smile!", 34, UiKit.Ink, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(300, 50));
+        kit.Text("Caption", frame.Transform, "First smile!", 34, ScreenPalette.Ink, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(300, 50));
         return photo;
     }
 

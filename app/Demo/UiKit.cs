@@ -1,21 +1,12 @@
 using System.Numerics;
 using Engine;
+using static Famvella.ScreenPalette;
 
 namespace Famvella.App.Demo;
 
 /// <summary>Builds the pieces the interface demo is made of: panels, pills, labels, icons and buttons in one style.</summary>
 internal sealed class UiKit(Scene scene, UiResources resources)
 {
-    public static readonly Color Ink = Color.FromHex("#4A2C5A");
-    public static readonly Color Rose = Color.FromHex("#FF6FA5");
-    public static readonly Color RoseDeep = Color.FromHex("#E8457F");
-    public static readonly Color Mint = Color.FromHex("#3CCB9A");
-    public static readonly Color MintDeep = Color.FromHex("#22A57A");
-    public static readonly Color Sun = Color.FromHex("#FFC93C");
-    public static readonly Color SunDeep = Color.FromHex("#F39A1E");
-    public static readonly Color Cream = Color.FromHex("#FFF8F2");
-    public static readonly Color Shadow = new(0.29f, 0.12f, 0.35f, 0.28f);
-
     public Scene Scene => scene;
     public UiResources Resources => resources;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using static Famvella.ScreenKit;
+using static Famvella.ScreenPalette;
 
 namespace Famvella;
 

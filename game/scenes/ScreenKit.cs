@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Famvella.ScreenPalette;
 
 namespace Famvella;
 
@@ -9,18 +10,6 @@ namespace Famvella;
 /// </summary>
 internal static class ScreenKit
 {
-    public static readonly Color Ink = Color.FromHex("#4A2C5A");
-    public static readonly Color Rose = Color.FromHex("#FF6FA5");
-    public static readonly Color RoseDeep = Color.FromHex("#E8457F");
-    public static readonly Color Mint = Color.FromHex("#3CCB9A");
-    public static readonly Color MintDeep = Color.FromHex("#22A57A");
-    public static readonly Color Sun = Color.FromHex("#FFC93C");
-    public static readonly Color SunDeep = Color.FromHex("#F39A1E");
-    public static readonly Color Cream = Color.FromHex("#FFF8F2");
-    public static readonly Color Lilac = Color.FromHex("#EBDDF0");
-    public static readonly Color Blush = Color.FromHex("#FFD6E5");
-    public static readonly Color Lavender = Color.FromHex("#C9B6FF");
-    public static readonly Color Shadow = new(0.29f, 0.12f, 0.35f, 0.28f);
     public static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f), Bottom = new(0.5f, 0f);
 
     public static RectTransform Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool active = true)
