@@ -9,12 +9,15 @@ namespace Velmora.Web;
 
 /// <summary>
 /// Downloads one URL into a file. <see cref="Timeout"/> bounds the wait for the answer's headers and every
-/// single read of its body, so a stalled transfer ends while a slow but steady one completes. The file is
-/// closed (and removed after a failure) before <see cref="DownloadFileCompleted"/> is raised.
+/// single read of its body, so a stalled transfer ends while a slow but steady one completes; <see cref="Deadline"/>
+/// bounds the whole transfer, so a trickle ends too, and <see cref="MaxBytes"/> its size. The file is closed
+/// (and removed after a failure) before <see cref="DownloadFileCompleted"/> is raised.
 /// </summary>
 public sealed class CoreWebClient
 {
     public const int DefaultTimeout = 60000;
+    public const int DefaultDeadline = 10 * 60 * 1000;
+    public const long DefaultMaxBytes = 256L * 1024 * 1024;
     private const int BufferSize = 81920;
 
     private readonly CancellationTokenSource _cancel = new();
@@ -24,6 +27,10 @@ public sealed class CoreWebClient
 
     /// <summary>Milliseconds allowed for the headers and for each read of the body.</summary>
     public int Timeout { get; }
+    /// <summary>Milliseconds allowed for the whole transfer.</summary>
+    public int Deadline { get; set; } = DefaultDeadline;
+    /// <summary>A larger file fails the transfer with <see cref="ResponseTooLargeException"/>.</summary>
+    public long MaxBytes { get; set; } = DefaultMaxBytes;
     public bool IsBusy => Volatile.Read(ref _busy) == 1;
     /// <summary>Status of the last answer; 400 when no answer arrived.</summary>
     public int StatusCode { get; private set; } = 400;
@@ -48,16 +55,19 @@ public sealed class CoreWebClient
         var opened = false;
         try
         {
-            using var timer = CancellationTokenSource.CreateLinkedTokenSource(_cancel.Token);
+            using var deadline = CancellationTokenSource.CreateLinkedTokenSource(_cancel.Token);
+            deadline.CancelAfter(Deadline);
+            using var timer = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token);
             timer.CancelAfter(Timeout);
-            using var answer = await RequestProcessor.Client
-                .GetAsync(new Uri(address, UriKind.Absolute), HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
+            using var answer = await HttpTransfer.SendAsync(RequestProcessor.Client, new Uri(address, UriKind.Absolute),
+                url => new HttpRequestMessage(HttpMethod.Get, url), timer.Token).ConfigureAwait(false);
             StatusCode = (int)answer.StatusCode;
             ResponseHeaders = RequestProcessor.CollectHeaders(answer);
             if (!answer.IsSuccessStatusCode)
                 throw new HttpRequestException(RequestProcessor.ErrorStatusMessage(answer), null, answer.StatusCode);
 
             var total = answer.Content.Headers.ContentLength;
+            if (total > MaxBytes) throw new ResponseTooLargeException(MaxBytes);
             await using var body = await answer.Content.ReadAsStreamAsync(timer.Token).ConfigureAwait(false);
             await using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, BufferSize, useAsync: true);
             opened = true;
@@ -69,7 +79,8 @@ public sealed class CoreWebClient
                 timer.CancelAfter(Timeout);
                 var read = await body.ReadAsync(buffer, timer.Token).ConfigureAwait(false);
                 if (read == 0) break;
-                await file.WriteAsync(buffer.AsMemory(0, read), _cancel.Token).ConfigureAwait(false);
+                if (received + read > MaxBytes) throw new ResponseTooLargeException(MaxBytes);
+                await file.WriteAsync(buffer.AsMemory(0, read), deadline.Token).ConfigureAwait(false);
                 received += read;
                 var percentage = total is > 0 ? (int)(received * 100 / total.Value) : 0;
                 if (percentage != reported)

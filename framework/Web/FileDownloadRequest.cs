@@ -39,6 +39,10 @@ public sealed class FileDownloadRequest
     public string? Error { get; private set; }
     public int StatusCode { get; private set; }
     public bool DispatchEventsInMainThread { get; set; }
+    /// <summary>Milliseconds allowed for the whole download; past it the download ends with code 2.</summary>
+    public int Deadline { get => _request.Deadline; set => _request.Deadline = value; }
+    /// <summary>A larger file ends the download with code 400 and nothing saved.</summary>
+    public long MaxFileBytes { get => _request.MaxBytes; set => _request.MaxBytes = value; }
     internal CoreWebClient Client => _request;
 
     public event Action<float>? DownloadProgressChangedTo;
@@ -110,6 +114,9 @@ public sealed class FileDownloadRequest
         {
             case TimeoutException:
                 Fail(FileDownloaderStatusCode.GetMessage(FileDownloaderStatusCode.Timeout)!, FileDownloaderStatusCode.Timeout);
+                break;
+            case ResponseTooLargeException:
+                Fail(error.Message, FileDownloaderStatusCode.BadWebRequest);
                 break;
             case IOException io when FileDownloadProcessor.IsDiskFull(io):
                 FailForFullDisk();

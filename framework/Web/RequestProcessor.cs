@@ -14,15 +14,8 @@ namespace Velmora.Web;
 /// </summary>
 internal static class RequestProcessor
 {
-    private static readonly HttpClient PlainClient = CreateClient(DecompressionMethods.None);
-    private static readonly HttpClient DecompressingClient = CreateClient(DecompressionMethods.GZip | DecompressionMethods.Deflate);
-
-    private static HttpClient CreateClient(DecompressionMethods decompression) =>
-        new(new SocketsHttpHandler { AutomaticDecompression = decompression, PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
-        {
-            // Each request carries its own time-out through its cancellation token.
-            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-        };
+    private static readonly HttpClient PlainClient = HttpTransfer.CreateClient();
+    private static readonly HttpClient DecompressingClient = HttpTransfer.CreateClient(DecompressionMethods.GZip | DecompressionMethods.Deflate);
 
     internal static HttpClient Client => PlainClient;
 
@@ -35,15 +28,19 @@ internal static class RequestProcessor
         var client = request.AutomaticDecompression ? DecompressingClient : PlainClient;
         try
         {
-            using (message)
-            using (var answer = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false))
-            {
-                response.code = (int)answer.StatusCode;
-                request.SetResponseHeaders(CollectHeaders(answer));
-                response.Text = await answer.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
-                response.success = answer.IsSuccessStatusCode;
-                if (!response.success) response.message = ErrorStatusMessage(answer);
-            }
+            var first = message;
+            using var answer = await HttpTransfer.SendAsync(client, message.RequestUri!,
+                url => Interlocked.Exchange(ref first, null) ?? request.CreateMessage(url), cancel).ConfigureAwait(false);
+            response.code = (int)answer.StatusCode;
+            request.SetResponseHeaders(CollectHeaders(answer));
+            response.Text = await HttpTransfer.ReadTextAsync(answer.Content, request.MaxResponseBytes, cancel).ConfigureAwait(false);
+            response.success = answer.IsSuccessStatusCode;
+            if (!response.success) response.message = ErrorStatusMessage(answer);
+        }
+        catch (ResponseTooLargeException e)
+        {
+            response.Text = null;
+            response.message = e.Message;
         }
         catch (HttpRequestException e) { response.message = e.Message; }
         catch (OperationCanceledException) { response.message = "The request was aborted or timed out."; }

@@ -37,9 +37,11 @@ public sealed partial class WebRequest
             ["User-Agent"] = (m, v) => m.Headers.UserAgent.ParseAdd(v),
         };
 
-    private HttpRequestMessage CreateMessage()
+    private HttpRequestMessage CreateMessage() => CreateMessage(new Uri(FullUrl, UriKind.RelativeOrAbsolute));
+
+    internal HttpRequestMessage CreateMessage(Uri url)
     {
-        var message = new HttpRequestMessage(new HttpMethod(Method), FullUrl);
+        var message = new HttpRequestMessage(new HttpMethod(Method), url);
         if (Payload.BinaryData is { } body)
         {
             message.Content = new ByteArrayContent(body);

@@ -13,6 +13,7 @@ namespace Velmora.Web;
 public sealed partial class WebRequest
 {
     public const int DefaultTimeout = 10000;
+    public const long DefaultMaxResponseBytes = 8L * 1024 * 1024;
 
     private readonly Dictionary<string, string> _customHeaders = new(StringComparer.OrdinalIgnoreCase);
     private Action? _sendCallback;
@@ -21,6 +22,9 @@ public sealed partial class WebRequest
 
     /// <summary>The class-wide default of <see cref="DispatchEventsInMainThread"/> for new requests.</summary>
     public static bool DispatchEventsToMainThreadByDefault { get; set; }
+
+    /// <summary>The class-wide default of <see cref="MaxResponseBytes"/> for new requests.</summary>
+    public static long MaxResponseBytesByDefault { get; set; } = DefaultMaxResponseBytes;
 
     public WebRequest(string url) : this(url, UrlEncodedPayload.CreateFromDictionary(null)) { }
 
@@ -38,6 +42,8 @@ public sealed partial class WebRequest
     public string Method { get; set; }
     /// <summary>Milliseconds for the whole exchange, answer body included.</summary>
     public int Timeout { get; set; } = DefaultTimeout;
+    /// <summary>A longer answer body fails the request with its status code and no text.</summary>
+    public long MaxResponseBytes { get; set; } = MaxResponseBytesByDefault;
     public string? Authorization { get; set; }
     public bool DispatchEventsInMainThread { get; set; }
     public IWebRequestPayload Payload { get; set; }

@@ -85,4 +85,17 @@ public sealed class HttpAnswer
             if (offset + chunk < body.Length) await Task.Delay(interval, context.RequestAborted);
         }
     });
+
+    /// <summary>Sends <paramref name="chunk"/> bytes every <paramref name="interval"/> with no length, until the client goes away.</summary>
+    public static HttpAnswer Endless(int chunk, TimeSpan interval) => new(async context =>
+    {
+        context.Response.StatusCode = 200;
+        var bytes = new byte[chunk];
+        while (!context.RequestAborted.IsCancellationRequested)
+        {
+            await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
+            await context.Response.Body.FlushAsync(context.RequestAborted);
+            await Task.Delay(interval, context.RequestAborted);
+        }
+    });
 }

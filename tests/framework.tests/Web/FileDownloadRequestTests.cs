@@ -132,6 +132,57 @@ public sealed class FileDownloadRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_trickle_that_never_ends_stops_at_the_deadline()
+    {
+        using var fixture = new FrameworkFixture();
+        using var server = ScriptedHttpServer.Start();
+        server.Set("/trickle", HttpAnswer.Endless(1, TimeSpan.FromMilliseconds(50)));
+        var download = new FileDownloadRequest(server.Url("/trickle"), Destination, timeout: 5000) { Deadline = 500 };
+
+        RunToEnd(download);
+
+        Assert.Equal((2, "Request timed out."), (download.StatusCode, download.Error));
+        Assert.False(File.Exists(Destination));
+    }
+
+    [Theory]
+    [InlineData("/sized")]
+    [InlineData("/endless")]
+    public void A_file_past_the_size_cap_fails_with_a_bad_request_and_nothing_saved(string path)
+    {
+        using var fixture = new FrameworkFixture();
+        using var server = ScriptedHttpServer.Start();
+        server.Set("/sized", HttpAnswer.Ok(Content, null));
+        server.Set("/endless", HttpAnswer.Endless(1000, TimeSpan.FromMilliseconds(1)));
+        var download = new FileDownloadRequest(server.Url(path), Destination) { MaxFileBytes = 3000 };
+
+        RunToEnd(download);
+
+        Assert.Equal((400, "The answer is larger than the limit of 3000 bytes."), (download.StatusCode, download.Error));
+        Assert.False(File.Exists(Destination));
+    }
+
+    [Fact]
+    public void A_redirect_to_another_scheme_is_not_followed()
+    {
+        using var fixture = new FrameworkFixture();
+        using var server = ScriptedHttpServer.Start();
+        server.Set("/file", HttpAnswer.Ok(Content, null));
+        server.Set("/moved", HttpAnswer.Redirect(301, "/file"));
+        server.Set("/elsewhere", HttpAnswer.Redirect(301, "file:///etc/passwd"));
+        var moved = new FileDownloadRequest(server.Url("/moved"), Destination);
+        var elsewhere = new FileDownloadRequest(server.Url("/elsewhere"), Path.Combine(_folder, "other.bin"));
+
+        RunToEnd(moved);
+        RunToEnd(elsewhere);
+
+        Assert.Equal(0, moved.StatusCode);
+        Assert.Equal(Content, File.ReadAllBytes(Destination));
+        Assert.Equal(400, elsewhere.StatusCode);
+        Assert.False(File.Exists(Path.Combine(_folder, "other.bin")));
+    }
+
+    [Fact]
     public void A_cancelled_download_ends_with_401_and_its_partial_file_removed()
     {
         using var fixture = new FrameworkFixture();

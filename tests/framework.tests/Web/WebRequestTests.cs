@@ -134,4 +134,45 @@ public sealed class WebRequestTests
 
         Assert.True(onMain);
     }
+
+    [Fact]
+    public void A_body_past_the_size_cap_fails_with_its_status_and_no_text()
+    {
+        using var fixture = new FrameworkFixture();
+        using var server = ScriptedHttpServer.Start();
+        server.Set("/long", HttpAnswer.Status(200, new string('x', 5000)));
+        server.Set("/endless", HttpAnswer.Endless(1000, TimeSpan.FromMilliseconds(1)));
+        var sized = new WebRequest(server.Url("/long")) { MaxResponseBytes = 4000 };
+        var unsized = new WebRequest(server.Url("/endless")) { MaxResponseBytes = 20000 };
+
+        Assert.Equal(["failed", "executed", "callback"], SendAndWait(sized));
+        Assert.Equal(["failed", "executed", "callback"], SendAndWait(unsized));
+
+        Assert.Equal((false, 200, null), (sized.Response!.success, sized.Response.code, sized.Response.Text));
+        Assert.Equal("The answer is larger than the limit of 4000 bytes.", sized.Response.message);
+        Assert.Equal((false, 200, null), (unsized.Response!.success, unsized.Response.code, unsized.Response.Text));
+    }
+
+    [Fact]
+    public void Redirects_are_followed_to_http_addresses_of_any_host_and_not_to_other_schemes()
+    {
+        using var fixture = new FrameworkFixture();
+        using var server = ScriptedHttpServer.Start();
+        server.Set("/hello", HttpAnswer.Status(200, "hi"));
+        server.Set("/moved", HttpAnswer.Redirect(302, server.Url("/hello").Replace("127.0.0.1", "localhost")));
+        server.Set("/elsewhere", HttpAnswer.Redirect(302, "file:///etc/passwd"));
+        server.Set("/loop", HttpAnswer.Redirect(302, "/loop"));
+        var moved = new WebRequest(server.Url("/moved"));
+        var elsewhere = new WebRequest(server.Url("/elsewhere"));
+        var loop = new WebRequest(server.Url("/loop"));
+
+        SendAndWait(moved);
+        SendAndWait(elsewhere);
+        SendAndWait(loop);
+
+        Assert.Equal((true, 200, "hi"), (moved.Response!.success, moved.Response.code, moved.Response.Text));
+        Assert.Equal((false, 302), (elsewhere.Response!.success, elsewhere.Response.code));
+        Assert.Equal((false, 302), (loop.Response!.success, loop.Response.code));
+        Assert.Equal(1 + HttpTransfer.MaxRedirects, server.CountRequests("/loop"));
+    }
 }
