@@ -19,7 +19,7 @@ internal static class CompletionInterface
     private static GameCompletePanel LevelComplete(Transform canvas)
     {
         var (root, panel) = Screen<GameCompletePanel>(canvas, "GameCompletePanel");
-        panel.rayImagebehindMom = Ray(root, new Vector2(0, -420)).GameObject;
+        panel.rayImagebehindMom = Rays(root, Top, new Vector2(0, -420)).GameObject;
         Header(root, panel, "Level Complete!");
         panel.characterImage = Icon(root, "mother", Top, new Vector2(0, -420), 260);
         panel.characterAgeWiseSprites = [Emoji(root, "mother")];
@@ -60,7 +60,7 @@ internal static class CompletionInterface
     private static PrankCompletePanel PrankComplete(Transform canvas)
     {
         var (root, panel) = Screen<PrankCompletePanel>(canvas, "PrankCompletePanel");
-        panel.rayImagebehindMom = Ray(root, new Vector2(0, -560)).GameObject;
+        panel.rayImagebehindMom = Rays(root, Top, new Vector2(0, -560)).GameObject;
         Header(root, panel, "Prank Time!");
         panel.momExpressionImage = Icon(root, "smile", Top, new Vector2(0, -560), 320);
         panel.momExpressionSprites = [Emoji(root, "party"), Emoji(root, "cry")];
@@ -78,7 +78,7 @@ internal static class CompletionInterface
         var (root, panel) = Screen<JobcompletePanel>(canvas, "JobcompletePanel");
         var (_, cash) = Pill(root, "JobCash", "money_bag", Top, new Vector2(0, -110), 340);
         panel.jobcashText = cash;
-        panel.rayImage = Ray(root, new Vector2(0, -520)).GameObject;
+        panel.rayImage = Rays(root, Top, new Vector2(0, -520)).GameObject;
         Icon(root, "briefcase", Top, new Vector2(0, -520), 300);
         var title = Text(root, "Title", "Job Done!", 84, Color.White, Top, new Vector2(0, -800), new Vector2(960, 120), FontWeight.Black);
         title.OutlineColor = Ink;
@@ -112,18 +112,6 @@ internal static class CompletionInterface
         label.OutlineColor = RoseDeep;
         panel.title = ribbon.GameObject;
         ribbon.Transform.LocalScale = Vector3.Zero;
-    }
-
-    private static RectTransform Ray(RectTransform root, Vector2 at)
-    {
-        var ray = Element(root, "Ray", Top, at, new Vector2(520, 520));
-        for (var i = 0; i < 3; i++)
-        {
-            var beam = Panel(ray, "Beam" + i, Centre, Vector2.Zero, new Vector2(540, 150), Sun.WithAlpha(0.28f), radius: 75, shadow: false);
-            beam.RectTransform.ZRotation = i * 60;
-        }
-        Panel(ray, "Glow", Centre, Vector2.Zero, new Vector2(340, 340), Sun.WithAlpha(0.35f), radius: 170, shadow: false);
-        return ray;
     }
 
     private static void Buttons(RectTransform root, LevelResultPanel panel, float bonusY, float rowY, string claimText)

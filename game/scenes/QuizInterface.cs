@@ -29,7 +29,7 @@ internal static class QuizInterface
 
         var view = UiFactory.Fill(root, "GameView");
         quiz.gameview = view.GameObject;
-        var card = Card(view, "Card", new Vector2(940, 1240), "star", "Trivia time!");
+        var card = BadgeCard(view, "Card", Centre, new Vector2(0, -40), new Vector2(940, 1240), "star", "Trivia time!");
         quiz.indicators = Indicators(card);
         quiz.questionText = Question(card);
         var options = Options(card, (button, j) => button.OnClick.Bind(quiz, nameof(TriviaPanel.OnclickOption), j));
@@ -40,7 +40,7 @@ internal static class QuizInterface
 
         var won = UiFactory.Fill(root, "GameCompleteScreen", active: false);
         quiz.gameCompleteScreen = won.GameObject;
-        var wonCard = Card(won, "Card", new Vector2(900, 820), "trophy", "Well done!");
+        var wonCard = BadgeCard(won, "Card", Centre, new Vector2(0, -40), new Vector2(900, 820), "trophy", "Well done!");
         Message(wonCard, "You know your stuff. Here is your prize!");
         quiz.rewardButton = Button(wonCard, "RewardButton", "GET " + TriviaPanel.BonusCashReward, Bottom, new Vector2(0, 290), new Vector2(600, 140), Sun, SunDeep, 52, "video");
         quiz.rewardButton.OnClick.Bind(quiz, nameof(TriviaPanel.OnClickBonusReward));
@@ -49,7 +49,7 @@ internal static class QuizInterface
 
         var lost = UiFactory.Fill(root, "GameFailedScreen", active: false);
         quiz.gameFailedScreen = lost.GameObject;
-        var lostCard = Card(lost, "Card", new Vector2(900, 820), "cry", "So close!");
+        var lostCard = BadgeCard(lost, "Card", Centre, new Vector2(0, -40), new Vector2(900, 820), "cry", "So close!");
         Message(lostCard, "Watch a video for three new questions.");
         quiz.tryAgainButton = Button(lostCard, "TryAgainButton", "TRY AGAIN", Bottom, new Vector2(0, 290), new Vector2(600, 140), Sun, SunDeep, 52, "video");
         quiz.tryAgainButton.OnClick.Bind(quiz, nameof(TriviaPanel.TryAgain));
@@ -67,7 +67,7 @@ internal static class QuizInterface
 
         var view = UiFactory.Fill(root, "GameView");
         test.gameview = view.GameObject;
-        var card = Card(view, "Card", new Vector2(940, 1240), "smile", "");
+        var card = BadgeCard(view, "Card", Centre, new Vector2(0, -40), new Vector2(940, 1240), "smile", "");
         test.mainQuestionText = card.Find("Title")!.GameObject.GetComponent<Label>()!;
         test.indicators = Indicators(card);
         test.questionText = Question(card);
@@ -76,7 +76,7 @@ internal static class QuizInterface
 
         var result = UiFactory.Fill(root, "ResultScreen", active: false);
         test.gameCompleteScreen = result.GameObject;
-        var resultCard = Card(result, "Card", new Vector2(900, 1000), "sparkles", "Your result");
+        var resultCard = BadgeCard(result, "Card", Centre, new Vector2(0, -40), new Vector2(900, 1000), "sparkles", "Your result");
         test.headingText = Text(resultCard, "Heading", "", 56, RoseDeep, TopOfCard, new Vector2(0, -290), new Vector2(800, 80), FontWeight.Black);
         test.revealText = Text(resultCard, "RevealText", "", 40, Ink, TopOfCard, new Vector2(0, -450), new Vector2(780, 220), FontWeight.Regular);
         test.uiBlurImage = Frost(resultCard);
@@ -92,18 +92,6 @@ internal static class QuizInterface
         next.OnClick.Bind(test, nameof(PersonalityTestPanel.OnClickCloseButton));
         test.continueButton = next.GameObject;
         return test;
-    }
-
-    /// <summary>A card with a round emoji badge on its top edge and a title under it.</summary>
-    private static Transform Card(RectTransform parent, string name, Vector2 size, string emoji, string title)
-    {
-        var card = Panel(parent, name, Centre, new Vector2(0, -40), size, Cream, Color.White, 60).Transform;
-        var badge = Panel(card, "Badge", TopOfCard, Vector2.Zero, new Vector2(200, 200), Blush, Lavender, 100);
-        badge.OutlineColor = Color.White;
-        badge.OutlineWidth = 6;
-        Icon(badge.Transform, emoji, Centre, Vector2.Zero, 130);
-        Text(card, "Title", title, 60, Ink, TopOfCard, new Vector2(0, -170), new Vector2(size.X - 80, 90), FontWeight.Black);
-        return card;
     }
 
     private static void Message(Transform card, string text) =>

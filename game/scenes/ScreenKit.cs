@@ -114,5 +114,31 @@ internal static class ScreenKit
         return slider;
     }
 
+    /// <summary>A card with a round emoji badge on its top edge and a title under it.</summary>
+    public static Transform BadgeCard(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string emoji, string title)
+    {
+        var card = Panel(parent, name, anchor, position, size, Cream, Color.White, 60).Transform;
+        var badge = Panel(card, "Badge", Top, Vector2.Zero, new Vector2(200, 200), Blush, Lavender, 100);
+        badge.OutlineColor = Color.White;
+        badge.OutlineWidth = 6;
+        Icon(badge.Transform, emoji, Centre, Vector2.Zero, 130);
+        Text(card, "Title", title, 60, Ink, Top, new Vector2(0, -170), new Vector2(size.X - 80, 90), FontWeight.Black);
+        return card;
+    }
+
+    /// <summary>Soft sun rays, to turn behind a prize.</summary>
+    public static RectTransform Rays(Transform parent, Vector2 anchor, Vector2 at, float size = 520)
+    {
+        var ray = Element(parent, "Ray", anchor, at, new Vector2(size));
+        var scale = size / 520;
+        for (var i = 0; i < 3; i++)
+        {
+            var beam = Panel(ray, "Beam" + i, Centre, Vector2.Zero, new Vector2(540, 150) * scale, Sun.WithAlpha(0.28f), radius: 75 * scale, shadow: false);
+            beam.RectTransform.ZRotation = i * 60;
+        }
+        Panel(ray, "Glow", Centre, Vector2.Zero, new Vector2(340) * scale, Sun.WithAlpha(0.35f), radius: 170 * scale, shadow: false);
+        return ray;
+    }
+
     public static Color Lighten(Color c, float amount) => Color.Lerp(c, Color.White, amount).WithAlpha(c.A);
 }

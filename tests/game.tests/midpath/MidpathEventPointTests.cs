@@ -99,7 +99,7 @@ public class MidpathEventPointTests
         game.Step(1);
         Assert.Equal(game.Hub.momWalker.Transform.Find("CamStorePos")!.LocalPosition, camera.LocalPosition);
 
-        game.TapAt(((RectTransform)popup.Transform.Find("Card/ContinueButton")!).ScreenCenter);
+        game.TapAt(((RectTransform)popup.Transform.Find("Card/NoThanksButton")!).ScreenCenter);
         Assert.Equal(6, game.StoredRecord.midpathEventPointsID);
         game.Step(0.45);
         Assert.False(game.Hub.isWalk);

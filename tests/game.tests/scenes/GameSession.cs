@@ -114,17 +114,17 @@ internal sealed partial class GameSession : IDisposable
 
     /// <summary>
     /// Holds the pointer on the park (nothing of the interface there) to run until the walk has ended,
-    /// continuing past every option screen that an event point opens on the way.
+    /// declining every offer and playing every quiz that an event point opens on the way.
     /// </summary>
     public double WalkToHomeScreen(double limitSeconds = 60)
     {
         var took = StepUntil(() =>
         {
-            if (OpenOptionScreen is { } screen)
+            if (OpenOffer is { } offer)
             {
                 HoldPointer(false);
                 StepFrames(1);
-                TapAt(((RectTransform)screen.Transform.Find("Card/ContinueButton")!).ScreenCenter);
+                TapAt(((RectTransform)offer.Transform.Find("Card/NoThanksButton")!).ScreenCenter);
             }
             else if (OpenQuiz is not null)
             {
@@ -139,7 +139,7 @@ internal sealed partial class GameSession : IDisposable
         return took;
     }
 
-    public MidpathOptionScreen? OpenOptionScreen => Host.Scenes.FindObjectOfType<MidpathOptionScreen>();
+    public MidpathOfferPopup? OpenOffer => Host.Scenes.FindObjectOfType<MidpathOfferPopup>();
 
     public void HoldPointer(bool held)
     {
