@@ -12,7 +12,7 @@ public enum TextAlignment { UpperLeft, UpperCenter, UpperRight, MiddleLeft, Midd
 public sealed class Label : Graphic
 {
     private TextLayout? _layout;
-    private (string Text, float Size, float? Width, bool Rich, FontWeight Weight) _layoutKey;
+    private (string Text, float Size, float? Width, bool Rich, Font? Font) _layoutKey;
 
     public Label() => RaycastTarget = false;
 
@@ -35,13 +35,18 @@ public sealed class Label : Graphic
     /// <summary>The text as shown, without rich-text tags.</summary>
     public string PlainText => RichText ? TextLayout.StripTags(Text) : Text;
 
-    /// <summary>Lays the text out for the current size and width (cached until one of them changes).</summary>
+    /// <summary>
+    /// Lays the text out for the current size and width with the font it is drawn in at <paramref name="pixelScale"/>
+    /// (cached until one of them changes). A label growing or shrinking under a scale tween moves between font
+    /// rasterisations, whose advances differ; words placed with one and drawn with another run into their spaces.
+    /// </summary>
     public TextLayout Layout(UiResources resources, float pixelScale = 1f)
     {
         var width = Wrap ? RectTransform.Rect.Width : (float?)null;
-        var key = (Text, FontSize, width, RichText, Weight);
+        var font = resources.Font(Weight, FontSize * pixelScale);
+        var key = (Text, FontSize, width, RichText, font);
         if (_layout is not null && key == _layoutKey) return _layout;
-        _layout = Build(resources.Font(Weight, FontSize * pixelScale), width);
+        _layout = Build(font, width);
         _layoutKey = key;
         return _layout;
     }
