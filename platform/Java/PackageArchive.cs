@@ -13,19 +13,27 @@ public static class PackageArchive
 {
     public const string AssetsFolder = "assets/";
 
-    /// <summary>Builds <paramref name="archivePath"/> from <paramref name="contentRoot"/> unless it is already newer than every content file.</summary>
+    /// <summary>
+    /// Builds <paramref name="archivePath"/> from <paramref name="contentRoot"/> unless it is a readable archive
+    /// already newer than every content file.
+    /// </summary>
     public static void EnsureBuilt(string contentRoot, string archivePath)
     {
-        if (File.Exists(archivePath) && !ContentFiles(contentRoot).Any(f => File.GetLastWriteTimeUtc(f) > File.GetLastWriteTimeUtc(archivePath))) return;
+        if (File.Exists(archivePath) && IsReadable(archivePath)
+            && !ContentFiles(contentRoot).Any(f => File.GetLastWriteTimeUtc(f) > File.GetLastWriteTimeUtc(archivePath))) return;
         Build(contentRoot, archivePath);
     }
 
-    /// <summary>Writes the archive next to its place and then moves it there, so a reader never sees half of it.</summary>
+    /// <summary>
+    /// Writes the archive next to its place and then moves it there, so a reader never sees half of it; a
+    /// temporary file left by an interrupted build is overwritten.
+    /// </summary>
     public static void Build(string contentRoot, string archivePath)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(archivePath))!);
         var temporary = archivePath + ".tmp";
-        using (var archive = ZipFile.Open(temporary, ZipArchiveMode.Create))
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var archive = new ZipArchive(stream, ZipArchiveMode.Create))
         {
             foreach (var file in ContentFiles(contentRoot))
             {
@@ -34,6 +42,17 @@ public static class PackageArchive
             }
         }
         File.Move(temporary, archivePath, overwrite: true);
+    }
+
+    private static bool IsReadable(string archivePath)
+    {
+        try
+        {
+            using var archive = ZipFile.OpenRead(archivePath);
+            return archive.Entries.Count > 0;
+        }
+        catch (InvalidDataException) { return false; }
+        catch (IOException) { return false; }
     }
 
     private static string[] ContentFiles(string contentRoot) =>
