@@ -101,12 +101,29 @@ public sealed class PreferenceStore
                 else throw new JsonException($"the value of '{key}' is not an int or text");
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        // A duplicate key surfaces as ArgumentException when the object is first walked.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             _values.Clear();
-            var aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            MoveAside(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _console.Error($"Preferences file '{FilePath}' could not be read ({e.Message}); started empty.");
+        }
+    }
+
+    private void MoveAside(string problem)
+    {
+        var aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        try
+        {
             File.Move(FilePath, aside, overwrite: true);
-            _console.Error($"Preferences file '{FilePath}' is corrupt ({e.Message}); moved it to '{aside}' and started empty.");
+            _console.Error($"Preferences file '{FilePath}' is corrupt ({problem}); moved it to '{aside}' and started empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _console.Error($"Preferences file '{FilePath}' is corrupt ({problem}) and could not be moved aside ({e.Message}); started empty.");
         }
     }
 }

@@ -64,6 +64,9 @@ public class PreferenceStoreTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"nested\": {\"a\": 1}}")]
     [InlineData("{\"big\": 1.5}")]
+    [InlineData("{\"Intro\":1,\"Intro\":2}")]
+    [InlineData("")]
+    [InlineData("\u0000\u0001\u00ff garbage")]
     public void A_corrupt_file_is_moved_aside_logged_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(FilePath, content);
