@@ -55,7 +55,7 @@ public sealed class GameRunner(AppOptions options)
         using var host = new GameHost(new HostOptions
         {
             Clock = clock, Renderer = renderer, Input = input, Scenes = scenes, Application = application, Console = console,
-            ContentRoot = contentRoot, Java = DesktopJava.CreateRegistry().WithPlatformServices(application, contentRoot),
+            ContentRoot = contentRoot, Java = DesktopJava.CreateRegistry().WithPlatformServices(application, contentRoot, console: console),
         });
         SynchronizationContext.SetSynchronizationContext(host.Dispatcher);
         host.Boot(SceneCatalog.HookAssembliesFor(options.Scene));

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Engine;
+using PlatformStandIns.Device;
 
 namespace PlatformStandIns.Consent;
 
@@ -25,31 +27,32 @@ public static class ConsentServiceCatalog
 }
 
 /// <summary>The user's decisions per template id, remembered in the data folder like the platform's own storage.</summary>
-public sealed class ConsentDecisionStore(string path)
+public sealed class ConsentDecisionStore(string path, EngineConsole? console = null)
 {
     public const string FileName = "consent_decisions.json";
+    private const string AskedAgain = "the consent dialog asks again";
 
     public string Path { get; } = path;
 
-    /// <summary>The stored decisions; none when nothing was decided yet or the file no longer reads.</summary>
+    /// <summary>
+    /// The stored decisions; none when nothing was decided yet. A file that does not read whole is moved
+    /// aside and counts as no decisions, because a consent is never guessed.
+    /// </summary>
     public IReadOnlyDictionary<string, bool>? Load()
     {
-        if (!File.Exists(Path)) return null;
-        try
+        if (DeviceFile.ReadText(Path, AskedAgain, console) is not { } text) return null;
+        var properties = DeviceFile.ReadProperties(text, out var problem);
+        var decisions = new Dictionary<string, bool>(StringComparer.Ordinal);
+        foreach (var (templateId, value) in properties)
         {
-            return JsonSerializer.Deserialize<Dictionary<string, bool>>(File.ReadAllText(Path));
+            if (value is JsonValue answer && answer.TryGetValue<bool>(out var granted)) decisions[templateId] = granted;
+            else problem ??= $"the answer for '{templateId}' is not true or false";
         }
-        catch (JsonException)
-        {
-            return null;
-        }
+        if (problem is null) return decisions;
+        DeviceFile.MoveAside(Path, problem, AskedAgain, console);
+        return null;
     }
 
-    public void Save(IReadOnlyDictionary<string, bool> decisions)
-    {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-        var temporary = Path + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(decisions, new JsonSerializerOptions { WriteIndented = true }));
-        File.Move(temporary, Path, overwrite: true);
-    }
+    public void Save(IReadOnlyDictionary<string, bool> decisions) =>
+        DeviceFile.WriteAtomically(Path, JsonSerializer.Serialize(decisions, new JsonSerializerOptions { WriteIndented = true }));
 }

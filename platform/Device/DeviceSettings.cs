@@ -1,5 +1,7 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using Engine;
 
 namespace PlatformStandIns.Device;
 
@@ -24,38 +26,59 @@ public sealed class DeviceSettings
 
     [JsonIgnore] public string FilePath { get; private set; } = "";
 
-    /// <summary>Reads the settings of <paramref name="dataDirectory"/>, writing them first when there are none or they lack an identifier.</summary>
-    public static DeviceSettings LoadOrCreate(string dataDirectory)
+    /// <summary>
+    /// Reads the settings of <paramref name="dataDirectory"/>, writing them first when there are none or they
+    /// lack an identifier. A damaged file is moved aside; what still reads of it is kept, the rest takes its default.
+    /// </summary>
+    public static DeviceSettings LoadOrCreate(string dataDirectory, EngineConsole? console = null)
     {
         var path = Path.Combine(dataDirectory, FileName);
-        var settings = Read(path) ?? new DeviceSettings();
-        settings.FilePath = path;
-        if (settings.AdvertisingId.Length == 0 || settings.AppInstanceId.Length == 0)
+        var settings = new DeviceSettings { FilePath = path };
+        var rewrite = true;
+        if (DeviceFile.ReadText(path, "kept the defaults", console) is { } text)
         {
-            if (settings.AdvertisingId.Length == 0) settings.AdvertisingId = Guid.NewGuid().ToString();
-            if (settings.AppInstanceId.Length == 0) settings.AppInstanceId = Guid.NewGuid().ToString("N");
-            settings.Save();
+            var problems = new List<string>();
+            var properties = DeviceFile.ReadProperties(text, out var problem);
+            if (problem is not null) problems.Add(problem);
+            foreach (var (name, value) in properties)
+                if (!settings.TryApply(name, value)) problems.Add($"'{name}' has the wrong type");
+            if (problems.Count > 0)
+                DeviceFile.MoveAside(path, string.Join("; ", problems), "kept what still read, with defaults for the rest", console);
+            else rewrite = false;
         }
+        if (settings.AdvertisingId.Length == 0 || settings.AppInstanceId.Length == 0) rewrite = true;
+        if (settings.AdvertisingId.Length == 0) settings.AdvertisingId = Guid.NewGuid().ToString();
+        if (settings.AppInstanceId.Length == 0) settings.AppInstanceId = Guid.NewGuid().ToString("N");
+        if (rewrite) settings.Save();
         return settings;
     }
 
-    public void Save()
+    public void Save() => DeviceFile.WriteAtomically(FilePath, JsonSerializer.Serialize(this, FileFormat));
+
+    /// <summary>Takes one property of the file; false when its value has the wrong type. Unknown names are ignored.</summary>
+    private bool TryApply(string name, JsonNode? value)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        File.WriteAllText(FilePath, JsonSerializer.Serialize(this, FileFormat));
+        switch (name)
+        {
+            case "advertisingId": return TryText(value, v => AdvertisingId = v);
+            case "appInstanceId": return TryText(value, v => AppInstanceId = v);
+            case "locale": return TryText(value, v => Locale = v);
+            case "limitAdTracking":
+                if (value is JsonValue flag && flag.TryGetValue<bool>(out var limit)) LimitAdTracking = limit;
+                else return false;
+                return true;
+            case "installedPackages":
+                if (value is not JsonArray items || items.Any(i => i is not JsonValue v || !v.TryGetValue<string>(out _))) return false;
+                InstalledPackages = items.Select(i => i!.GetValue<string>()).ToList();
+                return true;
+            default: return true;
+        }
     }
 
-    private static DeviceSettings? Read(string path)
+    private static bool TryText(JsonNode? value, Action<string> apply)
     {
-        if (!File.Exists(path)) return null;
-        try
-        {
-            return JsonSerializer.Deserialize<DeviceSettings>(File.ReadAllText(path), FileFormat);
-        }
-        catch (JsonException)
-        {
-            // A hand-edited file that no longer reads is replaced, keeping nothing of it.
-            return null;
-        }
+        if (value is not JsonValue text || !text.TryGetValue<string>(out var s)) return false;
+        apply(s);
+        return true;
     }
 }

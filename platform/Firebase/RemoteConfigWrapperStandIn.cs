@@ -39,15 +39,17 @@ public sealed class RemoteConfigWrapperStandIn : JavaStandIn
         });
     }
 
-    /// <summary>The class with its singleton; the file is first copied from <paramref name="seedPath"/> when it does not exist yet.</summary>
-    public static JavaStandInClass Create(JavaStandInRegistry registry, string dataDirectory, string? seedPath)
+    /// <summary>
+    /// The class with its singleton; the file is first copied from <paramref name="seedPath"/> when it does not
+    /// exist yet, or when it no longer reads (the damaged one is moved aside).
+    /// </summary>
+    public static JavaStandInClass Create(JavaStandInRegistry registry, string dataDirectory, string? seedPath, EngineConsole? console = null)
     {
         var path = Path.Combine(dataDirectory, FileName);
+        if (File.Exists(path) && ReadEntries(path, out var problem) is null)
+            DeviceFile.MoveAside(path, problem!, "served the shipped values again", console);
         if (!File.Exists(path) && seedPath is not null && File.Exists(seedPath))
-        {
-            Directory.CreateDirectory(dataDirectory);
-            File.Copy(seedPath, path);
-        }
+            DeviceFile.WriteAtomically(path, File.ReadAllText(seedPath));
         var instance = new RemoteConfigWrapperStandIn(registry, path);
         return new JavaStandInClass(JavaClassName).WithStatic("getInstance", _ => instance);
     }
@@ -56,7 +58,7 @@ public sealed class RemoteConfigWrapperStandIn : JavaStandIn
     {
         WorkerThread.Run("RemoteConfigFetch", () =>
         {
-            var entries = ReadEntries();
+            var entries = ReadEntries(_path, out _);
             if (entries is null)
             {
                 Call("FetchFailed");
@@ -68,18 +70,25 @@ public sealed class RemoteConfigWrapperStandIn : JavaStandIn
         return null;
     }
 
-    private IReadOnlyList<KeyValuePair<string, string>>? ReadEntries()
+    private static IReadOnlyList<KeyValuePair<string, string>>? ReadEntries(string path, out string? problem)
     {
+        problem = null;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(_path));
-            if (!document.RootElement.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object) return null;
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            {
+                problem = "it holds no object \"entries\"";
+                return null;
+            }
             return entries.EnumerateObject()
                 .Select(p => KeyValuePair.Create(p.Name, p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText()))
                 .ToList();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
+            problem = e.Message;
             return null;
         }
     }

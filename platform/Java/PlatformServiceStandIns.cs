@@ -18,18 +18,18 @@ public static class PlatformServiceStandIns
     public const string RemoteConfigSeedContent = "Platform/remote_config.json";
 
     public static JavaStandInRegistry WithPlatformServices(this JavaStandInRegistry registry, ApplicationInfo application, string contentRoot,
-        Func<IConsentDialog?>? consentDialog = null)
+        Func<IConsentDialog?>? consentDialog = null, EngineConsole? console = null)
     {
         var data = application.DataDirectory;
-        var settings = DeviceSettings.LoadOrCreate(data);
+        var settings = DeviceSettings.LoadOrCreate(data, console);
         var services = ConsentServiceCatalog.Load(Path.Combine(contentRoot, ConsentServicesContent));
-        var consent = new CoreUsercentricsStandIn(registry, services, new ConsentDecisionStore(Path.Combine(data, ConsentDecisionStore.FileName)),
+        var consent = new CoreUsercentricsStandIn(registry, services, new ConsentDecisionStore(Path.Combine(data, ConsentDecisionStore.FileName), console),
             consentDialog ?? CanvasConsentDialog.ForCurrentHost);
         return registry
             .Register(CoreUsercentricsStandIn.Create(consent))
             .Register(GoogleAdvertisingIdStandIn.Create(registry, settings))
             .Register(LocaleStandIn.Create(settings))
-            .Register(RemoteConfigWrapperStandIn.Create(registry, data, Path.Combine(contentRoot, RemoteConfigSeedContent)))
+            .Register(RemoteConfigWrapperStandIn.Create(registry, data, Path.Combine(contentRoot, RemoteConfigSeedContent), console))
             .Register(AnalyticsStandIn.Create(registry, data, settings.AppInstanceId))
             .Register(BundleStandIn.Create())
             .Register(CrashlyticsStandIn.Create(data))

@@ -1,0 +1,84 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Engine;
+
+namespace PlatformStandIns.Device;
+
+/// <summary>
+/// Reading and writing the device's own files in the data folder. A file that does not read is moved aside
+/// (so a hand edit is never lost) with an error line naming it; writes replace the file in one step.
+/// </summary>
+public static class DeviceFile
+{
+    /// <summary>
+    /// The top-level properties of a JSON object, as far as they read: a cut or broken file keeps the
+    /// properties before the damage. <paramref name="problem"/> says what was wrong, or is none.
+    /// </summary>
+    public static List<KeyValuePair<string, JsonNode?>> ReadProperties(string text, out string? problem)
+    {
+        var properties = new List<KeyValuePair<string, JsonNode?>>();
+        problem = null;
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                problem = text.Length == 0 ? "the file is empty" : "the top level is not an object";
+                return properties;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = reader.GetString()!;
+                reader.Read();
+                properties.Add(KeyValuePair.Create(name, JsonNode.Parse(ref reader)));
+            }
+            if (reader.TokenType != JsonTokenType.EndObject) problem = "the file ends early";
+        }
+        catch (JsonException e) { problem = e.Message; }
+        return properties;
+    }
+
+    /// <summary>Moves <paramref name="path"/> aside and logs why; <paramref name="outcome"/> tells what happens instead.</summary>
+    public static void MoveAside(string path, string problem, string outcome, EngineConsole? console)
+    {
+        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        string line;
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            line = $"Device file '{path}' could not be read ({problem}); moved it to '{aside}' and {outcome}.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            line = $"Device file '{path}' could not be read ({problem}) nor moved aside ({e.Message}); {outcome}.";
+        }
+        if ((console ?? GameHost.Current?.Console) is { } target) target.Error(line);
+        else Console.Error.WriteLine(line);
+    }
+
+    /// <summary>Writes a temporary file beside <paramref name="path"/> and moves it over, so a kill leaves the old or the new file.</summary>
+    public static void WriteAtomically(string path, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var temporary = path + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(Encoding.UTF8.GetBytes(text));
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>The file's text, or none when it is missing or cannot be read (a folder in its place, no rights).</summary>
+    public static string? ReadText(string path, string outcome, EngineConsole? console)
+    {
+        if (!File.Exists(path)) return null;
+        try { return File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            MoveAside(path, e.Message, outcome, console);
+            return null;
+        }
+    }
+}
