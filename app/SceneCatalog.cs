@@ -24,7 +24,11 @@ public static class SceneCatalog
     {
         error = null;
         List<(string Name, Action<Scene> Build)> entries;
-        try { entries = [.. GameScenes.InBuildOrder(LevelList.Load(new PackagedResources(PackagedResources.LocateContentRoot())))]; }
+        try
+        {
+            var resources = new PackagedResources(PackagedResources.LocateContentRoot());
+            entries = [.. GameScenes.InBuildOrder(LevelList.Load(resources), resources)];
+        }
         catch (GameContentException e)
         {
             error = e.Message;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
@@ -5,13 +6,36 @@ using Engine;
 
 namespace Famvella;
 
+/// <summary>One member of a level's cast: a figure of the cast file (or the mother, child or dog) and where it stands.</summary>
+public sealed class CastPlacement
+{
+    public string figure = "";
+    /// <summary>The object's name in the set, which timelines bind to; empty takes the figure's name.</summary>
+    public string name = "";
+    public Vector3 at;
+    public Vector3 rotation;
+    /// <summary>An object of the set to stand in (the baby in the bassinet); empty for the set itself.</summary>
+    public string parent = "";
+    /// <summary>Swings its limbs while a timeline moves it.</summary>
+    public bool walks;
+
+    public string ObjectName => name.Length > 0 ? name : figure;
+}
+
 /// <summary>
-/// A story level as authored: its flags, timelines, speakers, speech, choice points and narration. Speech
-/// entries name their speaker's bubble and options name their timeline; both are resolved on load.
+/// A story level as authored: its set, cast and pop-up props, its flags, timelines, speakers, speech, choice
+/// points and narration. Speech entries name their speaker's bubble and options name their timeline; both
+/// are resolved on load, and the set, props and figures are checked against the set library and the cast.
 /// </summary>
 public sealed class StoryLevelContent
 {
     public const string Folder = "Game/Story/";
+
+    /// <summary>The set it plays in, by its name in the sets file.</summary>
+    public string set = "";
+    public CastPlacement[] cast = [];
+    /// <summary>Objects switched on by the timeline's signals, in the order of the scene pop-ups.</summary>
+    public PropPlacement[] props = [];
 
     public string sceneStartText = "";
     public bool isIgnoreDirectAttributeUpdate, isbabyQuizLevel, isPhoneRingAudio, isStrayDogLevel, isWithoutChoiceLevel, isBabyBirth;
@@ -51,9 +75,28 @@ public sealed class StoryLevelContent
         {
             IncludeFields = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new TimelineByName(timelines), new BubbleBySpeaker(bubbles) },
+            Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new TimelineByName(timelines), new BubbleBySpeaker(bubbles), new Vector3Converter() },
         };
         return ContentFile.Read<StoryLevelContent>(resources, ResourceFor(sceneName), options);
+    }
+
+    /// <summary>Checks the set, the props and the cast against the sets file, the set library and the cast file.</summary>
+    public void CheckStage(string sceneName, SetContent sets, CastContent castFile)
+    {
+        var file = "content/" + ResourceFor(sceneName) + ".json";
+        if (!sets.sets.TryGetValue(set, out var design))
+            throw new GameContentException(file, "$.set", $"no set '{set}' in {SetContent.File} (known: {string.Join(", ", sets.sets.Keys)})");
+        var objects = new HashSet<string>(design.props.Select(p => p.ObjectName), StringComparer.Ordinal);
+        SetContent.CheckProps(file, "$.props", props, objects);
+        for (var i = 0; i < cast.Length; i++)
+        {
+            var member = cast[i] ?? throw new GameContentException(file, $"$.cast[{i}]", "the cast member is null");
+            if (!castFile.Knows(member.figure))
+                throw new GameContentException(file, $"$.cast[{i}].figure", $"no figure '{member.figure}' in {CastContent.File} (nor Mom, Child or Dog)");
+            if (member.parent.Length > 0 && !objects.Contains(member.parent))
+                throw new GameContentException(file, $"$.cast[{i}].parent", $"no object '{member.parent}' in the set");
+            if (!objects.Add(member.ObjectName)) throw new GameContentException(file, $"$.cast[{i}].name", $"'{member.ObjectName}' is already an object of the set");
+        }
     }
 
     private sealed class TimelineByName(TimelineSystem timelines) : JsonConverter<TimelineAsset>

@@ -4,18 +4,13 @@ using Engine;
 namespace Famvella;
 
 /// <summary>
-/// A timeline-driven story level: its 3-D set, a speech bubble per speaker and the conductor with the
-/// level's authored content and the receivers of the game's markers.
+/// A timeline-driven story level: its 3-D set and cast, a speech bubble per speaker and the conductor with
+/// the level's authored content and the receivers of the game's markers.
 /// </summary>
 public static class StoryScene
 {
-    /// <summary>The levels authored so far, each with the set it plays in.</summary>
-    private static readonly Dictionary<string, Func<Scene, StorySetObjects>> Sets = new(StringComparer.Ordinal)
-    {
-        ["BabyBirth 1"] = HospitalSet.Build,
-    };
-
-    public static bool IsAuthored(string sceneName) => Sets.ContainsKey(sceneName);
+    /// <summary>Whether the level has its content file.</summary>
+    public static bool IsAuthored(PackagedResources resources, string sceneName) => StoryLevelContent.Exists(resources, sceneName);
 
     public static Action<Scene> Build(string sceneName) => scene =>
     {
@@ -25,12 +20,14 @@ public static class StoryScene
         var timelines = host.GetSystem<TimelineSystem>();
         StoryMarkerTypes.Register(timelines.MarkerTypes);
 
-        var set = Sets[sceneName](scene);
         var canvas = UiFactory.Canvas(scene, "LevelCanvas", 0);
         var speakers = StoryLevelContent.SpeakersOf(host.Resources, sceneName);
         var bubbles = new Dictionary<string, SpeechBubble>(StringComparer.Ordinal);
         for (var i = 0; i < speakers.Length; i++) bubbles[speakers[i]] = SpeechBubbleView.Build(canvas.Transform, speakers[i], i);
         var content = StoryLevelContent.Load(host.Resources, sceneName, timelines, bubbles);
+        var (sets, cast) = (SetContent.Load(host.Resources), CastContent.Load(host.Resources));
+        content.CheckStage(sceneName, sets, cast);
+        var set = StorySet.Build(scene, sets.sets[content.set], content, cast);
 
         var conductorObject = scene.CreateObject("SceneController", active: false);
         var conductor = conductorObject.AddComponent<SceneController>();

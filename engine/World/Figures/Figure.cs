@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-public enum FigureKind { Mother, Child, Dog, Stroller, Carrier, Vehicle }
+public enum FigureKind { Mother, Child, Person, Dog, Stroller, Carrier, Vehicle }
 
 /// <summary>
 /// A character or prop assembled from primitives by <see cref="FigureBuilder"/>. Outfit and hair variants are

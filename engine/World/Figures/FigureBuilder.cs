@@ -5,7 +5,7 @@ namespace Engine;
 
 /// <summary>
 /// Builds rounded characters from primitives: the mother, the child at six age stages (newborn, infant, toddler,
-/// child, teen, adult), the dog, the stroller, the baby carrier and the vehicles. Figures stand on their
+/// child, teen, adult), other grown-ups each in a look of their own, the dog, the stroller, the baby carrier and the vehicles. Figures stand on their
 /// object's origin and face +Z; heights are in metres (the mother is about 1.7).
 /// </summary>
 public static partial class FigureBuilder
@@ -21,8 +21,18 @@ public static partial class FigureBuilder
 
     public static Figure Mother(Scene scene, string name = "Mother", Transform? parent = null)
     {
-        var figure = Humanoid(scene, name, parent, 1.7f, 1f, seated: false, FigurePalette.MotherHair, FigurePalette.MotherOutfits, longHair: true);
+        var look = new HumanoidLook(1.7f, 1f, 1f, FigurePalette.Skin, FigurePalette.MotherHair, FigurePalette.MotherOutfits, AllStyles(longHair: true));
+        var figure = Humanoid(scene, name, parent, look, seated: false);
         figure.Kind = FigureKind.Mother;
+        return figure;
+    }
+
+    /// <summary>A grown-up other than the mother, with one body, skin, hair and outfit of their own.</summary>
+    public static Figure Person(Scene scene, FigureLook look, string name, Transform? parent = null)
+    {
+        if (look.HairStyle is < 0 or >= HairStyles) throw new ArgumentOutOfRangeException(nameof(look), look.HairStyle, "Hair styles run 0 to 3.");
+        var figure = Humanoid(scene, name, parent, new HumanoidLook(look.Height, 1f, look.Build, look.Skin, look.Hair, [look.Outfit], [look.HairStyle]), seated: false);
+        figure.Kind = FigureKind.Person;
         return figure;
     }
 
@@ -31,7 +41,7 @@ public static partial class FigureBuilder
     {
         if (ageStage is < 0 or >= ChildAgeStages) throw new ArgumentOutOfRangeException(nameof(ageStage), ageStage, "Age stages run 0 to 5.");
         var (height, head, seated) = ChildStages[ageStage];
-        var figure = Humanoid(scene, name, parent, height, head, seated, FigurePalette.ChildHair, FigurePalette.ChildOutfits, longHair: girl);
+        var figure = Humanoid(scene, name, parent, new HumanoidLook(height, head, 1f, FigurePalette.Skin, FigurePalette.ChildHair, FigurePalette.ChildOutfits, AllStyles(girl)), seated);
         figure.Kind = FigureKind.Child;
         figure.AgeStage = ageStage;
         figure.StepRate = 2.4f;
@@ -43,15 +53,23 @@ public static partial class FigureBuilder
         return figure;
     }
 
-    private static Figure Humanoid(Scene scene, string name, Transform? parent, float height, float headRatio, bool seated, Color hairColor, OutfitColors[] outfits, bool longHair)
+    /// <summary>What a humanoid is built from: proportions, colours, the outfits it can wear and its hair styles by slot.</summary>
+    private sealed record HumanoidLook(float Height, float HeadRatio, float Build, Color Skin, Color Hair, OutfitColors[] Outfits, int[] HairStyles);
+
+    // Long hair puts the bun and ponytail first; short hair the crop and bob.
+    private static int[] AllStyles(bool longHair) => [.. Enumerable.Range(0, HairStyles).Select(slot => (slot + (longHair ? 0 : 2)) % HairStyles)];
+
+    private static Figure Humanoid(Scene scene, string name, Transform? parent, HumanoidLook look, bool seated)
     {
         var root = scene.CreateObject(name, parent);
         var figure = root.AddComponent<Figure>();
-        var skin = Matte("Skin", FigurePalette.Skin, 0.3f);
-        var s = height / 1.7f;
-        var headSize = 0.3f * s * MathF.Min(headRatio, 1.5f);
+        var skin = Matte("Skin", look.Skin, 0.3f);
+        var outfits = look.Outfits;
+        var s = look.Height / 1.7f;
+        var headSize = 0.3f * s * MathF.Min(look.HeadRatio, 1.5f);
         var hip = (seated ? 0.22f : 0.86f) * s;
         var body = Pivot(root.Transform, "Body", Vector3.Zero);
+        body.LocalScale = new Vector3(look.Build, 1, look.Build);
 
         var legs = new (Transform Limb, float Sign)[2];
         var arms = new (Transform Limb, float Sign)[2];
@@ -80,10 +98,12 @@ public static partial class FigureBuilder
         var neckTop = hip + 0.66f * s;
         var head = Pivot(body, "Head", new Vector3(0, neckTop + headSize * 0.45f, 0));
         Part(head, "Face", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(headSize, headSize * 1.05f, headSize), skin);
-        Face(head, headSize);
+        Face(head, headSize, look.Skin);
+        // The head keeps its shape whatever the build.
+        head.LocalScale = new Vector3(1 / look.Build, 1, 1 / look.Build);
         var hair = Pivot(head, "Hair", Vector3.Zero);
-        for (var style = 0; style < HairStyles; style++)
-            HairStyle(hair, (style + (longHair ? 0 : 2)) % HairStyles, style, headSize, Matte("Hair", hairColor, 0.45f));
+        for (var slot = 0; slot < look.HairStyles.Length; slot++)
+            HairStyle(hair, look.HairStyles[slot], slot, headSize, Matte("Hair", look.Hair, 0.45f));
 
         figure.SetRig(body, legs.Concat(arms));
         figure.SetOutfit(0);
@@ -106,7 +126,7 @@ public static partial class FigureBuilder
             Part(outfit, "Shoulder", PrimitiveShape.Sphere, new Vector3(side * 0.2f * s, hip + 0.5f * s, 0), new Vector3(0.17f * s), top);
     }
 
-    private static void Face(Transform head, float size)
+    private static void Face(Transform head, float size, Color skin)
     {
         var eye = Matte("Eye", FigurePalette.Eye, 0);
         var blush = Matte("Blush", FigurePalette.Blush.WithAlpha(0.85f), 0);
@@ -116,7 +136,7 @@ public static partial class FigureBuilder
             Part(head, "Cheek", PrimitiveShape.Sphere, new Vector3(side * 0.27f, -0.12f, 0.38f) * size, new Vector3(0.13f, 0.08f, 0.05f) * size, blush);
         }
         Part(head, "Mouth", PrimitiveShape.Sphere, new Vector3(0, -0.22f, 0.44f) * size, new Vector3(0.14f, 0.045f, 0.06f) * size, Matte("Mouth", Color.FromHex("#C8505A"), 0));
-        Part(head, "Nose", PrimitiveShape.Sphere, new Vector3(0, -0.05f, 0.5f) * size, new Vector3(0.07f) * size, Matte("Nose", FigurePalette.Skin, 0.3f));
+        Part(head, "Nose", PrimitiveShape.Sphere, new Vector3(0, -0.05f, 0.5f) * size, new Vector3(0.07f) * size, Matte("Nose", skin, 0.3f));
     }
 
     /// <summary>Hair styles: 0 bun, 1 ponytail, 2 short crop, 3 bob.</summary>

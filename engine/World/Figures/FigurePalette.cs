@@ -3,6 +3,9 @@ namespace Engine;
 /// <summary>The colours of one outfit: top, bottom (skirt or trousers) and shoes.</summary>
 public readonly record struct OutfitColors(Color Top, Color Bottom, Color Shoes, bool Skirt);
 
+/// <summary>How one grown-up looks: height in metres, build (1 regular, wider above 1), skin, hair colour and style (0 bun, 1 ponytail, 2 short crop, 3 bob) and outfit.</summary>
+public readonly record struct FigureLook(float Height, float Build, Color Skin, Color Hair, int HairStyle, OutfitColors Outfit);
+
 /// <summary>Colours the builders dress figures in; the defaults are the game's warm park palette.</summary>
 public static class FigurePalette
 {

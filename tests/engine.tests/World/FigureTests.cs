@@ -18,6 +18,23 @@ public class FigureTests
     }
 
     [Fact]
+    public void A_person_wears_one_look_of_their_own()
+    {
+        using var host = TestHost.Boot(_ => { });
+        var scene = host.Scenes.ActiveScene;
+        var outfit = new OutfitColors(Color.FromHex("#8FD6C8"), Color.FromHex("#8FD6C8"), Color.FromHex("#FFFFFF"), Skirt: false);
+        var tall = FigureBuilder.Person(scene, new FigureLook(1.9f, 1.2f, Color.FromHex("#8C5A3C"), Color.FromHex("#1F1A17"), 2, outfit), "Doctor");
+
+        Assert.Equal((FigureKind.Person, 1, 1), (tall.Kind, tall.OutfitCount, tall.HairCount));
+        Assert.NotNull(tall.Transform.Find("Body/Head/Hair/Style0/Fringe"));
+        var small = FigureBuilder.Person(scene, new FigureLook(1.5f, 1f, FigurePalette.Skin, FigurePalette.MotherHair, 0, outfit), "Grandma");
+        Assert.True(Top(tall) > Top(small));
+        Assert.Throws<ArgumentOutOfRangeException>(() => FigureBuilder.Person(scene, new FigureLook(1.7f, 1f, FigurePalette.Skin, FigurePalette.MotherHair, 4, outfit), "X"));
+    }
+
+    private static float Top(Figure figure) => figure.GetComponentsInChildren<MeshRenderer>().Max(r => r.Bounds.Max.Y);
+
+    [Fact]
     public void The_child_grows_through_six_stages_and_carries_outfit_blend_shapes()
     {
         using var host = TestHost.Boot(_ => { });

@@ -5,8 +5,9 @@ namespace Famvella.Tests;
 /// <summary>The authored story levels hold together: every signal reaches the conductor, every line has its speaker.</summary>
 public class StoryContentTests
 {
-    public static TheoryData<string> AuthoredLevels() =>
-        [.. LevelList.Load(new PackagedResources(PackagedResources.LocateContentRoot())).levelNames.Where(StoryScene.IsAuthored)];
+    private static readonly PackagedResources Shipped = new(PackagedResources.LocateContentRoot());
+
+    public static TheoryData<string> AuthoredLevels() => [.. LevelList.Load(Shipped).levelNames.Where(name => StoryScene.IsAuthored(Shipped, name))];
 
     [Theory]
     [MemberData(nameof(AuthoredLevels))]

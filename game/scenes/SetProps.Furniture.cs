@@ -1,0 +1,146 @@
+using System.Numerics;
+using Engine;
+
+namespace Famvella;
+
+// Rooms' furniture: beds, seats, tables, the bath, the classroom and the stage.
+public static partial class SetProps
+{
+    private static void AddFurniture()
+    {
+        Factories["Bed"] = at =>
+        {
+            Box(at, "Frame", new Vector3(0, 0.3f, 0), new Vector3(1.1f, 0.35f, 2.1f), "#E6E9EE");
+            Box(at, "Mattress", new Vector3(0, 0.52f, 0), new Vector3(1.0f, 0.12f, 2.0f), "#FFFFFF");
+            Box(at, "Blanket", new Vector3(0, 0.6f, 0.35f), new Vector3(1.04f, 0.08f, 1.2f), "#F59AB5");
+            Box(at, "Pillow", new Vector3(0, 0.64f, -0.75f), new Vector3(0.8f, 0.14f, 0.36f), "#FFFFFF");
+            Box(at, "Headboard", new Vector3(0, 0.75f, -1.02f), new Vector3(1.1f, 0.9f, 0.08f), "#9CC9B4");
+        };
+        Factories["Bassinet"] = at =>
+        {
+            Post(at, "Stand", new Vector3(0, 0.25f, 0), new Vector3(0.08f, 0.25f, 0.08f), "#B8C2CC");
+            Box(at, "Basket", new Vector3(0, 0.58f, 0), new Vector3(0.62f, 0.22f, 0.42f), "#FFF4E6");
+            Box(at, "Sheet", new Vector3(0, 0.68f, 0.02f), new Vector3(0.56f, 0.03f, 0.36f), "#F9C7D6");
+        };
+        Factories["Crib"] = at =>
+        {
+            Box(at, "Base", new Vector3(0, 0.45f, 0), new Vector3(1.2f, 0.12f, 0.7f), "#FFFFFF");
+            Box(at, "Mattress", new Vector3(0, 0.53f, 0), new Vector3(1.14f, 0.06f, 0.64f), "#BFE3F5");
+            foreach (var z in (ReadOnlySpan<float>)[-0.33f, 0.33f])
+                for (var i = 0; i < 7; i++) Post(at, "Bar", new Vector3(-0.54f + i * 0.18f, 0.75f, z), new Vector3(0.03f, 0.25f, 0.03f), "#FFFFFF");
+            Box(at, "RailBack", new Vector3(0, 1.0f, -0.33f), new Vector3(1.2f, 0.05f, 0.05f), "#F2B950");
+            Box(at, "RailFront", new Vector3(0, 1.0f, 0.33f), new Vector3(1.2f, 0.05f, 0.05f), "#F2B950");
+            Legs(at, 0.56f, 0.3f, 0.45f, "#FFFFFF");
+        };
+        Factories["Sofa"] = at =>
+        {
+            Box(at, "Seat", new Vector3(0, 0.3f, 0), new Vector3(2.0f, 0.4f, 0.85f), "#7FA7C9");
+            Box(at, "Back", new Vector3(0, 0.75f, -0.34f), new Vector3(2.0f, 0.6f, 0.2f), "#6A93B8");
+            Box(at, "ArmL", new Vector3(-0.95f, 0.55f, 0), new Vector3(0.2f, 0.5f, 0.85f), "#6A93B8");
+            Box(at, "ArmR", new Vector3(0.95f, 0.55f, 0), new Vector3(0.2f, 0.5f, 0.85f), "#6A93B8");
+            Box(at, "Cushion", new Vector3(-0.5f, 0.62f, -0.15f), new Vector3(0.4f, 0.35f, 0.12f), "#F2B950", new Vector3(-10, 10, 0));
+        };
+        Factories["Armchair"] = at =>
+        {
+            Box(at, "Seat", new Vector3(0, 0.3f, 0), new Vector3(0.9f, 0.4f, 0.8f), "#E8A07A");
+            Box(at, "Back", new Vector3(0, 0.75f, -0.32f), new Vector3(0.9f, 0.6f, 0.18f), "#D98C66");
+            Box(at, "ArmL", new Vector3(-0.4f, 0.52f, 0), new Vector3(0.16f, 0.4f, 0.8f), "#D98C66");
+            Box(at, "ArmR", new Vector3(0.4f, 0.52f, 0), new Vector3(0.16f, 0.4f, 0.8f), "#D98C66");
+        };
+        Factories["Table"] = at =>
+        {
+            Box(at, "Top", new Vector3(0, 0.74f, 0), new Vector3(1.4f, 0.06f, 0.8f), "#D9B99B");
+            Legs(at, 0.62f, 0.33f, 0.72f, "#B8926F");
+        };
+        Factories["Chair"] = at =>
+        {
+            Box(at, "Seat", new Vector3(0, 0.45f, 0), new Vector3(0.45f, 0.05f, 0.45f), "#C98B4F");
+            Box(at, "Back", new Vector3(0, 0.72f, -0.2f), new Vector3(0.45f, 0.5f, 0.05f), "#C98B4F");
+            Legs(at, 0.19f, 0.19f, 0.44f, "#8A5A3C");
+        };
+        Factories["Bathtub"] = at =>
+        {
+            Box(at, "Tub", new Vector3(0, 0.3f, 0), new Vector3(1.6f, 0.6f, 0.8f), "#FFFFFF");
+            Box(at, "Water", new Vector3(0, 0.56f, 0), new Vector3(1.44f, 0.05f, 0.64f), "#9FD8F0");
+            for (var i = 0; i < 5; i++) Ball(at, "Foam", new Vector3(-0.5f + i * 0.25f, 0.62f, (i % 2) * 0.15f - 0.05f), new Vector3(0.22f, 0.12f, 0.22f), "#FFFFFF");
+            Post(at, "Tap", new Vector3(-0.72f, 0.72f, 0), new Vector3(0.05f, 0.14f, 0.05f), "#B8C2CC");
+        };
+        Factories["Desk"] = at =>
+        {
+            Box(at, "Top", new Vector3(0, 0.6f, 0), new Vector3(0.9f, 0.05f, 0.55f), "#F2D35E");
+            Box(at, "Drawer", new Vector3(0, 0.5f, 0), new Vector3(0.85f, 0.14f, 0.5f), "#E8C24A");
+            Legs(at, 0.4f, 0.22f, 0.58f, "#5C8FD6");
+        };
+        Factories["Blackboard"] = at =>
+        {
+            Box(at, "Frame", new Vector3(0, 1.5f, 0), new Vector3(2.6f, 1.3f, 0.06f), "#B8926F");
+            Box(at, "Board", new Vector3(0, 1.5f, 0.02f), new Vector3(2.44f, 1.14f, 0.04f), "#3F6B4F");
+            Box(at, "Chalk1", new Vector3(-0.6f, 1.7f, 0.05f), new Vector3(0.7f, 0.04f, 0.01f), "#F4F4F4");
+            Box(at, "Chalk2", new Vector3(-0.4f, 1.5f, 0.05f), new Vector3(1.1f, 0.04f, 0.01f), "#F4F4F4");
+            Ball(at, "Sun", new Vector3(0.7f, 1.7f, 0.05f), new Vector3(0.25f, 0.25f, 0.02f), "#F9E07F");
+        };
+        Factories["Bookshelf"] = at =>
+        {
+            Box(at, "Case", new Vector3(0, 0.9f, 0), new Vector3(1.0f, 1.8f, 0.35f), "#B8926F");
+            var colors = new[] { "#E86A5C", "#5C8FD6", "#F2B950", "#7FC8A9", "#B67CD1" };
+            for (var shelf = 0; shelf < 3; shelf++)
+                for (var i = 0; i < 5; i++)
+                    Box(at, "Book", new Vector3(-0.36f + i * 0.18f, 0.35f + shelf * 0.55f, 0.05f), new Vector3(0.12f, 0.38f, 0.26f), colors[(i + shelf) % colors.Length]);
+        };
+        Factories["Rug"] = at =>
+        {
+            Post(at, "Rug", new Vector3(0, 0.01f, 0), new Vector3(2.2f, 0.01f, 1.6f), "#F3C9A8");
+            Post(at, "Ring", new Vector3(0, 0.015f, 0), new Vector3(1.5f, 0.01f, 1.0f), "#F59AB5");
+        };
+        Factories["FloorLamp"] = at =>
+        {
+            Post(at, "Pole", new Vector3(0, 0.8f, 0), new Vector3(0.05f, 0.8f, 0.05f), "#3D3550");
+            P(at, "Shade", PrimitiveShape.Sphere, new Vector3(0, 1.7f, 0), new Vector3(0.45f, 0.35f, 0.45f), "#FFF1C4", unlit: true);
+        };
+        Factories["Window"] = at =>
+        {
+            Box(at, "Frame", Vector3.Zero, new Vector3(1.5f, 1.1f, 0.04f), "#FFFFFF");
+            P(at, "Sky", PrimitiveShape.Box, new Vector3(0, 0, 0.03f), new Vector3(1.35f, 0.95f, 0.02f), "#9CC9F2", unlit: true);
+            Box(at, "Bar", new Vector3(0, 0, 0.05f), new Vector3(0.05f, 0.95f, 0.02f), "#FFFFFF");
+        };
+        Factories["NightWindow"] = at =>
+        {
+            Box(at, "Frame", Vector3.Zero, new Vector3(1.5f, 1.1f, 0.04f), "#FFFFFF");
+            P(at, "Sky", PrimitiveShape.Box, new Vector3(0, 0, 0.03f), new Vector3(1.35f, 0.95f, 0.02f), "#2E3A66", unlit: true);
+            P(at, "Moon", PrimitiveShape.Sphere, new Vector3(0.35f, 0.2f, 0.05f), new Vector3(0.2f, 0.2f, 0.02f), "#FFF1C4", unlit: true);
+            Box(at, "Bar", new Vector3(0, 0, 0.05f), new Vector3(0.05f, 0.95f, 0.02f), "#FFFFFF");
+        };
+        Factories["Door"] = at => Box(at, "Door", new Vector3(0, 1.05f, 0), new Vector3(0.95f, 2.1f, 0.06f), "#D9B99B");
+        Factories["RedCross"] = at =>
+        {
+            Box(at, "Bar", Vector3.Zero, new Vector3(0.36f, 0.1f, 0.03f), "#E86A5C");
+            Box(at, "Up", Vector3.Zero, new Vector3(0.1f, 0.36f, 0.03f), "#E86A5C");
+        };
+        Factories["Picture"] = at =>
+        {
+            Box(at, "Frame", Vector3.Zero, new Vector3(0.7f, 0.55f, 0.04f), "#B8926F");
+            P(at, "Hill", PrimitiveShape.Sphere, new Vector3(0, -0.2f, 0.02f), new Vector3(0.6f, 0.3f, 0.02f), "#7DBB5A");
+            P(at, "Sun", PrimitiveShape.Sphere, new Vector3(0.15f, 0.1f, 0.03f), new Vector3(0.12f, 0.12f, 0.02f), "#F9E07F", unlit: true);
+        };
+        Factories["Counter"] = at =>
+        {
+            Box(at, "Cupboard", new Vector3(0, 0.45f, 0), new Vector3(2.2f, 0.9f, 0.6f), "#FFFFFF");
+            Box(at, "Top", new Vector3(0, 0.92f, 0), new Vector3(2.3f, 0.05f, 0.65f), "#9CC9B4");
+            Post(at, "Kettle", new Vector3(0.6f, 1.05f, 0), new Vector3(0.18f, 0.1f, 0.18f), "#E86A5C");
+        };
+        Factories["ExamBed"] = at =>
+        {
+            Box(at, "Base", new Vector3(0, 0.35f, 0), new Vector3(0.8f, 0.7f, 1.8f), "#B8C2CC");
+            Box(at, "Pad", new Vector3(0, 0.74f, 0), new Vector3(0.8f, 0.1f, 1.8f), "#8FD6C8");
+            Box(at, "Paper", new Vector3(0, 0.8f, 0), new Vector3(0.6f, 0.01f, 1.7f), "#FFFFFF");
+        };
+        Factories["Stage"] = at =>
+        {
+            Box(at, "Floor", new Vector3(0, 0.2f, 0), new Vector3(4.6f, 0.4f, 2.2f), "#B8926F");
+            Box(at, "Edge", new Vector3(0, 0.41f, 1.08f), new Vector3(4.6f, 0.03f, 0.06f), "#F2B950");
+            foreach (var x in (ReadOnlySpan<float>)[-2.1f, 2.1f])
+                Box(at, "Curtain", new Vector3(x, 1.9f, -0.9f), new Vector3(0.6f, 3.0f, 0.1f), "#C0392B");
+            Box(at, "Valance", new Vector3(0, 3.2f, -0.9f), new Vector3(4.8f, 0.5f, 0.12f), "#A93226");
+        };
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine;
+
+namespace Famvella;
+
+/// <summary>
+/// Builds a level's stage from content: the set's light, shell (a room, or grass under the sky), furniture
+/// and camera, then the level's cast, each in a figure of their own, and its pop-up props waiting to be
+/// switched on. The mother and the child dress from the live progress; nobody else wears her closet.
+/// </summary>
+internal static class StorySet
+{
+    public const string Root = "Set";
+
+    public static StorySetObjects Build(Scene scene, SetDesign design, StoryLevelContent level, CastContent cast)
+    {
+        Light(scene, design);
+        var set = scene.CreateObject(Root).Transform;
+        if (design.kind == "Outdoor") Outdoor(set);
+        else Room(set, design);
+        foreach (var placement in design.props) SetProps.Place(set, placement);
+        foreach (var member in level.cast) Place(scene, set, member, cast);
+        var popups = level.props.Select(p => SetProps.Place(set, p, active: false)).ToArray();
+        Camera(scene, design);
+        return new StorySetObjects(popups);
+    }
+
+    private static void Light(Scene scene, SetDesign design)
+    {
+        var world = scene.Host.GetSystem<WorldSystem>();
+        world.SkyAmbient = design.ambientSky;
+        world.GroundAmbient = design.ambientGround;
+        world.FogDensity = 0;
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.LookAt(new Vector3(0.5f, -1f, -0.6f));
+        sun.AddComponent<DirectionalLight>().Color = design.sun;
+    }
+
+    private static void Room(Transform set, SetDesign design)
+    {
+        ParkProps.Prop(set, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(7, 0.1f, 5), design.floor);
+        ParkProps.Prop(set, "BackWall", PrimitiveShape.Box, new Vector3(0, 1.5f, -2.5f), new Vector3(7, 3, 0.1f), design.wall);
+        ParkProps.Prop(set, "Skirting", PrimitiveShape.Box, new Vector3(0, 0.08f, -2.44f), new Vector3(7, 0.16f, 0.04f), design.trim);
+    }
+
+    private static void Outdoor(Transform set)
+    {
+        ParkProps.Ground(set);
+        ParkProps.Cloud(set, new Vector3(-3, 5.5f, -12), 1.6f);
+        ParkProps.Cloud(set, new Vector3(4, 6.2f, -14), 1.3f);
+    }
+
+    private static void Place(Scene scene, Transform set, CastPlacement member, CastContent cast)
+    {
+        var parent = member.parent.Length > 0 ? set.Find(member.parent)! : set;
+        var progress = LevelController.instance;
+        var figure = member.figure switch
+        {
+            "Mom" => Mother(scene, member.ObjectName, parent, progress),
+            "Child" => FigureBuilder.Child(scene, Math.Clamp(progress?.AgeID ?? 0, 0, FigureBuilder.ChildAgeStages - 1), girl: progress?.GenderID == 1, member.ObjectName, parent),
+            "Dog" => FigureBuilder.Dog(scene, member.ObjectName, parent),
+            _ => FigureBuilder.Person(scene, cast.figures[member.figure].ToFigureLook(), member.ObjectName, parent),
+        };
+        figure.Transform.LocalPosition = member.at;
+        figure.Transform.LocalEulerAngles = member.rotation;
+        if (member.walks) figure.AddComponent<StageWalker>();
+    }
+
+    private static Figure Mother(Scene scene, string name, Transform parent, LevelController? progress)
+    {
+        var mother = FigureBuilder.Mother(scene, name, parent);
+        mother.SetOutfit(progress?.momClothID ?? 0);
+        mother.SetHair(progress?.momHairID ?? 0);
+        return mother;
+    }
+
+    private static void Camera(Scene scene, SetDesign design)
+    {
+        var cameraObject = scene.CreateObject("MainCamera");
+        cameraObject.Tag = Engine.Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = design.camera.fov;
+        camera.Background = design.skyTop;
+        camera.BackgroundBottom = design.skyBottom;
+        cameraObject.Transform.Position = design.camera.at;
+        camera.LookAt(design.camera.lookAt);
+    }
+}
+
+/// <summary>What a story set hands the conductor: the objects its signals switch on.</summary>
+internal sealed record StorySetObjects(GameObject[] ScenePopups);
