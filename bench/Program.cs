@@ -31,5 +31,6 @@ public static class Benchmarks
         new RewardCountBenchmark(),
         new JsonBenchmark(),
         new WalkingWorldBenchmark(),
+        new GameSceneBenchmark(),
     ];
 }

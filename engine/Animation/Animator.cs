@@ -58,18 +58,31 @@ public sealed class Animator : Component
         Advance(Time.DeltaTime * Speed);
     }
 
+    // Indexed loops over the lists: runs every frame for every walking figure, so it must not allocate.
     private void TakeTransition()
     {
-        foreach (var transition in _controller!.Transitions)
+        var transitions = _controller!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var transition = transitions[i];
             if (transition.From is not null && transition.From != CurrentState?.Name) continue;
             if (transition.From is null && transition.To == CurrentState?.Name) continue;
-            if (!transition.Conditions.All(Holds)) continue;
-            foreach (var c in transition.Conditions)
-                if (_controller.FindParameter(c.Parameter)?.Type == AnimatorParameterType.Trigger) _values[c.Parameter] = 0;
+            if (!AllHold(transition.Conditions)) continue;
+            for (var c = 0; c < transition.Conditions.Count; c++)
+            {
+                var parameter = transition.Conditions[c].Parameter;
+                if (_controller.FindParameter(parameter)?.Type == AnimatorParameterType.Trigger) _values[parameter] = 0;
+            }
             EnterState(_controller.FindState(transition.To));
             return;
         }
+    }
+
+    private bool AllHold(IReadOnlyList<AnimatorCondition> conditions)
+    {
+        for (var i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
+        return true;
     }
 
     private bool Holds(AnimatorCondition c)

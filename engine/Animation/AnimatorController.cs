@@ -67,8 +67,20 @@ public sealed class AnimatorController(string name)
         return this;
     }
 
-    public AnimatorState? FindState(string state) => _states.Find(s => s.Name == state);
-    public AnimatorParameter? FindParameter(string parameter) => _parameters.Find(p => p.Name == parameter);
+    // Plain loops: these run on every frame's transition check, where a predicate closure would allocate.
+    public AnimatorState? FindState(string state)
+    {
+        foreach (var s in _states)
+            if (s.Name == state) return s;
+        return null;
+    }
+
+    public AnimatorParameter? FindParameter(string parameter)
+    {
+        foreach (var p in _parameters)
+            if (p.Name == parameter) return p;
+        return null;
+    }
 
     private AnimatorController Add(AnimatorParameter parameter)
     {

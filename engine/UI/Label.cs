@@ -17,6 +17,19 @@ public sealed class Label : Graphic
     public Label() => RaycastTarget = false;
 
     public string Text { get; set; } = "";
+
+    private (int Value, string Prefix, string Text)? _number;
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/> followed by <paramref name="value"/>, building the text only when either
+    /// changed or the text was set otherwise since: counters written every frame then allocate nothing.
+    /// </summary>
+    public void SetNumber(int value, string prefix = "")
+    {
+        if (_number is { } shown && shown.Value == value && ReferenceEquals(shown.Prefix, prefix) && ReferenceEquals(shown.Text, Text)) return;
+        Text = prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _number = (value, prefix, Text);
+    }
     public float FontSize { get; set; } = 40f;
     public FontWeight Weight { get; set; } = FontWeight.Bold;
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;

@@ -54,6 +54,6 @@ public sealed class CashLabel : Component
 
     protected override void LateUpdate()
     {
-        if (LevelController.instance is { } progress) text.Text = progress.cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (LevelController.instance is { } progress) text.SetNumber(progress.cash);
     }
 }

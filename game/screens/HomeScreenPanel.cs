@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 
@@ -49,8 +48,8 @@ public sealed class HomeScreenPanel : Component
     protected override void Update()
     {
         if (LevelController.instance is not { } progress) return;
-        if (cashText is not null) cashText.Text = progress.cash.ToString(CultureInfo.InvariantCulture);
-        if (dayText is not null) dayText.Text = "Day " + progress.day.ToString(CultureInfo.InvariantCulture);
+        cashText?.SetNumber(progress.cash);
+        dayText?.SetNumber(progress.day, "Day ");
         if (progress.isNoTouchAdAvaialble) NoTouchAdLogic();
     }
 

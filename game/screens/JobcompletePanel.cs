@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace Famvella;
@@ -38,7 +37,7 @@ public sealed class JobcompletePanel : CompletionPanel
     // The count-up shows on this panel's own label.
     protected override void LateUpdate() => ShowCash();
 
-    private void ShowCash() => jobcashText.Text = Progress.cash.ToString(CultureInfo.InvariantCulture);
+    private void ShowCash() => jobcashText.SetNumber(Progress.cash);
 
     protected override void Pay(int amount) => Progress.OnClickJobComplete(amount);
 
