@@ -32,5 +32,6 @@ public static class Benchmarks
         new JsonBenchmark(),
         new WalkingWorldBenchmark(),
         new GameSceneBenchmark(),
+        new SubtreeBenchmark(),
     ];
 }

@@ -138,24 +138,53 @@ internal sealed class Lifecycle(GameHost host)
             key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
                 ?.DeclaringType != typeof(Component));
 
-    /// <summary>An ordered list that tolerates removal and addition while it is being walked.</summary>
+    /// <summary>
+    /// An ordered list that tolerates removal and addition while it is being walked. Removal leaves a hole that
+    /// a later compaction closes, so switching off a large subtree costs linear time, not a shift per item.
+    /// </summary>
     private sealed class PhaseList
     {
-        private readonly List<Component> _items = [];
+        private readonly List<Component?> _items = [];
+        private readonly Dictionary<Component, int> _slots = new(ReferenceEqualityComparer.Instance);
         private Component[] _snapshot = [];
         private bool _walking;
 
-        public int Count => _items.Count;
-        public void Add(Component c) => _items.Add(c);
-        public void Remove(Component c) => _items.Remove(c);
+        public int Count => _slots.Count;
+
+        public void Add(Component c)
+        {
+            if (_slots.ContainsKey(c)) return;
+            _slots[c] = _items.Count;
+            _items.Add(c);
+        }
+
+        public void Remove(Component c)
+        {
+            if (!_slots.Remove(c, out var slot)) return;
+            _items[slot] = null;
+            if (_items.Count > 32 && _slots.Count < _items.Count / 2) Compact();
+        }
+
+        private void Compact()
+        {
+            var kept = 0;
+            for (var i = 0; i < _items.Count; i++)
+            {
+                if (_items[i] is not { } c) continue;
+                _items[kept] = c;
+                _slots[c] = kept++;
+            }
+            _items.RemoveRange(kept, _items.Count - kept);
+        }
 
         public void ForEachStarted(Action<Component> action, bool requireStarted = true)
         {
-            var count = _items.Count;
             var nested = _walking;
-            var buffer = nested ? new Component[count] : _snapshot;
-            if (buffer.Length < count) buffer = _snapshot = new Component[Math.Max(count, _snapshot.Length * 2)];
-            _items.CopyTo(buffer);
+            var buffer = nested ? new Component[_slots.Count] : _snapshot;
+            if (buffer.Length < _slots.Count) buffer = _snapshot = new Component[Math.Max(_slots.Count, _snapshot.Length * 2)];
+            var count = 0;
+            foreach (var item in _items)
+                if (item is not null) buffer[count++] = item;
             _walking = true;
             try
             {

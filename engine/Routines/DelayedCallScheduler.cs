@@ -9,8 +9,14 @@ public sealed class DelayedCallScheduler
 {
     private readonly GameHost _host;
     private readonly List<DelayedCall> _calls = [];
+    private readonly GroupIndex<Component, DelayedCall> _byOwner = new();
+    private readonly Predicate<DelayedCall> _dropDone;
 
-    internal DelayedCallScheduler(GameHost host) => _host = host;
+    internal DelayedCallScheduler(GameHost host)
+    {
+        _host = host;
+        _dropDone = DropDone;
+    }
 
     public int Count => _calls.Count;
 
@@ -33,17 +39,25 @@ public sealed class DelayedCallScheduler
 
     public void Cancel(Component owner, string? methodName)
     {
-        foreach (var call in _calls)
-            if (call.Owner == owner && (methodName is null || call.MethodName == methodName)) call.Cancel();
+        foreach (var call in _byOwner.Of(owner))
+            if (methodName is null || call.MethodName == methodName) call.Cancel();
     }
 
     public bool IsPending(Component owner, string methodName) =>
-        _calls.Any(c => c.IsPending && c.Owner == owner && c.MethodName == methodName);
+        _byOwner.Any(owner, c => c.IsPending && c.MethodName == methodName);
 
     private DelayedCall Add(DelayedCall call)
     {
         _calls.Add(call);
+        if (call.Owner is { } owner) _byOwner.Add(owner, call);
         return call;
+    }
+
+    private bool DropDone(DelayedCall call)
+    {
+        if (call.IsPending) return false;
+        if (call.Owner is { } owner) _byOwner.Remove(owner, call);
+        return true;
     }
 
     internal void Step()
@@ -62,7 +76,7 @@ public sealed class DelayedCallScheduler
             else call.Cancel();
             Run(call);
         }
-        _calls.RemoveAll(static c => !c.IsPending);
+        _calls.RemoveAll(_dropDone);
     }
 
     private void Run(DelayedCall call)

@@ -8,9 +8,15 @@ public sealed class RoutineRunner
 {
     private readonly GameHost _host;
     private readonly List<Routine> _running = [];
+    private readonly GroupIndex<Component, Routine> _byOwner = new();
+    private readonly Predicate<Routine> _dropStopped;
     private Routine[] _buffer = [];
 
-    internal RoutineRunner(GameHost host) => _host = host;
+    internal RoutineRunner(GameHost host)
+    {
+        _host = host;
+        _dropStopped = DropStopped;
+    }
 
     public int Count => _running.Count;
 
@@ -24,14 +30,14 @@ public sealed class RoutineRunner
             return routine;
         }
         _running.Add(routine);
+        _byOwner.Add(owner, routine);
         Advance(routine);
         return routine;
     }
 
     public void StopAll(Component owner)
     {
-        foreach (var r in _running)
-            if (r.Owner == owner) r.Stop();
+        foreach (var r in _byOwner.Of(owner)) r.Stop();
     }
 
     internal void StepFrame() => Step(endOfFrame: false);
@@ -49,7 +55,14 @@ public sealed class RoutineRunner
             _buffer[i] = null!;
             if (r.IsRunning && (r.Current.Kind == WaitKind.EndOfFrame) == endOfFrame && IsSatisfied(r)) Advance(r);
         }
-        _running.RemoveAll(static r => !r.IsRunning);
+        _running.RemoveAll(_dropStopped);
+    }
+
+    private bool DropStopped(Routine r)
+    {
+        if (r.IsRunning) return false;
+        _byOwner.Remove(r.Owner, r);
+        return true;
     }
 
     private bool IsSatisfied(Routine r)

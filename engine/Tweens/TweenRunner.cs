@@ -13,6 +13,7 @@ public sealed class TweenRunner : IFrameSystem
     private readonly GameHost _host;
     private readonly List<Tween> _tweens = [];
     private readonly HashSet<Tween> _tracked = [];
+    private readonly GroupIndex<object, Tween> _byTarget = new();
     private readonly Predicate<Tween> _untrack;
     private readonly Dictionary<(object Target, string Property), Tween> _owners = [];
 
@@ -49,6 +50,7 @@ public sealed class TweenRunner : IFrameSystem
     {
         if (tween.IsActive && !tween.IsHeld) return false;
         _tracked.Remove(tween);
+        if (tween.Target is { } tweened) _byTarget.Remove(tweened, tween);
         if (tween is { Property: { } property, Target: { } target } && _owners.TryGetValue((target, property), out var owner) && owner == tween)
             _owners.Remove((target, property));
         return true;
@@ -56,7 +58,9 @@ public sealed class TweenRunner : IFrameSystem
 
     internal void Track(Tween tween)
     {
-        if (_tracked.Add(tween)) _tweens.Add(tween);
+        if (!_tracked.Add(tween)) return;
+        _tweens.Add(tween);
+        if (tween.Target is { } target) _byTarget.Add(target, tween);
     }
 
     /// <summary>
@@ -127,18 +131,18 @@ public sealed class TweenRunner : IFrameSystem
     // Finding and killing ------------------------------------------------------------------------------
 
     /// <summary>Kills the tweens of <paramref name="target"/>; returns how many.</summary>
-    public int Kill(object target, bool complete = false) => KillWhere(t => Equals(t.Target, target), complete);
+    public int Kill(object target, bool complete = false) => KillEach(_byTarget.Of(target), _ => true, complete);
 
-    public int KillById(object id, bool complete = false) => KillWhere(t => Equals(t.Id, id), complete);
+    public int KillById(object id, bool complete = false) => KillEach(_tweens.ToArray(), t => Equals(t.Id, id), complete);
 
-    public void KillAll() => KillWhere(_ => true, complete: false);
+    public void KillAll() => KillEach(_tweens.ToArray(), _ => true, complete: false);
 
-    public bool IsTweening(object target) => _tweens.Any(t => t.IsActive && Equals(t.Target, target));
+    public bool IsTweening(object target) => _byTarget.Any(target, t => t.IsActive);
 
-    private int KillWhere(Func<Tween, bool> match, bool complete)
+    private static int KillEach(Tween[] tweens, Func<Tween, bool> match, bool complete)
     {
         var killed = 0;
-        foreach (var tween in _tweens.ToArray())
+        foreach (var tween in tweens)
         {
             if (!tween.IsActive || tween.Parent is not null || !match(tween)) continue;
             tween.Kill(complete);

@@ -136,4 +136,25 @@ public class LifecycleTests
         public int SeenInStart { get; private set; } = -1;
         protected override void Start() => SeenInStart = Value;
     }
+
+    [Fact]
+    public void Switching_most_objects_off_and_some_back_on_keeps_one_update_each_in_activation_order()
+    {
+        var journal = new List<string>();
+        using var host = TestHost.Boot(scene =>
+        {
+            for (var i = 0; i < 100; i++) scene.CreateObject($"o{i}").AddComponent<Recorder>().Journal = journal;
+        });
+        host.StepFrames(1);
+        var objects = host.Scenes.ActiveScene.RootObjects.ToArray();
+        // Enough switched off that the update list closes its holes, then two come back.
+        for (var i = 0; i < 90; i++) objects[i].SetActive(false);
+        objects[5].SetActive(true);
+        objects[1].SetActive(true);
+
+        journal.Clear();
+        host.StepFrames(1);
+        var updated = journal.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)).Select(e => e[..^".Update".Length]);
+        Assert.Equal([.. Enumerable.Range(90, 10).Select(i => $"o{i}"), "o5", "o1"], updated);
+    }
 }
