@@ -46,6 +46,8 @@ public sealed class StoryLevelContent
     public SpeechData[] speechDatas = [];
     public ChoicesData[] choicesDatas = [];
     public string[] InSceneTexts = [];
+    /// <summary>Instructions of the interaction overlay; it shows the first.</summary>
+    public string[] InterectionHeadingTexts = [];
     public string[] effectsAudioClips = [];
 
     /// <summary>The resource of a level: "BabyBirth 1" is "Game/Story/BabyBirth1".</summary>

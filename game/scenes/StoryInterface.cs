@@ -10,6 +10,7 @@ internal static class StoryInterface
     {
         registry.sceneText = Narration(parent);
         registry.choiceSelection = ChoicePanel(parent);
+        ChoiceOverlayInterface.Build(registry, parent);
         registry.nextButton = NextTap(parent, registry);
         registry.gameCompletePopup = ResultPopup(parent);
         registry.swipePanelUI = UiFactory.Fill(parent, "SwipePanel", active: false).GameObject.AddComponent<SwipePanelUI>();

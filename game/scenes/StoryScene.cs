@@ -54,6 +54,7 @@ public static class StoryScene
         conductor.speechDatas = content.speechDatas;
         conductor.choicesDatas = content.choicesDatas;
         conductor.InSceneTexts = content.InSceneTexts;
+        conductor.InterectionHeadingTexts = content.InterectionHeadingTexts;
         conductor.effectsAudioClips = content.effectsAudioClips;
     }
 }

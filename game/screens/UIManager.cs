@@ -26,6 +26,7 @@ public sealed class UIManager : Component
     public LoadingScreen loadingUI = null!;
     public InterectionsController? interectioncontrollerUI;
     public TapToBirth? taptobirthUI;
+    public OutofheartsPanel? outofheartPanel;
     public TriviaPanel triviaPanel = null!;
     public PersonalityTestPanel personalityTestPanel = null!;
     /// <summary>The no-ads-available toast.</summary>

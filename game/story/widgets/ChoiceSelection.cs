@@ -44,14 +44,7 @@ public sealed class ChoiceSelection : Component
         var name = LevelController.instance?.nameOfCharacter ?? "";
         foreach (var option in point.choices.Take(2)) option.Choices = NameText.Fill(option.Choices, name);
 
-        if (point.isThreeChoiceOptions)
-        {
-            if (threechoiceOptionPanel is not null)
-            {
-                threechoiceOptionPanel.GameObject.SetActive(true);
-                threechoiceOptionPanel.Show(point);
-            }
-        }
+        if (point.isThreeChoiceOptions) threechoiceOptionPanel?.GameObject.SetActive(true);
         else if (IsActionChoice) ShowActionOptions(point);
         else ShowTextOptions(point);
         GameObject.SetActive(true);
