@@ -37,6 +37,7 @@ public sealed partial class LevelController
         hairData = record.hairData;
         wheelData = record.wheelData;
         babySkillAttributes = record.babySkillAttributes;
+        KeepRecordIndexesInRange();
     }
 
     /// <summary>Copies every live value into the record and stores it.</summary>

@@ -119,3 +119,33 @@ public sealed class ProgressOperationsTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 }
+
+public sealed class DamagedRecordTests
+{
+    [Theory]
+    [InlineData(999, 0)]
+    [InlineData(-4, 0)]
+    public void A_stored_level_index_out_of_range_is_wrapped_with_a_warning_and_play_still_loads_a_level(int stored, int expected)
+    {
+        using var game = GameSession.OnMidpath(stored);
+
+        Assert.Equal(expected, LevelController.CURRENTLEVELNUMBER);
+        Assert.Equal(expected, game.Progress.levelindex);
+        Assert.Contains(game.Warnings, w => w.Contains($"story level index {stored}"));
+        game.WalkToHomeScreen();
+        game.TapPlay();
+        game.StepUntilScene(game.Progress.levelNames[expected]);
+    }
+
+    [Fact]
+    public void Stored_item_age_and_job_indexes_out_of_range_are_clamped_with_a_warning()
+    {
+        using var game = GameSession.OnMidpath(1, change: r =>
+            (r.ageID, r.momClothID, r.momHairID, r.vehicleID, r.joblevelindex) = (40, 999, -3, 77, 500));
+        var progress = game.Progress;
+
+        Assert.Equal((5, progress.closetData.Length - 1, 0, progress.wheelData.Length - 1, progress.gamedata.MyData.unlockJobLevelNumbers.Length),
+            (progress.AgeID, progress.momClothID, progress.momHairID, progress.vehicleID, progress.jobLevelIndex));
+        Assert.Equal(5, game.Warnings.Count(w => w.Contains("is out of range")));
+    }
+}
