@@ -24,7 +24,14 @@ public readonly struct JsonContentReader(string file, JsonElement element, strin
         {
             throw new ContentFormatException(file, $"line {e.LineNumber + 1}", $"is not valid JSON ({e.Message})");
         }
+        catch (ArgumentException)
+        {
+            // A lone surrogate in the text cannot be transcoded for the reader.
+            throw new ContentFormatException(file, "$", NotUnicode);
+        }
     }
+
+    public const string NotUnicode = "is not valid Unicode text";
 
     public ContentFormatException Error(string problem) => new(file, path, problem);
 
@@ -56,7 +63,8 @@ public readonly struct JsonContentReader(string file, JsonElement element, strin
     public string String()
     {
         RequireKind(JsonValueKind.String, "a string");
-        return element.GetString()!;
+        try { return element.GetString()!; }
+        catch (InvalidOperationException) { throw Error(NotUnicode); }
     }
 
     public string NonEmptyString()

@@ -91,6 +91,7 @@ public static class TimelineParser
         {
             try { instance = (TimelineMarker)(payload.Element.Deserialize(type, PayloadOptions) ?? throw payload.Error("must be an object")); }
             catch (JsonException e) { throw payload.Error($"does not fit {typeName}: {e.Message}"); }
+            catch (InvalidOperationException) { throw payload.Error(JsonContentReader.NotUnicode); }
         }
         else instance = (TimelineMarker)Activator.CreateInstance(type)!;
         instance.Time = time;

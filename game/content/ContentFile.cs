@@ -24,6 +24,11 @@ internal static class ContentFile
         {
             throw new GameContentException(file, e.Path ?? "$", FirstSentence(e.Message));
         }
+        // A lone surrogate: escaped in the file it fails the string read, raw in the text the transcoding.
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            throw new GameContentException(file, "$", JsonContentReader.NotUnicode);
+        }
     }
 
     // The serializer appends the path and position to its message; the exception names the path itself.

@@ -64,7 +64,7 @@ public sealed class StoryLevelContent
         {
             return JsonNode.Parse(text)?["speakers"]?.AsArray().Select(n => n?.GetValue<string>() ?? "").ToArray() ?? [];
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             throw new GameContentException("content/" + file + ".json", "$.speakers", "must be a list of speaker names");
         }

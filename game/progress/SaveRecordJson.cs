@@ -19,8 +19,15 @@ public static class SaveRecordJson
     /// <summary>Parses stored text; throws <see cref="JsonException"/> when it is not a record.</summary>
     public static SaveGameData Read(string text, out JsonObject members)
     {
-        members = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the stored text is not a JSON object");
-        return members.Deserialize<SaveGameData>(Stored) ?? throw new JsonException("the stored text is null");
+        try
+        {
+            members = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the stored text is not a JSON object");
+            return members.Deserialize<SaveGameData>(Stored) ?? throw new JsonException("the stored text is null");
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            throw new JsonException("the stored text is not valid Unicode", e);
+        }
     }
 
     /// <summary>A deep copy through the stored form, so no list or entry is shared with the source.</summary>

@@ -28,7 +28,17 @@ public class TimelineParserTests
         { """{ "name": "a", "duration": 1, "tracks": [ { "type": "audio", "clips": [ { "time": 0.5, "clip": "ring", "duration": 1 } ] } ] }""",
           "tracks[0].clips[0].duration: runs past the end of the timeline (0.5 s + 1 s > 1 s)" },
         { """{ "name": "a", """, "Timelines/test.json: line 1: is not valid JSON" },
+        { """{ "name": "\ud800", "duration": 1, "tracks": [] }""", "Timelines/test.json: name: is not valid Unicode text" },
     };
+
+    [Fact]
+    public void A_raw_lone_surrogate_in_the_text_is_a_content_error_or_read_as_a_replacement()
+    {
+        // Built here: a lone surrogate does not survive the test runner's case serialization.
+        var json = "{ \"name\": \"a\ud800\", \"duration\": 1, \"tracks\": [] }";
+        try { Assert.StartsWith("a", TimelineFixtures.Parse(json).Name); }
+        catch (ContentFormatException e) { Assert.StartsWith("Timelines/test.json: ", e.Message); }
+    }
 
     [Theory]
     [MemberData(nameof(Mistakes))]

@@ -55,6 +55,22 @@ public class QuizBankContentTests
         Assert.Contains(problem, error.Problem);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lone_surrogate_escaped_or_raw_is_a_content_error_naming_the_file(bool raw)
+    {
+        // Built here: a lone surrogate does not survive the test runner's case serialization.
+        var surrogate = raw ? "\ud800" : "\\ud800";
+        var json = JsonNode.Parse(Shipped())!;
+        json["triviaData"]![0]!["Question"] = "placeholder";
+        var text = json.ToJsonString().Replace("placeholder", surrogate, StringComparison.Ordinal);
+
+        var error = Assert.Throws<GameContentException>(() => QuizBankContent.Parse(text));
+
+        Assert.Equal("content/" + QuizBankContent.ResourceName + ".json", error.File);
+    }
+
     [Fact]
     public void An_unknown_member_is_refused()
     {

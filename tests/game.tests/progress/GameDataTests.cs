@@ -97,6 +97,7 @@ public class GameDataTests
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"cash\": \"plenty\"}")]
     [InlineData("null")]
+    [InlineData("{\"nameOfCharacter\": \"\\ud800\"}")]
     public void Unreadable_stored_text_is_kept_aside_logged_and_replaced_by_the_default(string stored)
     {
         var console = new EngineConsole();
