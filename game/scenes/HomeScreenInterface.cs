@@ -19,8 +19,8 @@ internal static class HomeScreenInterface
         var home = root.GameObject.AddComponent<HomeScreenPanel>();
         registry.homescreenUI = home;
 
-        (var cash, home.cashText) = Pill(root, "CashBG", "coin", TopLeft, new Vector2(190, -90), 300);
-        (var day, home.dayText) = Pill(root, "DayBG", "calendar", TopRight, new Vector2(-190, -90), 300);
+        (var cash, home.cashText) = Pill(root, "CashBG", "coin", TopLeft, new Vector2(190, HeaderY), 300);
+        (var day, home.dayText) = Pill(root, "DayBG", "calendar", TopRight, new Vector2(-190, HeaderY), 300);
         home.cashBG = cash.GameObject;
         home.dayBg = day.GameObject;
         home.tophudUI = TopHud(root);

@@ -12,6 +12,11 @@ internal static class ScreenKit
 {
     public static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f), Bottom = new(0.5f, 0f);
 
+    /// <summary>The header counters' row at the top of the screen (centre line), which stays on during levels.</summary>
+    public const float HeaderY = -90;
+    /// <summary>Canvas units from the top that the header counters cover; level widgets stay below.</summary>
+    public const float HeaderSafeTop = 160;
+
     public static RectTransform Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool active = true)
     {
         var rt = UiFactory.Element(parent, name, active);

@@ -62,15 +62,21 @@ public static class StoryScene
 /// <summary>How a speech bubble looks: a white bubble with the speaker's name tag, or a soft action bubble without one.</summary>
 internal static class SpeechBubbleView
 {
+    private const float BubbleHeight = 230, Margin = 20, NameTagHeight = 76;
+    /// <summary>How far the name tag stands out above its bubble.</summary>
+    private const float NameTagReach = 44;
+
     public static SpeechBubble Build(Transform parent, string speaker, int index)
     {
         var root = UiFactory.Fill(parent, "SpeechBubble_" + speaker, active: false);
         var bubble = root.GameObject.AddComponent<SpeechBubble>();
-        // Speakers take turns left and right of the screen's upper third.
+        // Speakers take turns left and right, one row under the other, the upper name tag clear of the header counters.
         var side = index % 2 == 0 ? -1 : 1;
-        var at = new Vector2(side * 150, index % 2 == 0 ? 700 : 430);
+        var row = index % 2;
+        var at = new Vector2(side * 150, -(ScreenKit.HeaderSafeTop + NameTagReach + Margin + BubbleHeight / 2 + row * (BubbleHeight + Margin)));
+        var top = new Vector2(0.5f, 1);
 
-        bubble.BubbleT = UiFactory.Placed(root, "Bubble", new Vector2(0.5f, 0.5f), new Vector2(740, 250), at);
+        bubble.BubbleT = UiFactory.Placed(root, "Bubble", top, new Vector2(740, BubbleHeight), at);
         var body = UiFactory.Panel(bubble.BubbleT, Color.White, 56, shadow: true);
         body.OutlineColor = GamePalette.Rose;
         body.OutlineWidth = 5;
@@ -78,12 +84,12 @@ internal static class SpeechBubbleView
         tail.ZRotation = 45;
         UiFactory.Panel(tail, Color.White, 8);
         bubble.tDialogue = Text(bubble.BubbleT, GamePalette.Night);
-        var namebox = UiFactory.Placed(bubble.BubbleT, "NameBox", new Vector2(0.5f + side * 0.28f, 1), new Vector2(300, 76), new Vector2(0, 6));
+        var namebox = UiFactory.Placed(bubble.BubbleT, "NameBox", new Vector2(0.5f + side * 0.28f, 1), new Vector2(300, NameTagHeight), new Vector2(0, NameTagReach - NameTagHeight / 2));
         UiFactory.Panel(namebox, GamePalette.Rose, 38, shadow: true);
         bubble.nameofCharacter = UiFactory.Text(UiFactory.Fill(namebox, "Name"), "", 40, GamePalette.Cream, FontWeight.Black);
         bubble.namebox = namebox.GameObject;
 
-        bubble.actionBubbleT = UiFactory.Placed(root, "ActionBubble", new Vector2(0.5f, 0.5f), new Vector2(740, 220), at);
+        bubble.actionBubbleT = UiFactory.Placed(root, "ActionBubble", top, new Vector2(740, BubbleHeight - 20), at);
         UiFactory.Panel(bubble.actionBubbleT, GamePalette.Peach.WithAlpha(0.95f), 120, shadow: true);
         bubble.actiontDialogue = Text(bubble.actionBubbleT, GamePalette.Dusk);
 

@@ -95,6 +95,35 @@ public class BirthDayLevelTests
     }
 
     [Fact]
+    public void The_speech_bubbles_and_their_name_tags_stay_below_the_header_counters_and_apart()
+    {
+        using var game = StoryLevelSession.EnterBirthDay();
+        game.StepUntil(() => game.Screens().choiceSelection.GameObject.ActiveInHierarchy, 20);
+        var home = game.Screens().homescreenUI;
+        Assert.True(home.cashBG!.ActiveInHierarchy);
+        var headerBottom = Math.Min(Bounds(home.cashBG.Transform).Bottom, Bounds(home.dayBg!.Transform).Bottom);
+
+        var shown = game.Conductor().speechDatas.Select(d => d.speechBubble!).Distinct().Where(b => b.GameObject.ActiveInHierarchy).ToArray();
+        Assert.Equal(2, shown.Length);
+        foreach (var bubble in shown)
+        {
+            Assert.True(bubble.namebox.ActiveSelf);
+            Assert.True(Bounds(bubble.namebox.Transform).Top < headerBottom, $"{bubble.Name}'s name tag reaches into the header");
+            Assert.True(Bounds(bubble.BubbleT).Top < headerBottom);
+        }
+        var (upper, lower) = Bounds(shown[0].BubbleT).Top > Bounds(shown[1].BubbleT).Top ? (shown[0], shown[1]) : (shown[1], shown[0]);
+        Assert.True(Bounds(lower.BubbleT).Top < Bounds(upper.BubbleT).Bottom);
+    }
+
+    /// <summary>Top and bottom of an unrotated element on the screen, y up.</summary>
+    private static (float Top, float Bottom) Bounds(Transform element)
+    {
+        var rect = (RectTransform)element;
+        var half = rect.Size.Y * rect.GameObject.GetComponentInParent<Canvas>()!.ScaleFactor * rect.LossyScale.Y / 2;
+        return (rect.ScreenCenter.Y + half, rect.ScreenCenter.Y - half);
+    }
+
+    [Fact]
     public void The_title_card_opens_the_level_and_is_gone_three_seconds_later()
     {
         using var game = StoryLevelSession.EnterBirthDay();
