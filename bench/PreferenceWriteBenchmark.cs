@@ -3,7 +3,7 @@ using Engine;
 
 namespace Famvella.Bench;
 
-/// <summary>180 consecutive frames each setting a key, as a 3-s reward count does.</summary>
+/// <summary>180 consecutive frames each setting a key, as a 3-s reward count does; coalesced writes are counted after a final flush.</summary>
 public sealed class PreferenceWriteBenchmark : IBenchmark
 {
     public string Name => "preferences, 180 frames each setting a key";
@@ -21,7 +21,8 @@ public sealed class PreferenceWriteBenchmark : IBenchmark
             host.StepFrames(1);
         }
         watch.Stop();
+        host.Preferences.Flush();
         var writes = host.Preferences.WriteCount - writesBefore;
-        yield return $"{watch.Elapsed.TotalMicroseconds / 180:F1} us/frame including the write, {writes / 180.0:F2} file writes/frame";
+        yield return $"{watch.Elapsed.TotalMicroseconds / 180:F1} us/frame on the frame thread, the writes in the background, {writes / 180.0:F2} file writes/frame";
     }
 }

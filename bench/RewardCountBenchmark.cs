@@ -31,13 +31,34 @@ public sealed class RewardCountBenchmark : IBenchmark
         host.StepFrames(90);
 
         var progress = LevelController.instance!;
+        // One count first, so the measured one runs optimised code.
+        progress.OnclickClaimGameComplete(300);
+        host.StepFrames(Frames * 2);
+        host.Preferences.Flush();
+        var idle = Stopwatch.StartNew();
+        host.StepFrames(Frames);
+        idle.Stop();
         var writesBefore = host.Preferences.WriteCount;
         progress.OnclickClaimGameComplete(300);
         var watch = Stopwatch.StartNew();
         host.StepFrames(Frames);
         watch.Stop();
+        host.Preferences.Flush();
         var writes = host.Preferences.WriteCount - writesBefore;
         var recordBytes = host.Preferences.GetString(progress.gamedata.SAVE_KEY).Length;
-        yield return $"{watch.Elapsed.TotalMicroseconds / Frames:F1} us/frame, {(double)writes / Frames:F2} preference-file writes/frame ({recordBytes} B record)";
+        yield return $"{watch.Elapsed.TotalMicroseconds / Frames:F1} us/frame on the frame thread against {idle.Elapsed.TotalMicroseconds / Frames:F1} us/frame for the same scene without a count, {(double)writes / Frames:F2} preference-file writes/frame ({recordBytes} B record)";
+
+        const int saves = 2000;
+        for (var i = 0; i < saves; i++) progress.SaveGameData(); // warm-up
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        watch.Restart();
+        for (var i = 0; i < saves; i++)
+        {
+            progress.cash++;
+            progress.SaveGameData();
+        }
+        watch.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        yield return $"SaveGameData: {watch.Elapsed.TotalMicroseconds / saves:F1} us/call, {bytes / saves} B allocated/call";
     }
 }

@@ -188,7 +188,7 @@ public sealed class GameHost : IDisposable
 
         Routines.StepEndOfFrame();
         Lifecycle.FlushDestroyed();
-        Preferences.Flush();
+        Preferences.WriteInBackground();
     }
 
     private void RunSystems(FramePhase phase)

@@ -4,14 +4,23 @@ using System.Text.Json.Nodes;
 namespace Engine;
 
 /// <summary>
-/// Int and string values by key, kept in one JSON file. Changes are held in memory and written by
-/// <see cref="Flush"/>, which the host calls at most once per frame while dirty and on quit. A write goes to
-/// a temporary file that then replaces the old one, so a crash leaves either the old or the new file.
+/// Int and string values by key, kept in one JSON file. Changes are held in memory. Once per frame while
+/// dirty the host calls <see cref="WriteInBackground"/>, which hands a copy of the values to a writer thread
+/// so the frame never waits for the disk: at most one write is in flight and the newest copy wins. On quit
+/// the host calls <see cref="Flush"/>, which writes the latest values and returns once they are on disk.
+/// A write goes to a temporary file that then replaces the old one, so a crash leaves either the old or the
+/// new file.
 /// </summary>
 public sealed class PreferenceStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly EngineConsole _console;
+    private readonly object _writerGate = new(), _fileGate = new();
+    private Snapshot? _queued;
+    private bool _writerRunning;
+    private long _version, _writtenVersion;
+    private int _writeCount;
+    private string? _writerError;
 
     public PreferenceStore(string filePath, EngineConsole console)
     {
@@ -23,7 +32,7 @@ public sealed class PreferenceStore
     public string FilePath { get; }
     public bool IsDirty { get; private set; }
     /// <summary>How many times the file was written; benchmarks read it.</summary>
-    public int WriteCount { get; private set; }
+    public int WriteCount => Volatile.Read(ref _writeCount);
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
@@ -56,35 +65,110 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the file if anything changed since the last write.</summary>
+    /// <summary>
+    /// Queues the current values for the writer thread if anything changed; returns at once. A write that
+    /// failed is reported here on the next call and the values are queued again.
+    /// </summary>
+    public void WriteInBackground()
+    {
+        ReportWriterError();
+        if (!IsDirty) return;
+        var snapshot = TakeSnapshot();
+        lock (_writerGate)
+        {
+            _queued = snapshot;
+            if (_writerRunning) return;
+            _writerRunning = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static store => store.RunWriter(), this, preferLocal: false);
+    }
+
+    /// <summary>
+    /// Writes the latest values now if anything changed, or waits out a write still queued or in flight;
+    /// returns once everything set so far is on disk.
+    /// </summary>
     public void Flush()
     {
-        if (!IsDirty) return;
-        var json = new JsonObject();
-        foreach (var (key, value) in _values)
-            json[key] = value is int i ? JsonValue.Create(i) : JsonValue.Create((string)value);
-        try
+        ReportWriterError();
+        var latest = IsDirty ? TakeSnapshot() : null;
+        lock (_writerGate)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            var temporary = FilePath + ".tmp";
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            latest ??= _queued;
+            _queued = null;
+        }
+        if (latest is not null) Write(latest);
+        else lock (_fileGate) { } // the writer thread may be in the middle of the last copy
+        ReportWriterError();
+    }
+
+    private Snapshot TakeSnapshot()
+    {
+        IsDirty = false;
+        return new Snapshot(++_version, [.. _values]);
+    }
+
+    private void RunWriter()
+    {
+        while (true)
+        {
+            Snapshot? next;
+            lock (_writerGate)
             {
-                using (var writer = new Utf8JsonWriter(stream)) json.WriteTo(writer);
-                stream.Flush(flushToDisk: true);
+                next = _queued;
+                _queued = null;
+                if (next is null)
+                {
+                    _writerRunning = false;
+                    return;
+                }
             }
-            File.Move(temporary, FilePath, overwrite: true);
-            IsDirty = false;
-            WriteCount++;
-        }
-        catch (IOException e)
-        {
-            _console.Error($"Preferences could not be written to '{FilePath}': {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            _console.Error($"Preferences could not be written to '{FilePath}': {e.Message}");
+            Write(next);
         }
     }
+
+    private void Write(Snapshot snapshot)
+    {
+        lock (_fileGate)
+        {
+            // A newer copy may already be on disk (a quit's flush overtaking the writer thread).
+            if (snapshot.Version <= _writtenVersion) return;
+            try
+            {
+                WriteFile(snapshot.Values);
+                _writtenVersion = snapshot.Version;
+                Interlocked.Increment(ref _writeCount);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Volatile.Write(ref _writerError, e.Message);
+            }
+        }
+    }
+
+    private void WriteFile(KeyValuePair<string, object>[] values)
+    {
+        var json = new JsonObject();
+        foreach (var (key, value) in values)
+            json[key] = value is int i ? JsonValue.Create(i) : JsonValue.Create((string)value);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+        var temporary = FilePath + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            using (var writer = new Utf8JsonWriter(stream)) json.WriteTo(writer);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, FilePath, overwrite: true);
+    }
+
+    // The console is the main thread's: the writer only leaves its failure here.
+    private void ReportWriterError()
+    {
+        if (Interlocked.Exchange(ref _writerError, null) is not { } problem) return;
+        _console.Error($"Preferences could not be written to '{FilePath}': {problem}");
+        IsDirty = true;
+    }
+
+    private sealed record Snapshot(long Version, KeyValuePair<string, object>[] Values);
 
     private void Load()
     {

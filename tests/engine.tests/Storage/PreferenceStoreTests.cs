@@ -81,15 +81,38 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_host_writes_at_most_once_per_frame()
+    public void The_host_writes_at_most_once_per_frame_in_the_background_and_a_flush_waits_for_it()
     {
         using var host = TestHost.Create(dataDir: _dir);
         host.Boot();
         for (var i = 0; i < 3; i++) host.Preferences.SetInt("k", i);
         Assert.Equal(0, host.Preferences.WriteCount);
         host.StepFrames(1);
+        host.Preferences.Flush();
         Assert.Equal(1, host.Preferences.WriteCount);
         host.StepFrames(1);
+        host.Preferences.Flush();
         Assert.Equal(1, host.Preferences.WriteCount);
+        Assert.Equal(2, new PreferenceStore(host.Preferences.FilePath, new EngineConsole()).GetInt("k"));
+    }
+
+    [Fact]
+    public void Values_set_every_frame_end_on_disk_as_the_newest_when_the_host_quits()
+    {
+        var host = TestHost.Create(dataDir: _dir);
+        host.Boot();
+        for (var frame = 0; frame < 200; frame++)
+        {
+            host.Preferences.SetString("record", new string('x', 2000) + frame);
+            host.StepFrames(1);
+        }
+        host.Preferences.SetInt("last", 1);
+        var path = host.Preferences.FilePath;
+        host.Dispose();
+
+        var reread = new PreferenceStore(path, new EngineConsole());
+        Assert.EndsWith("199", reread.GetString("record"));
+        Assert.Equal(1, reread.GetInt("last"));
+        Assert.False(File.Exists(path + ".tmp"));
     }
 }
