@@ -13,4 +13,13 @@ public sealed class AdUnitControllerSet
     /// <summary>Also fed by sources that implement <see cref="IMoreGamesWaterfallSource"/> when it is an <see cref="IMoreGamesController"/>.</summary>
     public IAdUnitController? MoreGames { get; init; }
     public IAdUnitController? InteractiveIcons { get; init; }
+
+    /// <summary>The controllers of every unit, as the service that start-up creates has them.</summary>
+    public static AdUnitControllerSet CreateDefault() => new()
+    {
+        EmbeddedSquare = new EmbeddedSquareController(),
+        Banner = new BannerController(),
+        Interstitial = new InterstitialController(),
+        Rewarded = new RewardedController(),
+    };
 }

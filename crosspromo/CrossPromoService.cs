@@ -31,8 +31,8 @@ public sealed partial class CrossPromoService : ICoreService
     private readonly List<IClickTarget> _clickTargets = [];
     private CrossPromoConfigNode? _configNode;
 
-    /// <summary>The service as start-up creates it, with the controllers of the ads this program has.</summary>
-    public CrossPromoService() : this(new AdUnitControllerSet()) { }
+    /// <summary>The service as start-up creates it, with a controller for every unit.</summary>
+    public CrossPromoService() : this(AdUnitControllerSet.CreateDefault()) { }
 
     public CrossPromoService(AdUnitControllerSet controllers, IAdFilter? adFilter = null, AssetsDownloadManager? assetsDownloadManager = null)
     {

@@ -108,12 +108,13 @@ public sealed class AdQueue
                 if (creative.ContentAssetReady && creative.HostAssetReady) continue;
                 if (!_service.CanShowAd(FilterArgs(creative))) continue;
                 var requested = false;
-                if (!creative.ContentAssetReady && !prefetcher.IsQueued(creative.remoteContentAssetUrl))
+                // A file another unit's creative already waits for is joined, so this creative hears of it too.
+                if (!creative.ContentAssetReady && !prefetcher.IsRequestedFor(creative.remoteContentAssetUrl, creative))
                 {
                     prefetcher.QueueAssetDownload(creative.remoteContentAssetUrl, true, creative, PrefetchPriority);
                     requested = true;
                 }
-                if (!creative.HostAssetReady && !prefetcher.IsQueued(creative.remoteHostAssetUrl))
+                if (!creative.HostAssetReady && !prefetcher.IsRequestedFor(creative.remoteHostAssetUrl, creative))
                 {
                     prefetcher.QueueAssetDownload(creative.remoteHostAssetUrl, false, creative, PrefetchPriority);
                     return;

@@ -57,6 +57,12 @@ public sealed class AssetsDownloadManager
         lock (_requestLock) return _requests.TryGetValue(remoteUrl, out var request) && _queue.Contains(request);
     }
 
+    /// <summary>True when the file has been asked for on behalf of <paramref name="creative"/>.</summary>
+    public bool IsRequestedFor(string remoteUrl, AdData creative)
+    {
+        lock (_requestLock) return _requests.TryGetValue(remoteUrl, out var request) && request.elements.Contains(creative);
+    }
+
     /// <summary>The priority of a waiting request, for inspection.</summary>
     public bool TryGetQueuedPriority(string remoteUrl, out float priority)
     {
@@ -76,8 +82,26 @@ public sealed class AssetsDownloadManager
             _activeDownloads++;
             request.isBeingDownloaded = true;
         }
-        if (_assetsLookup() is not { } assets) return;
-        assets.DownloadTemporaryResource(request.remoteUrl, ResourceVersion, null, OnDownloadSucceeded, OnDownloadFailed);
+        // A download that cannot start gives its slot back at once.
+        if (_assetsLookup() is not { } assets)
+        {
+            ReleaseSlot();
+            return;
+        }
+        try
+        {
+            assets.DownloadTemporaryResource(request.remoteUrl, ResourceVersion, null, OnDownloadSucceeded, OnDownloadFailed);
+        }
+        catch (Exception e)
+        {
+            Log.ErrorFormat("[CP] Could not download asset {0} with error {1} status code {2}", request.remoteUrl, e.Message, 0);
+            ReleaseSlot();
+        }
+    }
+
+    private void ReleaseSlot()
+    {
+        lock (_requestLock) _activeDownloads--;
     }
 
     private void OnDownloadSucceeded(IAssetFileDownloadRequest download)
@@ -101,7 +125,7 @@ public sealed class AssetsDownloadManager
 
     private void OnDownloadFailed(IAssetFileDownloadRequest? download)
     {
-        lock (_requestLock) _activeDownloads--;
+        ReleaseSlot();
         Log.ErrorFormat("[CP] Could not download asset {0} with error {1} status code {2}", download?.FileUrl, download?.Error, download?.StatusCode);
         ProcessNextQueueElement();
     }

@@ -5,6 +5,7 @@ using System.Linq;
 using DevServices.Zuvo;
 using Engine;
 using PlatformStandIns.Java;
+using PlatformStandIns.WebViews;
 using Velmora.Assets;
 using Velmora.Configuration;
 using Velmora.CrossPromo.Zuvo;
@@ -19,7 +20,9 @@ namespace Velmora.CrossPromo.Tests;
 /// and application-metadata services), a loopback ad server and a cross-promotion service built with test
 /// controllers for the four units the ad server feeds. "{server}" in the sections stands for the server's
 /// address; <c>catalog</c> replaces the shipped targets with the classes a test wants the service to find.
-/// The service starts when the test calls <see cref="StartService"/>.
+/// The service starts when the test calls <see cref="StartService"/>. With <c>serviceFromCore</c> the framework
+/// creates and starts the service itself, with its own controllers, as the game does; its queue request then
+/// waits for the advertising-identifier consent, which <see cref="StartService"/> gives.
 /// </summary>
 public sealed class CrossPromoFixture : IDisposable
 {
@@ -34,13 +37,16 @@ public sealed class CrossPromoFixture : IDisposable
     private readonly string _contentRoot;
     private readonly Logger _previousLogger;
     private readonly IDisposable _types;
+    private readonly bool _serviceFromCore;
 
     public CrossPromoFixture(
         string crossPromoSection = "{\"waterfallsSource\": \"" + ZuvoSource + "\"}",
         string zuvoSection = "{\"serviceUrl\": \"{server}\", \"bannerHtmlContainer\": \"{server}/creatives/banner_container.html\"}",
         bool withConsentServices = true,
-        IEnumerable<Type>? catalog = null)
+        IEnumerable<Type>? catalog = null,
+        bool serviceFromCore = false)
     {
+        _serviceFromCore = serviceFromCore;
         Server = ZuvoServer.Start(Path.Combine(AppContext.BaseDirectory, "content"));
         _contentRoot = Path.Combine(Path.GetTempPath(), "famvella-xpromo-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(_contentRoot, "Core"));
@@ -48,6 +54,7 @@ public sealed class CrossPromoFixture : IDisposable
         File.WriteAllText(Path.Combine(_contentRoot, "Core", "config.json"), config.Replace("{server}", Server.BaseUrl));
 
         Java = new JavaStandInRegistry { RecordCalls = true }.WithPackageManager(Installed);
+        WebViews = WebViewStandIns.Register(Java);
         Host = new GameHost(new HostOptions
         {
             Clock = new ManualClock(), Scenes = new SceneRegistry().Add("Main", 0, _ => { }), ContentRoot = _contentRoot, Java = Java,
@@ -62,6 +69,7 @@ public sealed class CrossPromoFixture : IDisposable
 
         List<Type> types = [typeof(IFrameHostService), typeof(FrameHostService), typeof(IAssetsService), typeof(AssetsService), typeof(ZuvoWaterfallSource)];
         types.AddRange(catalog ?? ShippedTargets);
+        if (serviceFromCore) types.Add(typeof(CrossPromoService));
         if (withConsentServices) types.AddRange([typeof(ConsentServiceDouble), typeof(AdvertisingIdServiceDouble), typeof(ApplicationMetadataServiceDouble)]);
         else types.Add(typeof(ApplicationMetadataServiceDouble));
         _types = ReflectionUtility.UseTypes(types);
@@ -69,6 +77,12 @@ public sealed class CrossPromoFixture : IDisposable
         Core.Initialize();
         Assert.True(Core.IsInitialized);
 
+        if (serviceFromCore)
+        {
+            Service = Core.GetService<CrossPromoService>()!;
+            Controllers = new Dictionary<AdUnit, TestController>();
+            return;
+        }
         Controllers = new[] { AdUnit.EmbeddedSquare, AdUnit.Banner, AdUnit.Interstitial, AdUnit.Rewarded }
             .ToDictionary(unit => unit, unit => new TestController(unit, () => Service));
         Service = new CrossPromoService(new AdUnitControllerSet
@@ -81,6 +95,7 @@ public sealed class CrossPromoFixture : IDisposable
     public ZuvoServer Server { get; }
     public GameHost Host { get; }
     public JavaStandInRegistry Java { get; }
+    public WebViewStandIns WebViews { get; }
     public InstalledPackages Installed { get; } = new();
     public ConsoleCapture Console { get; }
     public CrossPromoService Service { get; }
@@ -93,7 +108,27 @@ public sealed class CrossPromoFixture : IDisposable
     public IEnumerable<string> Errors => Console.Texts(ConsoleChannel.Error);
     public IReadOnlyList<string> OpenedUrls => Host.Urls.OpenedUrls;
 
-    public void StartService() => Service.Initialize();
+    public void StartService()
+    {
+        if (!_serviceFromCore)
+        {
+            Service.Initialize();
+            return;
+        }
+        AdvertisingId.CachedStatus = Privacy.ConsentStatus.Denied;
+        Consent.RaiseConsentChanged(Privacy.ConsentType.AdvertisingIdentifier);
+    }
+
+    /// <summary>Steps until the creative file named <paramref name="fileName"/> has arrived in the cache.</summary>
+    public void WaitForCreative(string fileName) =>
+        StepUntil(() => Infos.Any(i => i.StartsWith("[CP] Received asset", StringComparison.Ordinal) && i.Contains("/" + fileName + " ", StringComparison.Ordinal)));
+
+    /// <summary>Starts the service and steps until the unit has an ad whose files are local.</summary>
+    public void StartAndWaitFor(AdUnit unit)
+    {
+        StartService();
+        StepUntil(() => Service.IsAdAvailable(unit));
+    }
 
     public void StepFrames(int frames) => Host.StepFrames(frames);
 
