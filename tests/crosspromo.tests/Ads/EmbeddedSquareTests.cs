@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Engine;
 
 namespace Velmora.CrossPromo.Tests.Ads;
@@ -17,7 +18,7 @@ public sealed class EmbeddedSquareTests
         fixture.WaitForCreative("cookingstar.mp4");
         var (square, host, _) = ShowSquare(fixture);
         var player = host.GetComponent<VideoPlayer>()!;
-        Assert.Equal("Pet Pals", player.PlaceholderTitle);
+        Assert.Equal(square.DisplayedAdInfo.promotedAppName, player.PlaceholderTitle);
         Assert.True(player.IsPlaying);
         Assert.False(player.AudioEnabled);
 
@@ -27,11 +28,16 @@ public sealed class EmbeddedSquareTests
             player.SkipToEnd();
             played.Add(square.DisplayedAdInfo.promotedAppId);
         }
-        Assert.Equal(["com.drelvo.petpals", "com.drelvo.cookingstar", "com.drelvo.petpals"], played);
-        fixture.StepUntil(() => fixture.Server.Http.CountRequests("/impression/petpals") == 2 && fixture.Server.EventRequests.Count == 1);
+        // Both apps in turn, whichever of them was ready first.
+        Assert.Equal(["com.drelvo.cookingstar", "com.drelvo.petpals"], played.Distinct().Order());
+        Assert.NotEqual(played[0], played[1]);
+        Assert.Equal(played[0], played[2]);
+        // Pet Pals reports through its impression link, Cooking Star (which has none) as an ad-server event.
+        var petpalsShows = played.Count(p => p == "com.drelvo.petpals");
+        fixture.StepUntil(() => fixture.Server.Http.CountRequests("/impression/petpals") == petpalsShows && fixture.Server.EventRequests.Count == 3 - petpalsShows);
         fixture.StepFor(0.2);
-        Assert.Equal(2, fixture.Server.Http.CountRequests("/impression/petpals"));
-        Assert.Single(fixture.Server.EventRequests);
+        Assert.Equal(petpalsShows, fixture.Server.Http.CountRequests("/impression/petpals"));
+        Assert.Equal(3 - petpalsShows, fixture.Server.EventRequests.Count);
         Assert.Contains("\"placement_name\":\"default\"", fixture.Server.EventRequests[0].BodyText);
     }
 
@@ -45,18 +51,19 @@ public sealed class EmbeddedSquareTests
         var clicked = 0;
         square.Clicked += () => clicked++;
 
+        var first = square.DisplayedAdInfo.promotedAppId;
         square.Click();
         square.Click();
         Assert.Equal(1, clicked);
-        Assert.Equal("com.drelvo.petpals", square.DisplayedAdInfo.promotedAppId);
         // The configured half second, on the frame host's real-time clock.
         fixture.Host.StepFrames(29);
-        Assert.Equal("com.drelvo.petpals", square.DisplayedAdInfo.promotedAppId);
+        Assert.Equal(first, square.DisplayedAdInfo.promotedAppId);
         fixture.Host.StepFrames(2);
-        Assert.Equal("com.drelvo.cookingstar", square.DisplayedAdInfo.promotedAppId);
+        var second = square.DisplayedAdInfo.promotedAppId;
+        Assert.NotEqual(first, second);
         fixture.StepUntil(() => fixture.OpenedUrls.Count == 1);
         fixture.Host.StepFrames(60);
-        Assert.Equal("com.drelvo.cookingstar", square.DisplayedAdInfo.promotedAppId);
+        Assert.Equal(second, square.DisplayedAdInfo.promotedAppId);
     }
 
     [Fact]

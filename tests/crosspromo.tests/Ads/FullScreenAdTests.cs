@@ -71,6 +71,7 @@ public sealed class FullScreenAdTests
     {
         using var fixture = new CrossPromoFixture(serviceFromCore: true);
         fixture.StartAndWaitFor(AdUnit.Interstitial);
+        fixture.WaitForCreative("cookingstar.mp4");
         var first = fixture.Service.GetAd<Interstitial>()!;
         Assert.Equal("com.drelvo.petpals", first.DisplayedAdInfo.promotedAppId);
         var shown = 0;
@@ -79,8 +80,8 @@ public sealed class FullScreenAdTests
         InterstitialController.HandleAdEvent(first.Identifier, "shown", "True");
         Assert.Equal(2, shown);
 
-        fixture.StepUntil(() => fixture.Service.IsAdAvailable(AdUnit.Interstitial) && fixture.Service.GetAd<Interstitial>()!.DisplayedAdInfo.promotedAppId == "com.drelvo.cookingstar");
         var second = fixture.Service.GetAd<Interstitial>()!;
+        Assert.Equal("com.drelvo.cookingstar", second.DisplayedAdInfo.promotedAppId);
         InterstitialController.HandleAdEvent(second.Identifier, "shown", "true");
         fixture.StepUntil(() => fixture.Server.EventRequests.Count == 1);
         var body = fixture.Server.EventRequests[0].BodyText;
