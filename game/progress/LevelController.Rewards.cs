@@ -23,6 +23,19 @@ public sealed partial class LevelController
         RefreshTopHud();
     }
 
+    /// <summary>Counts <paramref name="amount"/> into the cash over <paramref name="seconds"/>, then saves and runs <paramref name="done"/>.</summary>
+    public void CountInCash(int amount, float seconds, Action? done = null)
+    {
+        StartRoutine(Then(CountCash(amount, seconds, SceneNode.UpdateAttributeType.cash), done));
+        RefreshTopHud();
+    }
+
+    private static IEnumerator<Wait> Then(IEnumerator<Wait> routine, Action? done)
+    {
+        yield return Wait.For(routine);
+        done?.Invoke();
+    }
+
     private IEnumerator<Wait> PumpUpDown(int amount, float totalTime) =>
         CountCash(amount, totalTime, SceneNode.UpdateAttributeType.cash);
 

@@ -30,9 +30,7 @@ internal static class HomeScreenInterface
         play.Transform.LocalScale = Vector3.Zero;
         home.startButton = play.GameObject;
 
-        var reward = Icon(root, "gift", new Vector2(1, 0.25f), new Vector2(-110, 0), 150);
-        home.dailyRewardObject = reward.GameObject;
-        reward.GameObject.SetActive(false);
+        home.dailyRewardObject = DailyRewardWindow.Build(root, DailyRewards.instance?.rewards.Length ?? 0);
         home.adTimerPanel = Countdown(root);
 
         registry.rateusPanel = RateUs(canvas);

@@ -26,6 +26,7 @@ public static class ManagersScene
         AudioSetup.Build(managers.CreateChild("AudioManager"));
         managers.CreateChild("ZorbiSDKManager").AddComponent<ZorbiSDKManager>();
         managers.CreateChild("DovozEventManager").AddComponent<DovozEventManager>();
+        managers.CreateChild("DailyRewards").AddComponent<DailyRewards>().rewards = DailyRewardContent.Load(host.Resources).rewards;
 
         PersistentInterface.Build(scene);
     }

@@ -114,7 +114,8 @@ internal sealed partial class GameSession : IDisposable
 
     /// <summary>
     /// Holds the pointer on the park (nothing of the interface there) to run until the walk has ended,
-    /// declining every offer and playing every quiz that an event point opens on the way.
+    /// declining every offer and playing every quiz that an event point opens on the way, then closes the
+    /// daily-reward window if it opened.
     /// </summary>
     public double WalkToHomeScreen(double limitSeconds = 60)
     {
@@ -136,6 +137,7 @@ internal sealed partial class GameSession : IDisposable
         }, limitSeconds);
         HoldPointer(false);
         StepFrames(1);
+        CloseDailyRewards();
         return took;
     }
 
@@ -147,10 +149,18 @@ internal sealed partial class GameSession : IDisposable
         else _input.Release();
     }
 
-    /// <summary>Presses the home screen's play button once it has grown in, first closing the rate-us popup if it opened.</summary>
+    /// <summary>Closes the daily-reward window that the walk's end opens when a day can be claimed.</summary>
+    public void CloseDailyRewards()
+    {
+        if (DailyRewardsInterface.Instance is { panel.ActiveSelf: true } rewards)
+            TapAt(((RectTransform)rewards.panel.Transform.Find("Card/CloseWindowButton")!).ScreenCenter);
+    }
+
+    /// <summary>Presses the home screen's play button once it has grown in, first closing the daily rewards and rate-us popup if they opened.</summary>
     public void TapPlay()
     {
         Step(HomeScreenPanel.RateUsDelaySeconds + 0.1);
+        CloseDailyRewards();
         var rateUs = UIManager.Instance!.rateusPanel;
         if (rateUs.GameObject.ActiveSelf) TapAt(((RectTransform)rateUs.Transform.Find("Card/LaterButton")!).ScreenCenter);
         TapAt(((RectTransform)Home.startButton.Transform).ScreenCenter);

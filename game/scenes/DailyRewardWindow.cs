@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine;
+using static Famvella.ScreenKit;
+using static Famvella.ScreenPalette;
+
+namespace Famvella;
+
+/// <summary>The home screen's gift button and the daily-reward window it opens: a strip of days, the claim and the time due.</summary>
+internal static class DailyRewardWindow
+{
+    private static readonly Vector2 Entry = new(250, 360);
+    private const float EntryStride = 270;
+
+    /// <summary>Builds the holder the walk's end shows, with the gift on it; returns the holder.</summary>
+    public static GameObject Build(Transform homeScreen, int days)
+    {
+        var holder = UiFactory.Fill(homeScreen, "DailyReward", active: false);
+        var window = holder.GameObject.AddComponent<DailyRewardsInterface>();
+        var gift = Button(holder, "GiftButton", "", new Vector2(1, 0.25f), new Vector2(-110, 0), new Vector2(160, 160), Rose, RoseDeep);
+        Icon(gift.TargetGraphic!.Transform, "gift", Centre, Vector2.Zero, 110);
+        gift.OnClick.Bind(window, nameof(DailyRewardsInterface.ShowWindow));
+
+        var panel = UiFactory.Fill(holder, "Window");
+        window.panel = panel.GameObject;
+        Dim(panel, 0.55f);
+        var card = BadgeCard(panel, "Card", Centre, new Vector2(0, -20), new Vector2(980, 1080), "gift", "Daily Rewards");
+        Text(card, "Subtitle", "A present every day you visit", 40, Ink.WithAlpha(0.7f), Top, new Vector2(0, -240), new Vector2(900, 60), FontWeight.Regular);
+        window.buttonCloseWindow = Button(card, "CloseWindowButton", "X", new Vector2(1, 1), new Vector2(-70, -70), new Vector2(100, 100), Rose, RoseDeep, 50);
+        Strip(card, window, days);
+        window.textTimeDue = Text(card, "TimeDue", "", 44, RoseDeep, Bottom, new Vector2(0, 330), new Vector2(900, 70), FontWeight.Black);
+        window.buttonClaim = Button(card, "ClaimButton", "CLAIM", Bottom, new Vector2(0, 170), new Vector2(560, 150), Mint, MintDeep, 60, "gift");
+        window.buttonClose = Button(card, "CloseButton", "OK", Bottom, new Vector2(0, 170), new Vector2(480, 140), Lavender, Ink, 56);
+        Particles(panel, window);
+        return holder.GameObject;
+    }
+
+    private static void Strip(Transform card, DailyRewardsInterface window, int days)
+    {
+        var view = Element(card, "Strip", Top, new Vector2(0, -510), new Vector2(900, Entry.Y + 30));
+        view.GameObject.AddComponent<RectMask>();
+        var content = Element(view, "Content", new Vector2(0, 1), Vector2.Zero, new Vector2(days * EntryStride + 20, Entry.Y + 30));
+        content.Pivot = new Vector2(0, 1);
+        content.GameObject.AddComponent<GridPlacer>().cell = new Vector2(EntryStride, Entry.Y + 30);
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        (scroll.Content, scroll.Horizontal, scroll.Vertical) = (content, true, false);
+        window.scrollRect = scroll;
+        window.RewardsParent = content;
+        window.dailyRewardPrefab = EntryTemplate(view);
+    }
+
+    private static GameObject EntryTemplate(Transform view)
+    {
+        var at = Element(view, "DayTemplate", new Vector2(0, 1), Vector2.Zero, Entry, active: false);
+        var entry = at.GameObject.AddComponent<DailyRewardUI>();
+        entry.rays = Rays(at, Centre, new Vector2(0, 20), 300).GameObject;
+        entry.imageRewardBackground = Panel(at, "Background", Centre, Vector2.Zero, Entry, Color.White, radius: 40);
+        entry.imageRewardBackground.OutlineColor = Color.White;
+        entry.imageRewardBackground.OutlineWidth = 5;
+        (entry.imageRewardPink, entry.colorClaim, entry.colorUnclaimed) = (Blush, Lilac, Color.White);
+        entry.textDay = Text(at, "Day", "", 40, Ink, Top, new Vector2(0, -45), new Vector2(230, 60), FontWeight.Black);
+        entry.imageReward = Icon(at, "coin", Centre, new Vector2(0, 10), 130);
+        entry.textReward = Text(at, "Reward", "", 32, RoseDeep, Bottom, new Vector2(0, 50), new Vector2(236, 60), FontWeight.Black);
+        entry.imageClaimed = Icon(at, "check", Centre, new Vector2(0, 10), 110).GameObject;
+        entry.HandAnim = Icon(at, "star", new Vector2(1, 1), new Vector2(-30, -30), 70).GameObject;
+        return at.GameObject;
+    }
+
+    private static void Particles(Transform panel, DailyRewardsInterface window)
+    {
+        var display = Element(panel, "RewardsDisplay", Centre, new Vector2(0, 480), new Vector2(900, 300), active: false);
+        window.RewardsDisplayParent = display.GameObject;
+        window.cashParticle = Burst(display, "CashParticle", "coin");
+        window.heartParticle = Burst(display, "HeartParticle", "heart");
+    }
+
+    private static GameObject Burst(Transform parent, string name, string emoji)
+    {
+        var burst = Element(parent, name, Centre, Vector2.Zero, new Vector2(900, 300), active: false);
+        foreach (var (x, y, size) in new[] { (-300f, 40f, 110f), (-120f, 110f, 80f), (60f, 20f, 120f), (230f, 100f, 90f), (330f, -20f, 70f) })
+            Icon(burst, emoji, Centre, new Vector2(x, y), size);
+        return burst.GameObject;
+    }
+}
