@@ -33,21 +33,25 @@ public sealed partial class MidPathController
     public void OpenTraitsRoom() => traitsRoom?.SetActive(true);
     public void CloseTraitsRoom() => traitsRoom?.SetActive(false);
 
+    // The walking mother is dressed with the room's mothers, so the path shows the choice once the closet closes.
+    private IEnumerable<MotherController> DressedMothers() =>
+        closetRoom.motherProperties.Append(momWalker.GetComponentInChildren<MotherController>(includeInactive: true)).OfType<MotherController>();
+
     public void ChangeMotherHairClosetRoom()
     {
-        foreach (var mother in closetRoom.motherProperties) mother.HairSet();
+        foreach (var mother in DressedMothers()) mother.HairSet();
     }
 
     public void ChangeMotherClothClosetRoom()
     {
         characterController?.GetComponent<CharacterController>()?.ClothSet();
-        foreach (var mother in closetRoom.motherProperties) mother.ClothSet();
+        foreach (var mother in DressedMothers()) mother.ClothSet();
     }
 
     public void ChangeMotherVehcileinClosetRoom()
     {
         Host.Console.Info("CalleddDDDDDDDDDD");
-        foreach (var mother in closetRoom.motherProperties) mother.VehicleSet();
+        foreach (var mother in DressedMothers()) mother.VehicleSet();
         characterController?.GetComponent<CharacterController>()?.ActiveObjects();
         AssignCharacterAnimators();
     }

@@ -184,4 +184,28 @@ public class ClosetTests
         Assert.Equal((1, 100), (game.StoredRecord.vehicleID, game.StoredRecord.cash));
         Assert.All(game.Hub.closetRoom.motherProperties, mother => Assert.Equal(1, mother.VEHICLE_ID));
     }
+
+    [Fact]
+    public void The_walking_mother_wears_the_chosen_outfit_and_hair_as_soon_as_the_closet_closes()
+    {
+        using var game = AtCloset(2, r =>
+        {
+            r.cash = 500;
+            r.closetData[3].EquipeStatus = EquipeStatus.UnPurchased;
+        });
+        TapItem(game, Closet.clothViewUI, 3);
+        TapTab(game, Closet.hairButton);
+        TapItem(game, Closet.hairsViewUI, 1);
+        game.TapAt(((RectTransform)Closet.Transform.Find("Sheet/CloseButton")!).ScreenCenter);
+        game.Step(0.5);
+
+        var walking = game.Hub.momWalker.GetComponentInChildren<MotherController>()!;
+        Assert.Equal((3, 1), (walking.OUTFIT_ID, walking.HAIR_ID));
+        var outfits = walking.motherProperties.mother_Outfits;
+        Assert.True(outfits[3].outfitObject!.ActiveSelf);
+        Assert.All(outfits.Where((_, i) => i != 3), o => Assert.False(o.outfitObject?.ActiveSelf ?? false));
+        var hair = walking.motherProperties.hair_Styles;
+        Assert.True(hair[1].hairObject!.ActiveSelf);
+        Assert.False(hair[0].hairObject!.ActiveSelf);
+    }
 }
