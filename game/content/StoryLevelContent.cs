@@ -49,6 +49,10 @@ public sealed class StoryLevelContent
     /// <summary>Instructions of the interaction overlay; it shows the first.</summary>
     public string[] InterectionHeadingTexts = [];
     public string[] effectsAudioClips = [];
+    /// <summary>The level's mini-game, named by its file under content/Game/MiniGames/; empty for none.</summary>
+    public string miniGame = "";
+    /// <summary>The tunables of <see cref="miniGame"/>, read with the level.</summary>
+    [JsonIgnore] public MiniGameSettings? MiniGame { get; private set; }
 
     /// <summary>The resource of a level: "BabyBirth 1" is "Game/Story/BabyBirth1".</summary>
     public static string ResourceFor(string sceneName) => Folder + sceneName.Replace(" ", "", StringComparison.Ordinal);
@@ -56,9 +60,10 @@ public sealed class StoryLevelContent
     public static bool Exists(PackagedResources resources, string sceneName) => resources.Exists(ResourceFor(sceneName) + ".json");
 
     /// <summary>The speaker names of a level file, read before its bubbles exist.</summary>
-    public static string[] SpeakersOf(PackagedResources resources, string sceneName)
+    public static string[] SpeakersOf(PackagedResources resources, string sceneName) => SpeakersOfResource(resources, ResourceFor(sceneName));
+
+    public static string[] SpeakersOfResource(PackagedResources resources, string file)
     {
-        var file = ResourceFor(sceneName);
         var text = resources.LoadText(file) ?? throw new GameContentException("content/" + file + ".json", "$", "the file is missing");
         try
         {
@@ -71,7 +76,11 @@ public sealed class StoryLevelContent
     }
 
     /// <summary>Reads a level; <paramref name="bubbles"/> holds a bubble for every speaker the file names.</summary>
-    public static StoryLevelContent Load(PackagedResources resources, string sceneName, TimelineSystem timelines, IReadOnlyDictionary<string, SpeechBubble> bubbles)
+    public static StoryLevelContent Load(PackagedResources resources, string sceneName, TimelineSystem timelines, IReadOnlyDictionary<string, SpeechBubble> bubbles) =>
+        LoadResource(resources, ResourceFor(sceneName), timelines, bubbles);
+
+    /// <summary>Reads the level file <paramref name="resource"/> (a resource name without ".json") and the mini-game it names.</summary>
+    public static StoryLevelContent LoadResource(PackagedResources resources, string resource, TimelineSystem timelines, IReadOnlyDictionary<string, SpeechBubble> bubbles)
     {
         var options = new JsonSerializerOptions
         {
@@ -79,13 +88,20 @@ public sealed class StoryLevelContent
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new TimelineByName(timelines), new BubbleBySpeaker(bubbles), new Vector3Converter() },
         };
-        return ContentFile.Read<StoryLevelContent>(resources, ResourceFor(sceneName), options);
+        var level = ContentFile.Read<StoryLevelContent>(resources, resource, options);
+        if (level.miniGame.Length == 0) return level;
+        if (!MiniGameCatalog.Exists(resources, level.miniGame))
+            throw new GameContentException("content/" + resource + ".json", "$.miniGame", $"no mini-game '{level.miniGame}' under content/{MiniGameCatalog.Folder}");
+        level.MiniGame = MiniGameCatalog.Load(resources, level.miniGame, timelines);
+        return level;
     }
 
     /// <summary>Checks the set, the props and the cast against the sets file, the set library and the cast file.</summary>
-    public void CheckStage(string sceneName, SetContent sets, CastContent castFile)
+    public void CheckStage(string sceneName, SetContent sets, CastContent castFile) => CheckStageOf(ResourceFor(sceneName), sets, castFile);
+
+    public void CheckStageOf(string resource, SetContent sets, CastContent castFile)
     {
-        var file = "content/" + ResourceFor(sceneName) + ".json";
+        var file = "content/" + resource + ".json";
         if (!sets.sets.TryGetValue(set, out var design))
             throw new GameContentException(file, "$.set", $"no set '{set}' in {SetContent.File} (known: {string.Join(", ", sets.sets.Keys)})");
         var objects = new HashSet<string>(design.props.Select(p => p.ObjectName), StringComparer.Ordinal);
@@ -101,7 +117,7 @@ public sealed class StoryLevelContent
         }
     }
 
-    private sealed class TimelineByName(TimelineSystem timelines) : JsonConverter<TimelineAsset>
+    internal sealed class TimelineByName(TimelineSystem timelines) : JsonConverter<TimelineAsset>
     {
         public override TimelineAsset? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {

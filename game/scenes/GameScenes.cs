@@ -16,6 +16,8 @@ public static class GameScenes
             (levels.jobLevel, PlaceholderScenes.Job()),
         };
         scenes.AddRange(levels.levelNames.Select(name => (name, StoryScene.IsAuthored(resources, name) ? StoryScene.Build(name) : PlaceholderScenes.Story(name))));
+        // The mini-games alone, each in a small level of its own, after every scene the game loads by index.
+        scenes.AddRange(MiniGameTrials.Scenes());
         return scenes;
     }
 

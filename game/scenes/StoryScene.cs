@@ -12,7 +12,10 @@ public static class StoryScene
     /// <summary>Whether the level has its content file.</summary>
     public static bool IsAuthored(PackagedResources resources, string sceneName) => StoryLevelContent.Exists(resources, sceneName);
 
-    public static Action<Scene> Build(string sceneName) => scene =>
+    public static Action<Scene> Build(string sceneName) => scene => BuildLevel(scene, StoryLevelContent.ResourceFor(sceneName));
+
+    /// <summary>Builds the level authored in <paramref name="resource"/>, a resource name without ".json".</summary>
+    internal static void BuildLevel(Scene scene, string resource)
     {
         var host = scene.Host;
         // Started on its own (a developer's start scene), the level brings the persistent interface along.
@@ -21,12 +24,12 @@ public static class StoryScene
         StoryMarkerTypes.Register(timelines.MarkerTypes);
 
         var canvas = UiFactory.Canvas(scene, "LevelCanvas", 0);
-        var speakers = StoryLevelContent.SpeakersOf(host.Resources, sceneName);
+        var speakers = StoryLevelContent.SpeakersOfResource(host.Resources, resource);
         var bubbles = new Dictionary<string, SpeechBubble>(StringComparer.Ordinal);
         for (var i = 0; i < speakers.Length; i++) bubbles[speakers[i]] = SpeechBubbleView.Build(canvas.Transform, speakers[i], i);
-        var content = StoryLevelContent.Load(host.Resources, sceneName, timelines, bubbles);
+        var content = StoryLevelContent.LoadResource(host.Resources, resource, timelines, bubbles);
         var (sets, cast) = (SetContent.Load(host.Resources), CastContent.Load(host.Resources));
-        content.CheckStage(sceneName, sets, cast);
+        content.CheckStageOf(resource, sets, cast);
         var set = StorySet.Build(scene, sets.sets[content.set], content, cast);
 
         var conductorObject = scene.CreateObject("SceneController", active: false);
@@ -37,8 +40,10 @@ public static class StoryScene
         Fill(conductor, content);
         conductor.ScenePopups = set.ScenePopups;
         conductor.onGamecompleteDisableObjects = [canvas.GameObject];
+        if (content.MiniGame is { } miniGame)
+            conductor.MiniGame = miniGame.Build(new MiniGameStage(scene, set.Root, set.Camera, canvas.Transform, conductor));
         conductorObject.SetActive(true);
-    };
+    }
 
     private static void Fill(SceneController conductor, StoryLevelContent content)
     {

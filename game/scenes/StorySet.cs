@@ -21,8 +21,8 @@ internal static class StorySet
         foreach (var placement in design.props) SetProps.Place(set, placement);
         foreach (var member in level.cast) Place(scene, set, member, cast);
         var popups = level.props.Select(p => SetProps.Place(set, p, active: false)).ToArray();
-        Camera(scene, design);
-        return new StorySetObjects(popups);
+        var camera = Camera(scene, design);
+        return new StorySetObjects(set.GameObject, camera, popups);
     }
 
     private static void Light(Scene scene, SetDesign design)
@@ -74,7 +74,7 @@ internal static class StorySet
         return mother;
     }
 
-    private static void Camera(Scene scene, SetDesign design)
+    private static GameObject Camera(Scene scene, SetDesign design)
     {
         var cameraObject = scene.CreateObject("MainCamera");
         cameraObject.Tag = Engine.Camera.MainCameraTag;
@@ -84,8 +84,9 @@ internal static class StorySet
         camera.BackgroundBottom = design.skyBottom;
         cameraObject.Transform.Position = design.camera.at;
         camera.LookAt(design.camera.lookAt);
+        return cameraObject;
     }
 }
 
-/// <summary>What a story set hands the conductor: the objects its signals switch on.</summary>
-internal sealed record StorySetObjects(GameObject[] ScenePopups);
+/// <summary>What a story set hands the level: its root and camera (a mini-game may swap them away) and the objects its signals switch on.</summary>
+internal sealed record StorySetObjects(GameObject Root, GameObject Camera, GameObject[] ScenePopups);

@@ -34,6 +34,8 @@ internal sealed partial class GameSession : IDisposable
     }
 
     public GameHost Host { get; }
+    /// <summary>The scripted pointer, for gestures beyond a tap.</summary>
+    public ScriptedInput Pointer => _input;
     public CountingHapticsDevice Haptics { get; } = new();
     public PreferenceStore Prefs => Host.Preferences;
     public LevelController Progress => LevelController.instance ?? throw new InvalidOperationException("The managers' scene has not loaded.");

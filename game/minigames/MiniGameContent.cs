@@ -1,0 +1,59 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine;
+
+namespace Famvella;
+
+/// <summary>
+/// A mini-game's tunables as authored under content/Game/MiniGames/; its "kind" (written first) says which
+/// mini-game it is, and the kind builds its scene objects into a level.
+/// </summary>
+[JsonPolymorphic(TypeDiscriminatorPropertyName = "kind")]
+[JsonDerivedType(typeof(SandwichSettings), "Sandwich")]
+[JsonDerivedType(typeof(HungryKidSettings), "HungryKid")]
+public abstract class MiniGameSettings
+{
+    /// <summary>The name the level used, the file's name.</summary>
+    [JsonIgnore] public string Name { get; internal set; } = "";
+
+    /// <summary>Whether the mini-game's root is on from the level's start (it watches the level) rather than opened by the conductor.</summary>
+    [JsonIgnore] public virtual bool RunsWithLevel => false;
+
+    /// <summary>Builds the mini-game's objects into the level; returns its root, switched off unless it runs with the level.</summary>
+    internal abstract GameObject Build(MiniGameStage stage);
+}
+
+/// <summary>What a level lends a mini-game: its scene, set, camera, interface canvas and conductor.</summary>
+internal sealed record MiniGameStage(Scene Scene, GameObject Set, GameObject Camera, Transform Canvas, SceneController Conductor)
+{
+    public GameHost Host => Scene.Host;
+}
+
+/// <summary>Reads a mini-game's tunables by the name a level gives it.</summary>
+public static class MiniGameCatalog
+{
+    public const string Folder = "Game/MiniGames/";
+
+    public static bool Exists(PackagedResources resources, string name) => IsPlainName(name) && resources.Exists(Folder + name + ".json");
+
+    /// <summary>Loads <paramref name="name"/>; a name without a file is a <see cref="GameContentException"/> of the mini-game's file.</summary>
+    public static MiniGameSettings Load(PackagedResources resources, string name, TimelineSystem timelines)
+    {
+        var file = "content/" + Folder + name + ".json";
+        if (!Exists(resources, name)) throw new GameContentException(file, "$", "there is no such mini-game");
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new StoryLevelContent.TimelineByName(timelines) },
+        };
+        MiniGameSettings settings;
+        try { settings = ContentFile.Read<MiniGameSettings>(resources, Folder + name, options); }
+        catch (NotSupportedException) { throw new GameContentException(file, "$.kind", "must come first and name a mini-game kind"); }
+        settings.Name = name;
+        return settings;
+    }
+
+    // A level names a file beside the others, never a path elsewhere.
+    private static bool IsPlainName(string name) => name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+}
