@@ -8,9 +8,11 @@ internal static class MiniGameProps
 {
     public const int CanvasSortOrder = 10;
 
-    public static Camera Camera(Transform parent, string name, Vector3 position, Vector3 lookAt, float fieldOfView = 50)
+    /// <summary>The mini-game's own camera; while it is on, the level's camera is off.</summary>
+    public static Camera Camera(Transform parent, string name, Vector3 position, Vector3 lookAt, GameObject levelCamera, float fieldOfView = 50)
     {
         var cameraObject = parent.GameObject.CreateChild(name);
+        cameraObject.AddComponent<HiddenWhileOn>().hidden = levelCamera;
         cameraObject.Tag = Engine.Camera.MainCameraTag;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = fieldOfView;
@@ -28,6 +30,18 @@ internal static class MiniGameProps
         canvas.GameObject.SetActive(root.ActiveSelf);
         root.AddComponent<ShownWith>().linked = canvas.GameObject;
         return canvas;
+    }
+}
+
+/// <summary>Keeps another object (the level's camera) off exactly while this one is on.</summary>
+public sealed class HiddenWhileOn : Component
+{
+    public GameObject? hidden;
+
+    protected override void OnEnable() => hidden?.SetActive(false);
+    protected override void OnDisable()
+    {
+        if (hidden.IsAlive()) hidden!.SetActive(true);
     }
 }
 

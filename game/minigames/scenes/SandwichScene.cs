@@ -71,7 +71,7 @@ internal static class SandwichScene
             throw new GameContentException(file, "$.ingredients", $"the counts must add up to {MakeSandwitchController.PiecesInSandwich}");
 
         var game = parent.GameObject.CreateChild("SandwichGame", active: false);
-        MiniGameProps.Camera(game.Transform, "SandwichCamera", new Vector3(0, 4.3f, 2.9f), new Vector3(0, 0.8f, 0.1f));
+        MiniGameProps.Camera(game.Transform, "SandwichCamera", new Vector3(0, 4.3f, 2.9f), new Vector3(0, 0.8f, 0.1f), stage.Camera);
         Kitchen(game.Transform);
 
         var controller = game.AddComponent<MakeSandwitchController>();
