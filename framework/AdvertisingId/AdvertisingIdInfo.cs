@@ -10,6 +10,9 @@ public sealed class AdvertisingIdInfo
     public ConsentStatus ConsentStatus { get; set; }
     public string ErrorMessage { get; set; } = "";
 
-    /// <summary>The identifier as logs may show it: only when its use is granted.</summary>
-    internal static string Loggable(string? id, ConsentStatus status) => status == ConsentStatus.Granted ? id ?? "" : "<masked>";
+    /// <summary>
+    /// The identifier as logs show it: never in full, whatever its status, since a granted status only means
+    /// the device does not limit ad tracking, not that the player agreed. An absent one stays visibly empty.
+    /// </summary>
+    internal static string Loggable(string? id) => string.IsNullOrEmpty(id) ? "" : "<masked>";
 }

@@ -49,7 +49,7 @@ public abstract class AdvertisingIdService : CoreService, IAdvertisingIdService
     internal void OnAdvertisingIdInfoReceived(AdvertisingIdInfo info)
     {
         Log.InfoFormat("{0}::OnAdvertisingIdInfoReceived AdvertisingIdInfo.ConsentStatus: {1} AdvertisingIdInfo.Id: {2}",
-            GetType().Name, info.ConsentStatus, AdvertisingIdInfo.Loggable(info.Id, info.ConsentStatus));
+            GetType().Name, info.ConsentStatus, AdvertisingIdInfo.Loggable(info.Id));
         if (_cachedAdvertisingIdInfo is null || _cachedAdvertisingIdInfo.ConsentStatus != info.ConsentStatus)
         {
             _cachedAdvertisingIdInfo = info;

@@ -18,7 +18,7 @@ public sealed class AndroidAdvertisingIdNativeProxy : JavaProxy
     {
         var status = isLimitAdTrackingEnabled ? ConsentStatus.Denied : ConsentStatus.Granted;
         Log.InfoFormat("{0}::AdvertisingIdInfoReceived isLimitAdTrackingEnabled: {1} id: {2} errorMessage: {3}",
-            GetType().Name, isLimitAdTrackingEnabled, AdvertisingIdInfo.Loggable(id, status), errorMessage);
+            GetType().Name, isLimitAdTrackingEnabled, AdvertisingIdInfo.Loggable(id), errorMessage);
         var info = new AdvertisingIdInfo { IsSupported = true, Id = id, ConsentStatus = status, ErrorMessage = errorMessage };
         ThreadUtility.ExecuteOnMainThread(() => Service?.OnAdvertisingIdInfoReceived(info));
     }

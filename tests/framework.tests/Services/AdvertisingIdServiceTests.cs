@@ -57,7 +57,7 @@ public sealed class AdvertisingIdServiceTests
     }
 
     [Fact]
-    public void A_granted_identifier_is_logged_and_a_repeated_status_keeps_the_first_answer_cached()
+    public void A_granted_identifier_is_masked_in_the_log_too_and_a_repeated_status_keeps_the_first_answer_cached()
     {
         using var session = new ServicesSession();
         var statuses = new List<ConsentStatus>();
@@ -71,7 +71,8 @@ public sealed class AdvertisingIdServiceTests
 
         Assert.Equal([ConsentStatus.Granted], statuses);
         Assert.Equal("second-id", ServicesSession.Finished(second).Id);
-        Assert.Contains("AndroidAdvertisingIdService::OnAdvertisingIdInfoReceived AdvertisingIdInfo.ConsentStatus: Granted AdvertisingIdInfo.Id: first-id", session.Fixture.Infos);
+        Assert.Contains("AndroidAdvertisingIdService::OnAdvertisingIdInfoReceived AdvertisingIdInfo.ConsentStatus: Granted AdvertisingIdInfo.Id: <masked>", session.Fixture.Infos);
+        Assert.DoesNotContain(session.Fixture.Console.Messages, m => m.Text.Contains("first-id") || m.Text.Contains("second-id"));
         Assert.Equal(2, session.Calls(NativeClass, "fetchAdvertisingIdInfo").Count());
     }
 
