@@ -19,6 +19,7 @@ public sealed class CoreUsercentricsStandIn : JavaStandIn
     private readonly IReadOnlyList<ConsentServiceInfo> _services;
     private readonly ConsentDecisionStore _store;
     private readonly Func<IConsentDialog?> _dialog;
+    private bool _toldHeadlessWait;
 
     public CoreUsercentricsStandIn(JavaStandInRegistry registry, IReadOnlyList<ConsentServiceInfo> services, ConsentDecisionStore store, Func<IConsentDialog?> dialog)
         : base(JavaClassName)
@@ -69,12 +70,24 @@ public sealed class CoreUsercentricsStandIn : JavaStandIn
         var previousScale = time?.TimeScale ?? 1f;
         if (time is not null) time.TimeScale = 0;
         var current = stored ?? _services.ToDictionary(s => s.TemplateId, _ => false);
+        if (dialog is CanvasConsentDialog && GameHost.Current is { Application.IsBatchMode: true } host) TellHeadlessWait(host.Console);
         show(dialog, current, decisions =>
         {
             if (time is not null) time.TimeScale = previousScale;
             _store.Save(decisions);
             Respond(listener, decisions, shouldCollectConsent: stored is null);
         });
+    }
+
+    // Nobody can tap the dialog of a headless run, which would otherwise wait without a word.
+    private void TellHeadlessWait(EngineConsole console)
+    {
+        if (_toldHeadlessWait) return;
+        _toldHeadlessWait = true;
+        var example = new JsonObject();
+        foreach (var service in _services) example[service.TemplateId] = true;
+        console.Warning($"The consent dialog is waiting for an answer, which a headless run cannot give. For a scripted run, " +
+                        $"store the answers in '{_store.Path}' before starting, for example {example.ToJsonString()} (true grants, false refuses).");
     }
 
     private void Respond(JavaProxy listener, IReadOnlyDictionary<string, bool> decisions, bool shouldCollectConsent)

@@ -11,6 +11,7 @@ namespace Famvella.App.Tests.Privacy;
 public sealed class FirstStartConsentTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("famvella-consent-").FullName;
+    private readonly EngineConsole _console = new();
 
     public void Dispose()
     {
@@ -27,7 +28,7 @@ public sealed class FirstStartConsentTests : IDisposable
         PackageArchive.EnsureBuilt(contentRoot, application.PackageArchivePath);
         var host = new GameHost(new HostOptions
         {
-            Clock = new ManualClock(), Scenes = SceneCatalog.Build(null, out _), Application = application, ContentRoot = contentRoot,
+            Clock = new ManualClock(), Scenes = SceneCatalog.Build(null, out _), Application = application, ContentRoot = contentRoot, Console = _console,
             Java = DesktopJava.CreateRegistry().WithPlatformServices(application, contentRoot),
         });
         host.Boot(SceneCatalog.HookAssemblies);
@@ -47,8 +48,11 @@ public sealed class FirstStartConsentTests : IDisposable
     [Fact]
     public void The_consent_dialog_pauses_the_first_start_only_and_the_analytics_file_then_receives_events()
     {
+        using var capture = _console.Capture();
         var first = Start();
         first.StepFrames(10);
+        var told = Assert.Single(capture.Texts(ConsoleChannel.Warning), w => w.StartsWith("The consent dialog is waiting", StringComparison.Ordinal));
+        Assert.Contains(Path.Combine(_data, ConsentDecisionStore.FileName), told);
         var dialog = first.Scenes.FindObjectOfType<ConsentDialogView>();
         Assert.Equal("first", dialog?.VisibleLayer);
         Assert.Equal(0, first.Time.TimeScale);
@@ -66,6 +70,7 @@ public sealed class FirstStartConsentTests : IDisposable
         second.StepSeconds(6);
         Assert.Null(second.Scenes.FindObjectOfType<ConsentDialogView>());
         Assert.NotEqual("Boot", second.Scenes.ActiveScene.Name);
+        Assert.Single(capture.Texts(ConsoleChannel.Warning), w => w.StartsWith("The consent dialog is waiting", StringComparison.Ordinal));
         Assert.Equal(Velmora.Privacy.ConsentStatus.Granted, Core.GetService<Velmora.Privacy.IConsentService>()!.GetConsentStatus("86iWidkzU64V-T"));
         Stop(second);
 
