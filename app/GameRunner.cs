@@ -24,6 +24,13 @@ public sealed class GameRunner(AppOptions options)
         {
             IsBatchMode = options.Headless,
         };
+        using var folderLock = DataFolderLock.TryAcquire(application.DataDirectory);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Famvella is already running with the data folder '{application.DataDirectory}'; close it first, " +
+                                    "or start this copy with another --data-dir.");
+            return 3;
+        }
         IRenderer renderer;
         IInputSource input;
         IClock clock;
@@ -36,7 +43,14 @@ public sealed class GameRunner(AppOptions options)
         }
         else
         {
-            var raylib = new RaylibRenderer(WindowTitle);
+            RaylibRenderer raylib;
+            try { raylib = new RaylibRenderer(WindowTitle); }
+            catch (WindowUnavailableException e)
+            {
+                Console.Error.WriteLine($"{e.Message} Run with --headless, or under a virtual screen, for example: " +
+                                        "xvfb-run -a dotnet run --project app");
+                return 4;
+            }
             renderer = raylib;
             input = new RaylibInput(raylib);
             clock = new StopwatchClock();

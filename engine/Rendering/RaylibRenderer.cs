@@ -14,10 +14,12 @@ public sealed partial class RaylibRenderer : IRenderer
 
     public RaylibRenderer(string title, int viewWidth = 720, int viewHeight = 1280, int windowHeight = 900)
     {
+        if (!DisplayProbe.CanOpenWindow()) throw new WindowUnavailableException();
         ViewSize = new Vector2(viewWidth, viewHeight);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(windowHeight * viewWidth / viewHeight, windowHeight, title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace Famvella.App.Tests;
+
+/// <summary>Starts the real program in a child process, where a crash of the window library cannot take the tests down.</summary>
+public sealed class ProgramStartTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("famvella-start-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private (int Code, string Errors) RunProgram(IDictionary<string, string?> environment, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(_data);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
+        using var program = Process.Start(start)!;
+        var output = program.StandardOutput.ReadToEndAsync();
+        var errors = program.StandardError.ReadToEnd();
+        Assert.True(program.WaitForExit(60_000), "the program did not end");
+        _ = output.Result;
+        return (program.ExitCode, errors);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":97")]
+    public void Without_a_reachable_display_the_window_run_exits_with_advice_instead_of_crashing(string? display)
+    {
+        var (code, errors) = RunProgram(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, "--frames", "1");
+
+        Assert.Equal(4, code);
+        Assert.Contains("No window could be opened", errors);
+        Assert.Contains("--headless", errors);
+        Assert.Contains("xvfb-run", errors);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_exits_and_a_crashed_copy_blocks_nothing()
+    {
+        File.WriteAllText(Path.Combine(_data, DataFolderLock.FileName), "left by a killed copy");
+        using (var held = DataFolderLock.TryAcquire(_data))
+        {
+            Assert.NotNull(held);
+            Assert.Null(DataFolderLock.TryAcquire(_data));
+
+            var (code, errors) = RunProgram(new Dictionary<string, string?>(), "--headless", "--frames", "1");
+
+            Assert.Equal(3, code);
+            Assert.Contains($"Famvella is already running with the data folder '{_data}'", errors);
+            Assert.False(File.Exists(Path.Combine(_data, "preferences.json")));
+        }
+        using var again = DataFolderLock.TryAcquire(_data);
+        Assert.NotNull(again);
+    }
+}
