@@ -3,24 +3,30 @@ using Engine;
 
 namespace Famvella.Bench;
 
-/// <summary>A canvas of 200 widgets (panels, labels, buttons) with 200 endless tweens running on them, pointer routing on.</summary>
+/// <summary>
+/// Canvases of widgets (panels, labels, buttons) with one endless tween on each of the first 200, pointer
+/// routing on: 200 widgets, and 1,000 of which 800 stand still.
+/// </summary>
 public sealed class CanvasBenchmark : IBenchmark
 {
-    public string Name => "canvas, 200 widgets and 200 running tweens";
+    public string Name => "canvas";
 
     public IEnumerable<string> Run()
     {
-        using var host = FrameMeter.HeadlessHost(Build);
-        // Long warm-up: the figure should be of optimised code, not of the first tiers of the JIT.
-        yield return FrameMeter.Measure(host, warmupFrames: 3000, frames: 3000).ToString();
+        foreach (var widgets in new[] { 200, 1000 })
+        {
+            using var host = FrameMeter.HeadlessHost(scene => Build(scene, widgets));
+            // Long warm-up: the figure should be of optimised code, not of the first tiers of the JIT.
+            yield return $"{widgets} widgets, 200 running tweens: {FrameMeter.Measure(host, warmupFrames: 3000, frames: 3000)}";
+        }
     }
 
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, int widgets)
     {
         UiEventRouter.Create(scene);
         var canvas = Canvas.Create(scene);
         scene.CreateObject("Animator").AddComponent<Animate>();
-        for (var i = 0; i < 200; i++)
+        for (var i = 0; i < widgets; i++)
         {
             var go = scene.CreateObject<RectTransform>($"widget {i}", canvas.Transform);
             var rt = (RectTransform)go.Transform;
@@ -51,7 +57,7 @@ public sealed class CanvasBenchmark : IBenchmark
         protected override void Start()
         {
             var canvas = Host.Scenes.FindObjectOfType<Canvas>()!;
-            for (var i = 0; i < canvas.Transform.ChildCount; i++)
+            for (var i = 0; i < Math.Min(200, canvas.Transform.ChildCount); i++)
             {
                 var rt = (RectTransform)canvas.Transform.GetChild(i);
                 switch (i % 3)

@@ -31,6 +31,8 @@ public sealed class GameObject
     /// <summary>Set while being torn down, so the subtree is switched off before OnDestroy runs.</summary>
     internal bool Dying { get; set; }
     public IReadOnlyList<Component> Components => _components;
+    /// <summary>Changes whenever a component is added or removed, so per-frame code can keep what it looked up.</summary>
+    internal int ComponentVersion { get; private set; }
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -63,11 +65,15 @@ public sealed class GameObject
         ThrowIfDestroyed();
         component.GameObject = this;
         _components.Add(component);
+        ComponentVersion++;
         if (_live) Host.Lifecycle.GoLive(component);
         return component;
     }
 
-    internal void Detach(Component component) => _components.Remove(component);
+    internal void Detach(Component component)
+    {
+        if (_components.Remove(component)) ComponentVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

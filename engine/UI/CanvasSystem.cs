@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Lays out, draws and hit-tests every enabled <see cref="Canvas"/>. Each frame, in the update phase, it lays
-/// the canvases out and lets the active <see cref="PointerInputModule"/> route the pointer; in the draw phase it
-/// lays them out again (so this frame's changes show) and draws their graphics in order. It runs after the
-/// other systems, so the interface is drawn over the world.
+/// Lays out, draws and hit-tests every enabled <see cref="Canvas"/>. Each frame, once the components' and
+/// routines' work is done (the late-update phase), it lays the canvases out once and lets the active
+/// <see cref="PointerInputModule"/> route the pointer against that layout; the draw phase draws it. Only a frame
+/// whose pointer events reached a handler lays out a second time, so what the handler changed shows in the same
+/// frame. It runs after the other systems, so the interface is drawn over the world.
 /// </summary>
 public sealed class CanvasSystem : IFrameSystem
 {
@@ -37,17 +38,18 @@ public sealed class CanvasSystem : IFrameSystem
     {
         switch (phase)
         {
-            case FramePhase.Update:
+            case FramePhase.LateUpdate:
                 LayoutAll();
                 foreach (var module in _modules)
                 {
                     if (!module.IsActiveAndEnabled) continue;
+                    var sent = module.SentCount;
                     module.Process(this);
+                    if (module.SentCount != sent) LayoutAll();
                     break;
                 }
                 break;
             case FramePhase.Draw:
-                LayoutAll();
                 Draw();
                 break;
         }
@@ -73,8 +75,8 @@ public sealed class CanvasSystem : IFrameSystem
 
     private void Visit(RectTransform element, Canvas canvas, float alpha, bool interactable, bool blocks, Rect? clip)
     {
-        var go = element.GameObject;
-        if (go.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        var (canvasGroup, elementGraphic, mask) = element.UiComponents;
+        if (canvasGroup is { IsActiveAndEnabled: true } group)
         {
             alpha *= group.Alpha;
             interactable &= group.Interactable;
@@ -85,8 +87,8 @@ public sealed class CanvasSystem : IFrameSystem
         element.GroupInteractable = interactable;
         element.GroupBlocksPointer = blocks;
         element.Clip = clip;
-        if (go.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic) _drawOrder.Add(graphic);
-        if (go.GetComponent<RectMask>() is { IsActiveAndEnabled: true }) clip = Intersect(clip, CanvasBounds(element));
+        if (elementGraphic is { IsActiveAndEnabled: true } graphic) _drawOrder.Add(graphic);
+        if (mask is { IsActiveAndEnabled: true }) clip = Intersect(clip, CanvasBounds(element));
 
         var children = element.Children;
         for (var i = 0; i < children.Count; i++)

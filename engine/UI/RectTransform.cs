@@ -12,6 +12,14 @@ namespace Engine;
 public sealed class RectTransform : Transform
 {
     private Vector2 _syncedLocal;
+    // What the canvas looks up on this element every frame, kept until the object's components change.
+    private int _lookupVersion = -1;
+    private CanvasGroup? _group;
+    private Graphic? _graphic;
+    private RectMask? _mask;
+    // The inputs of the last canvas matrix; it is recomputed only when one of them changes.
+    private (Vector3 Scale, Quaternion Rotation, Vector2 Pivot, Matrix3x2 Parent) _matrixInputs;
+    private bool _hasMatrix;
 
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
@@ -76,7 +84,27 @@ public sealed class RectTransform : Transform
 
         _syncedLocal = pivotPosition;
         LocalPosition = new Vector3(pivotPosition, LocalPosition.Z);
+        var inputs = (LocalScale, LocalRotation, pivotPosition, parentMatrix);
+        if (_hasMatrix && inputs == _matrixInputs) return;
+        _matrixInputs = inputs;
+        _hasMatrix = true;
         CanvasMatrix = LocalMatrix(pivotPosition) * parentMatrix;
+    }
+
+    /// <summary>The element's canvas group, graphic and mask, whether enabled or not.</summary>
+    internal (CanvasGroup? Group, Graphic? Graphic, RectMask? Mask) UiComponents
+    {
+        get
+        {
+            if (_lookupVersion != GameObject.ComponentVersion)
+            {
+                _group = GameObject.GetComponent<CanvasGroup>();
+                _graphic = GameObject.GetComponent<Graphic>();
+                _mask = GameObject.GetComponent<RectMask>();
+                _lookupVersion = GameObject.ComponentVersion;
+            }
+            return (_group, _graphic, _mask);
+        }
     }
 
     /// <summary>A canvas root fills the canvas: its pivot at the canvas centre.</summary>
@@ -91,6 +119,7 @@ public sealed class RectTransform : Transform
         LocalScale = Vector3.One;
         LocalRotation = Quaternion.Identity;
         CanvasMatrix = Matrix3x2.CreateTranslation(_syncedLocal);
+        _hasMatrix = false;
     }
 
     private Matrix3x2 LocalMatrix(Vector2 pivotPosition) =>

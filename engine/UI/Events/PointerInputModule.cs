@@ -12,6 +12,9 @@ public sealed class PointerInputModule : Component
     private IPointerClickHandler? _clickTarget;
     private IDragHandler? _dragTarget;
 
+    /// <summary>How many events have gone to handlers; the canvas lays out again after a frame that sent any.</summary>
+    internal int SentCount { get; private set; }
+
     protected override void OnEnable() => Host.GetSystem<CanvasSystem>().Register(this);
     protected override void OnDisable()
     {
@@ -99,6 +102,7 @@ public sealed class PointerInputModule : Component
 
     private void Send<T>(T handler, Action<T> call)
     {
+        SentCount++;
         try { call(handler); }
         catch (Exception e) { Host.Console.Error($"Pointer handler {handler} threw: {e}"); }
     }
