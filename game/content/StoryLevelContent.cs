@@ -18,6 +18,8 @@ public sealed class CastPlacement
     public string parent = "";
     /// <summary>Swings its limbs while a timeline moves it.</summary>
     public bool walks;
+    /// <summary>Starts switched off, for a timeline to show (the newborn once born).</summary>
+    public bool hidden;
 
     public string ObjectName => name.Length > 0 ? name : figure;
 }
@@ -38,7 +40,7 @@ public sealed class StoryLevelContent
     public PropPlacement[] props = [];
 
     public string sceneStartText = "";
-    public bool isIgnoreDirectAttributeUpdate, isbabyQuizLevel, isPhoneRingAudio, isStrayDogLevel, isWithoutChoiceLevel, isBabyBirth;
+    public bool isIgnoreDirectAttributeUpdate, isbabyQuizLevel, isPhoneRingAudio, isStrayDogLevel, isWithoutChoiceLevel, isBabyBirth, isIntroScene;
     public TimelineAsset? timelineOnStart;
     public TimelineAsset[] DirectPlayableTimelines = [];
     /// <summary>The speakers whose bubbles the level needs, in the order they are laid out.</summary>
@@ -53,6 +55,10 @@ public sealed class StoryLevelContent
     public string miniGame = "";
     /// <summary>The tunables of <see cref="miniGame"/>, read with the level.</summary>
     [JsonIgnore] public MiniGameSettings? MiniGame { get; private set; }
+    /// <summary>The intro's card counting the mother's age back; none for other levels.</summary>
+    public AgeCountBackDesign? ageCountBack;
+    /// <summary>The birth's gender buttons and name entry; none for other levels.</summary>
+    public BirthPanelDesign? birthPanel;
 
     /// <summary>The resource of a level: "BabyBirth 1" is "Game/Story/BabyBirth1".</summary>
     public static string ResourceFor(string sceneName) => Folder + sceneName.Replace(" ", "", StringComparison.Ordinal);
@@ -102,6 +108,8 @@ public sealed class StoryLevelContent
     public void CheckStageOf(string resource, SetContent sets, CastContent castFile)
     {
         var file = "content/" + resource + ".json";
+        if (ageCountBack is { stepSeconds: not > 0 })
+            throw new GameContentException(file, "$.ageCountBack.stepSeconds", "must be above 0");
         if (!sets.sets.TryGetValue(set, out var design))
             throw new GameContentException(file, "$.set", $"no set '{set}' in {SetContent.File} (known: {string.Join(", ", sets.sets.Keys)})");
         var objects = new HashSet<string>(design.props.Select(p => p.ObjectName), StringComparer.Ordinal);
@@ -140,4 +148,17 @@ public sealed class StoryLevelContent
 
         public override void Write(Utf8JsonWriter writer, SpeechBubble value, JsonSerializerOptions options) => writer.WriteStringValue(value.Name);
     }
+}
+
+/// <summary>The intro's age card: its caption and the seconds per year of the count-back.</summary>
+public sealed class AgeCountBackDesign
+{
+    public string caption = "";
+    public float stepSeconds = 0.25f;
+}
+
+/// <summary>The texts of the birth's gender question and name entry.</summary>
+public sealed class BirthPanelDesign
+{
+    public string genderQuestion = "", boy = "", girl = "", namingQuestion = "", placeholder = "", continueText = "";
 }

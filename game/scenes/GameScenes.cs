@@ -11,7 +11,7 @@ public static class GameScenes
         {
             (BootScene.SceneName, BootScene.Build),
             (ManagersScene.SceneName, ManagersScene.Build),
-            (levels.introScene, PlaceholderScenes.Intro()),
+            (levels.introScene, StoryScene.Build(levels.introScene)),
             (levels.midpathSceneName, MidpathScene.Build),
             (levels.jobLevel, PlaceholderScenes.Job()),
         };

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Famvella;
 
-public enum PlaceholderKind { Intro, Story, Job }
+public enum PlaceholderKind { Story, Job }
 
 /// <summary>
 /// Stands in for a scene not built yet, told as such to the player: on a tap or after a few seconds it
@@ -23,7 +23,7 @@ public sealed class PlaceholderLevel : Component
     protected override void Start()
     {
         if (Progress is null) return;
-        if (kind is PlaceholderKind.Story or PlaceholderKind.Job) Progress.OnAfterIntro_LevelStartTriggerEvent();
+        Progress.OnAfterIntro_LevelStartTriggerEvent();
         StartRoutine(WaitForPlayer());
     }
 

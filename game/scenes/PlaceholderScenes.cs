@@ -6,8 +6,6 @@ namespace Famvella;
 /// <summary>Scenes of the story not built yet: each shows a placeholder level that reports its completion.</summary>
 public static class PlaceholderScenes
 {
-    public static Action<Scene> Intro() => scene => Add(scene, PlaceholderKind.Intro, "A New Beginning");
-
     public static Action<Scene> Story(string name) => scene => Add(scene, PlaceholderKind.Story, TitleOf(name));
 
     public static Action<Scene> Job() => scene => Add(scene, PlaceholderKind.Job, "Day Job");

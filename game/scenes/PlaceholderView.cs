@@ -26,7 +26,6 @@ public sealed class PlaceholderView : Component
     {
         var (top, bottom, heading) = level.kind switch
         {
-            PlaceholderKind.Intro => (GamePalette.Dusk, GamePalette.Rose, "Intro"),
             PlaceholderKind.Job => (GamePalette.Peach, GamePalette.Cream, "Job"),
             _ => (GamePalette.Peach, GamePalette.Rose, $"Level {LevelController.CURRENTLEVELNUMBER + 2}"),
         };

@@ -11,6 +11,7 @@ internal static class StoryInterface
         registry.sceneText = Narration(parent);
         registry.choiceSelection = ChoicePanel(parent);
         ChoiceOverlayInterface.Build(registry, parent);
+        registry.taptobirthUI = BirthInterface.TapMeter(parent);
         registry.nextButton = NextTap(parent, registry);
         registry.gameCompletePopup = ResultPopup(parent);
         registry.swipePanelUI = UiFactory.Fill(parent, "SwipePanel", active: false).GameObject.AddComponent<SwipePanelUI>();

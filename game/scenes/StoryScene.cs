@@ -39,7 +39,11 @@ public static class StoryScene
             conductorObject.AddComponent(receiver);
         Fill(conductor, content);
         conductor.ScenePopups = set.ScenePopups;
-        conductor.onGamecompleteDisableObjects = [canvas.GameObject];
+        conductor.onGamecompleteDisableObjects = content.isBabyBirth && UIManager.Instance?.taptobirthUI is { } meter
+            ? [canvas.GameObject, meter.GameObject]
+            : [canvas.GameObject];
+        if (content.ageCountBack is { } ageCard) BirthInterface.AgeCard(scene, ageCard);
+        if (content.birthPanel is { } birth) BirthInterface.GenderAndName(canvas.Transform, conductor, birth);
         if (content.MiniGame is { } miniGame)
             conductor.MiniGame = miniGame.Build(new MiniGameStage(scene, set.Root, set.Camera, canvas.Transform, conductor));
         conductorObject.SetActive(true);
@@ -48,6 +52,7 @@ public static class StoryScene
     private static void Fill(SceneController conductor, StoryLevelContent content)
     {
         conductor.sceneStartText = content.sceneStartText;
+        conductor.isIntroScene = content.isIntroScene;
         conductor.isBabyBirth = content.isBabyBirth;
         conductor.isIgnoreDirectAttributeUpdate = content.isIgnoreDirectAttributeUpdate;
         conductor.isbabyQuizLevel = content.isbabyQuizLevel;

@@ -57,13 +57,26 @@ internal static class StorySet
         var figure = member.figure switch
         {
             "Mom" => Mother(scene, member.ObjectName, parent, progress),
-            "Child" => FigureBuilder.Child(scene, Math.Clamp(progress?.AgeID ?? 0, 0, FigureBuilder.ChildAgeStages - 1), girl: progress?.GenderID == 1, member.ObjectName, parent),
+            "Child" => ChildOfEitherGender(scene, member.ObjectName, parent, progress),
             "Dog" => FigureBuilder.Dog(scene, member.ObjectName, parent),
             _ => FigureBuilder.Person(scene, cast.figures[member.figure].ToFigureLook(), member.ObjectName, parent),
         };
         figure.Transform.LocalPosition = member.at;
         figure.Transform.LocalEulerAngles = member.rotation;
         if (member.walks) figure.AddComponent<StageWalker>();
+        if (member.hidden) figure.GameObject.SetActive(false);
+    }
+
+    // Both children, so the one shown follows the gender even when it is chosen during the level.
+    private static Figure ChildOfEitherGender(Scene scene, string name, Transform parent, LevelController? progress)
+    {
+        var holder = scene.CreateObject(name, parent);
+        var figure = holder.AddComponent<Figure>();
+        var age = Math.Clamp(progress?.AgeID ?? 0, 0, FigureBuilder.ChildAgeStages - 1);
+        var pick = holder.AddComponent<KidsScriptKidKissingscene>();
+        pick.characters = [FigureBuilder.Child(scene, age, girl: true, "Girl", holder.Transform).GameObject,
+            FigureBuilder.Child(scene, age, girl: false, "Boy", holder.Transform).GameObject];
+        return figure;
     }
 
     private static Figure Mother(Scene scene, string name, Transform parent, LevelController? progress)

@@ -2,9 +2,6 @@ using Engine;
 
 namespace Famvella;
 
-/// <summary>The birth scene's tap meter; it arrives with the birth scene.</summary>
-public sealed class TapToBirth : Component;
-
 /// <summary>The swipe prompt; showing the message and following the swipe arrive with the small widgets.</summary>
 public sealed class SwipePanelUI : Component
 {

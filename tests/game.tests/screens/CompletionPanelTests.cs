@@ -96,7 +96,8 @@ public class CompletionPanelTests
     {
         using var game = GameSession.Boot();
         game.StepUntilScene("IntroScene");
-        game.Tap();
+        game.StepUntil(() => game.Host.Scenes.Find("IntroCanvas/AgeCard") is null);
+        UIManager.Instance!.sceneController!.OnGameCompleteTrigger();
         game.Step(LevelResultPanel.ButtonScaleSeconds + 0.1);
         var panel = UIManager.Instance!.gamecompleteUI;
         Assert.Equal(0f, panel.replayButton.Transform.LocalScale.X);
