@@ -44,6 +44,10 @@ public sealed class Label : Graphic
     public Color ShadowColor { get; set; } = Color.Clear;
     /// <summary>Shadow offset in canvas units, y up.</summary>
     public Vector2 ShadowOffset { get; set; } = new(0, -4);
+    /// <summary>A rounded panel behind the text (toasts that scale as one piece), reaching <see cref="BackdropPadding"/> past the rectangle.</summary>
+    public Color BackdropColor { get; set; } = Color.Clear;
+    public float BackdropRadius { get; set; }
+    public float BackdropPadding { get; set; }
 
     /// <summary>The text as shown, without rich-text tags.</summary>
     public string PlainText => RichText ? TextLayout.StripTags(Text) : Text;
@@ -76,6 +80,12 @@ public sealed class Label : Graphic
 
     protected internal override void Draw(in UiDrawContext context)
     {
+        if (BackdropColor.A > 0)
+        {
+            var backdrop = (BackdropColor * Tint).WithAlpha(BackdropColor.A * Tint.A * context.Alpha);
+            var (r, pad) = (context.Rect, BackdropPadding);
+            context.Renderer.FillRoundedGradient(new Rect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad), BackdropRadius, backdrop, backdrop);
+        }
         if (Text.Length == 0 || MaxVisibleCharacters == 0) return;
         var layout = Layout(context.Resources, context.PixelScale);
         var font = context.Resources.Font(Weight, FontSize * context.PixelScale);

@@ -59,13 +59,20 @@ internal static class PersistentInterface
         return popup;
     }
 
+    /// <summary>
+    /// The toast sits just under the header counters: every screen that can raise it keeps its buttons, meters
+    /// and answers lower down, so for its second on screen it hides only a title.
+    /// </summary>
     private static Label Toast(Transform parent)
     {
-        var at = UiFactory.Placed(parent, "NoAdsToast", new Vector2(0.5f, 0.3f), new Vector2(900, 120));
+        const float height = 110, padding = 24;
+        var at = UiFactory.Placed(parent, "NoAdsToast", new Vector2(0.5f, 1), new Vector2(880, height),
+            new Vector2(0, -(ScreenKit.HeaderSafeTop + padding + height / 2)));
         at.LocalScale = Vector3.Zero;
-        var toast = UiFactory.Text(at, "No video available right now. Try again soon!", 48, GamePalette.Cream);
-        toast.OutlineColor = GamePalette.Night;
-        toast.OutlineWidth = 4;
+        var toast = UiFactory.Text(at, "No video available right now. Try again soon!", 44, GamePalette.Cream);
+        toast.BackdropColor = GamePalette.Night;
+        toast.BackdropRadius = height / 2 + padding;
+        toast.BackdropPadding = padding;
         return toast;
     }
 }
