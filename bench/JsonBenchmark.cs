@@ -6,33 +6,38 @@ using SystemJsonOptions = System.Text.Json.JsonSerializerOptions;
 namespace Famvella.Bench;
 
 /// <summary>
-/// The framework's JSON writer and reader against System.Text.Json on the same 1 MB ad-server-like document,
-/// one timed run each after one warm-up run.
+/// The framework's JSON writer and reader against System.Text.Json on the same ad-server-like documents of
+/// 1 MB and 10 MB, one timed run each after one warm-up run, with the reader's allocation beside its input.
 /// </summary>
 public sealed class JsonBenchmark : IBenchmark
 {
     private static readonly SystemJsonOptions SystemOptions = new() { IncludeFields = true };
 
-    public string Name => "json, 1 MB of ad-server records";
+    public string Name => "json";
 
     public IEnumerable<string> Run()
     {
-        var document = AdServerDocument.Build(targetBytes: 1 << 20);
-        var frameworkText = Json.SerializeToString(document);
-        var systemText = SystemJson.Serialize(document, SystemOptions);
-        Warm(document, frameworkText, systemText);
+        foreach (var megabytes in new[] { 1, 10 })
+        {
+            var document = AdServerDocument.Build(targetBytes: megabytes << 20);
+            var frameworkText = Json.SerializeToString(document);
+            var systemText = SystemJson.Serialize(document, SystemOptions);
+            Warm(document, frameworkText, systemText);
 
-        var frameworkWrite = Time(() => Json.SerializeToString(document));
-        var systemWrite = Time(() => SystemJson.Serialize(document, SystemOptions));
-        var frameworkRead = Time(() => Json.DeserializeFromString<AdServerDocument>(frameworkText));
-        var systemRead = Time(() => SystemJson.Deserialize<AdServerDocument>(systemText, SystemOptions));
+            var frameworkWrite = Time(() => Json.SerializeToString(document));
+            var systemWrite = Time(() => SystemJson.Serialize(document, SystemOptions));
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var frameworkRead = Time(() => Json.DeserializeFromString<AdServerDocument>(frameworkText));
+            var readAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var systemRead = Time(() => SystemJson.Deserialize<AdServerDocument>(systemText, SystemOptions));
 
-        var read = Json.DeserializeFromString<AdServerDocument>(frameworkText)!;
-        if (read.ads.Count != document.ads.Count) throw new InvalidOperationException("the framework read back a different document");
+            var read = Json.DeserializeFromString<AdServerDocument>(frameworkText)!;
+            if (read.ads.Count != document.ads.Count) throw new InvalidOperationException("the framework read back a different document");
 
-        yield return $"document {frameworkText.Length / 1024.0:F0} KiB, {document.ads.Count} ads";
-        yield return Line("write", frameworkWrite, systemWrite);
-        yield return Line("read", frameworkRead, systemRead);
+            var label = $"{megabytes} MB ({frameworkText.Length / 1024.0:F0} KiB, {document.ads.Count} ads)";
+            yield return $"{label} write: {Ratio(frameworkWrite, systemWrite)}";
+            yield return $"{label} read: {Ratio(frameworkRead, systemRead)}; reader allocated {readAllocated / (double)frameworkText.Length:F1}x the input's length";
+        }
     }
 
     private static void Warm(AdServerDocument document, string frameworkText, string systemText)
@@ -43,8 +48,8 @@ public sealed class JsonBenchmark : IBenchmark
         SystemJson.Deserialize<AdServerDocument>(systemText, SystemOptions);
     }
 
-    private static string Line(string what, TimeSpan framework, TimeSpan system) =>
-        $"{what}: framework {framework.TotalMilliseconds:F1} ms, System.Text.Json {system.TotalMilliseconds:F1} ms, ratio {framework / system:F1}x";
+    private static string Ratio(TimeSpan framework, TimeSpan system) =>
+        $"framework {framework.TotalMilliseconds:F1} ms, System.Text.Json {system.TotalMilliseconds:F1} ms, ratio {framework / system:F1}x";
 
     private static TimeSpan Time(Action action)
     {
