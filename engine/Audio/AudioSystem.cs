@@ -17,15 +17,19 @@ public sealed class AudioSystem : IFrameSystem
     public AudioSystem(GameHost host)
     {
         _host = host;
-        Device = host.Renderer.IsHeadless ? new NullAudioDevice() : RaylibAudioDevice.TryOpen() ?? Silent(host);
+        Device = host.Renderer.IsHeadless ? new NullAudioDevice() : RaylibAudioDevice.TryOpen() ?? WithoutDevice(host);
     }
 
-    private static IAudioDevice Silent(GameHost host)
+    private IAudioDevice WithoutDevice(GameHost host)
     {
         if (!_silenceLogged) host.Console.Warning("No audio device could be opened; the game runs without sound.");
         _silenceLogged = true;
+        IsWithoutDevice = true;
         return new NullAudioDevice();
     }
+
+    /// <summary>A window run found no audio device: after its one line, sound says nothing more.</summary>
+    internal bool IsWithoutDevice { get; set; }
 
     public int Order => 100;
     public IAudioDevice Device { get; private set; }
@@ -62,7 +66,8 @@ public sealed class AudioSystem : IFrameSystem
         clip ??= SoundSynth.Named(name);
         if (clip is null)
         {
-            _host.Console.Warning($"No sound named '{name}'; a plain blip plays instead.");
+            // Without a device nothing is heard at all; the missing sound would only add to its one line.
+            if (!IsWithoutDevice) _host.Console.Warning($"No sound named '{name}'; a plain blip plays instead.");
             clip = SoundSynth.Tone(name, 660, 660, 0.08f);
         }
         _clips[name] = clip;

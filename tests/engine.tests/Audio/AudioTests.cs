@@ -146,4 +146,26 @@ public class AudioTests
         Assert.Equal(clip.Samples, read.Samples);
         Assert.Null(AudioClip.FromWav("x", "not a wav file at all"u8.ToArray()));
     }
+
+    [Fact]
+    public void Without_an_audio_device_a_missing_sound_adds_no_line()
+    {
+        using var silent = TestHost.Boot(_ => { });
+        silent.GetSystem<AudioSystem>().IsWithoutDevice = true;
+        using var silentLog = silent.Console.Capture();
+        using var heard = TestHost.Boot(_ => { });
+        heard.GetSystem<AudioSystem>().UseDevice(new RecordingDevice());
+        using var heardLog = heard.Console.Capture();
+
+        foreach (var host in new[] { silent, heard })
+        {
+            var audio = host.GetSystem<AudioSystem>();
+            audio.PlayOneShot(audio.Clip("no-such-sound"));
+            audio.PlayOneShot(audio.Clip("no-such-sound"));
+            audio.PlayOneShot(audio.Clip("nor-this-one"));
+        }
+
+        Assert.Empty(silentLog.Messages);
+        Assert.Equal(2, heardLog.Texts(ConsoleChannel.Warning).Count());
+    }
 }
