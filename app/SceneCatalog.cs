@@ -24,11 +24,7 @@ public static class SceneCatalog
     {
         error = null;
         List<(string Name, Action<Scene> Build)> entries;
-        try
-        {
-            var resources = new PackagedResources(PackagedResources.LocateContentRoot());
-            entries = [.. GameScenes.InBuildOrder(LevelList.Load(resources), resources)];
-        }
+        try { entries = [.. GameScenes.InBuildOrder(LevelList.Load(new PackagedResources(PackagedResources.LocateContentRoot())))]; }
         catch (GameContentException e)
         {
             error = e.Message;

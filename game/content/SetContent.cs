@@ -20,8 +20,8 @@ public sealed class PropPlacement
 /// <summary>Where the camera stands and what it looks at.</summary>
 public sealed class SetCamera
 {
-    public Vector3 at = new(0, 1.75f, 6.3f);
-    public Vector3 lookAt = new(0, 1.2f, 0);
+    public Vector3 at = new(0, 1.9f, 7.6f);
+    public Vector3 lookAt = new(0, 1.1f, 0);
     public float fov = 50;
 }
 

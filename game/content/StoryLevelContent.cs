@@ -63,8 +63,6 @@ public sealed class StoryLevelContent
     /// <summary>The resource of a level: "BabyBirth 1" is "Game/Story/BabyBirth1".</summary>
     public static string ResourceFor(string sceneName) => Folder + sceneName.Replace(" ", "", StringComparison.Ordinal);
 
-    public static bool Exists(PackagedResources resources, string sceneName) => resources.Exists(ResourceFor(sceneName) + ".json");
-
     /// <summary>The speaker names of a level file, read before its bubbles exist.</summary>
     public static string[] SpeakersOf(PackagedResources resources, string sceneName) => SpeakersOfResource(resources, ResourceFor(sceneName));
 

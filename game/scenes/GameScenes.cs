@@ -5,7 +5,7 @@ namespace Famvella;
 /// <summary>The game's scenes in build order: boot, managers, then the intro, midpath, job level and story levels.</summary>
 public static class GameScenes
 {
-    public static IReadOnlyList<(string Name, Action<Scene> Build)> InBuildOrder(LevelList levels, PackagedResources resources)
+    public static IReadOnlyList<(string Name, Action<Scene> Build)> InBuildOrder(LevelList levels)
     {
         var scenes = new List<(string, Action<Scene>)>
         {
@@ -15,7 +15,7 @@ public static class GameScenes
             (levels.midpathSceneName, MidpathScene.Build),
             (levels.jobLevel, PlaceholderScenes.Job()),
         };
-        scenes.AddRange(levels.levelNames.Select(name => (name, StoryScene.IsAuthored(resources, name) ? StoryScene.Build(name) : PlaceholderScenes.Story(name))));
+        scenes.AddRange(levels.levelNames.Select(name => (name, StoryScene.Build(name))));
         // The mini-games alone, each in a small level of its own, after every scene the game loads by index.
         scenes.AddRange(MiniGameTrials.Scenes());
         return scenes;
@@ -25,7 +25,7 @@ public static class GameScenes
     public static SceneRegistry Registry(PackagedResources resources)
     {
         var registry = new SceneRegistry();
-        var scenes = InBuildOrder(LevelList.Load(resources), resources);
+        var scenes = InBuildOrder(LevelList.Load(resources));
         for (var i = 0; i < scenes.Count; i++) registry.Add(scenes[i].Name, i, scenes[i].Build);
         return registry;
     }

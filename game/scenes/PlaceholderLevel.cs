@@ -2,18 +2,14 @@ using Engine;
 
 namespace Famvella;
 
-public enum PlaceholderKind { Story, Job }
-
 /// <summary>
-/// Stands in for a scene not built yet, told as such to the player: on a tap or after a few seconds it
-/// opens the level's or the job's completion panel, as the finished scene will, so the story can be
-/// walked end to end.
+/// Stands in for the job level, not built yet, told as such to the player: on a tap or after a few seconds
+/// it opens the job's completion panel, as the finished scene will, so the story can be walked end to end.
 /// </summary>
 public sealed class PlaceholderLevel : Component
 {
     public const float AutoContinueSeconds = 5f;
 
-    public PlaceholderKind kind;
     public string title = "";
 
     public bool IsCompleted { get; private set; }
@@ -46,8 +42,6 @@ public sealed class PlaceholderLevel : Component
     private void Complete()
     {
         IsCompleted = true;
-        var screens = UIManager.Instance!;
-        if (kind == PlaceholderKind.Job) screens.jobcompleteUI.GameObject.SetActive(true);
-        else screens.gamecompleteUI.GameObject.SetActive(true);
+        UIManager.Instance!.jobcompleteUI.GameObject.SetActive(true);
     }
 }

@@ -24,20 +24,15 @@ public sealed class PlaceholderView : Component
 
     public static void Build(Scene scene, PlaceholderLevel level)
     {
-        var (top, bottom, heading) = level.kind switch
-        {
-            PlaceholderKind.Job => (GamePalette.Peach, GamePalette.Cream, "Job"),
-            _ => (GamePalette.Peach, GamePalette.Rose, $"Level {LevelController.CURRENTLEVELNUMBER + 2}"),
-        };
         // The job level is loaded over the midpath, so it draws above it.
-        var canvas = UiFactory.Canvas(scene, "LevelCanvas", level.kind == PlaceholderKind.Job ? 1 : 0);
+        var canvas = UiFactory.Canvas(scene, "LevelCanvas", 1);
         var view = canvas.GameObject.AddComponent<PlaceholderView>();
         view.level = level;
-        UiFactory.Panel(UiFactory.Fill(canvas.Transform, "Backdrop"), top, bottom: bottom);
+        UiFactory.Panel(UiFactory.Fill(canvas.Transform, "Backdrop"), GamePalette.Peach, bottom: GamePalette.Cream);
 
         var card = UiFactory.Placed(canvas.Transform, "Card", new Vector2(0.5f, 0.52f), new Vector2(900, 1040));
         UiFactory.Panel(card, GamePalette.Cream, 64, shadow: true);
-        Line(card, "Heading", 0.9f, heading, 56, GamePalette.Muted);
+        Line(card, "Heading", 0.9f, "Job", 56, GamePalette.Muted);
         Line(card, "Title", 0.8f, level.title, 76, GamePalette.Night, FontWeight.Black);
         var badge = UiFactory.Placed(card, "Badge", new Vector2(0.5f, 0.66f), new Vector2(520, 84));
         UiFactory.Panel(badge, GamePalette.Peach.WithAlpha(0.4f), 42);

@@ -9,9 +9,6 @@ namespace Famvella;
 /// </summary>
 public static class StoryScene
 {
-    /// <summary>Whether the level has its content file.</summary>
-    public static bool IsAuthored(PackagedResources resources, string sceneName) => StoryLevelContent.Exists(resources, sceneName);
-
     public static Action<Scene> Build(string sceneName) => scene => BuildLevel(scene, StoryLevelContent.ResourceFor(sceneName));
 
     /// <summary>Builds the level authored in <paramref name="resource"/>, a resource name without ".json".</summary>

@@ -100,7 +100,7 @@ public class StoryProgressTests
         PlayCurrentLevel(game);
         Assert.Equal(SceneNode.MIDPATHTYPE.WithBaby, game.Progress.midPathType);
 
-        game.Tap();
+        game.FinishStoryLevel();
         game.TapClaim();
 
         Assert.Equal(0, game.Prefs.GetInt(LevelController.LEVELKEY));
@@ -135,7 +135,7 @@ public class StoryProgressTests
             game.StepUntilScene("MIDPATH_1");
             variants.Add(MidPathController.instance!.midpathindex);
             PlayCurrentLevel(game);
-            game.Tap();
+            game.FinishStoryLevel();
             game.TapClaim();
         }
 
@@ -170,7 +170,7 @@ public class StoryProgressTests
         Assert.Equal([50, 40, 20], Values(game.StoredRecord.babySkillAttributes, 0, 1, 6));
 
         progress.UpdateSkillAtrributes(BabySkillAttributes.IQ, SceneNode.Update.Increase);
-        game.Tap();
+        game.FinishStoryLevel();
         game.TapClaim();
         game.Step(LevelController.RewardCountSeconds + 0.1);
         var kept = game.StoredRecord.babySkillAttributes.skillAttributesData;

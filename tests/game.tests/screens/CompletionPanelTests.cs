@@ -4,7 +4,7 @@ namespace Famvella.Tests;
 
 public class CompletionPanelTests
 {
-    /// <summary>Past the intro on <paramref name="level"/>, walked to the home screen, played, the placeholder level finished.</summary>
+    /// <summary>Past the intro on <paramref name="level"/>, walked to the home screen, played, the level finished.</summary>
     private static GameSession AtLevelComplete(int level, Action<PreferenceStore>? seed = null)
     {
         var game = GameSession.Boot(store =>
@@ -18,7 +18,7 @@ public class CompletionPanelTests
         game.TapPlay();
         game.StepUntilScene(game.Progress.levelNames[level]);
         game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
-        game.Tap();
+        game.FinishStoryLevel();
         game.Step(LevelResultPanel.ButtonScaleSeconds + 0.1);
         return game;
     }

@@ -69,7 +69,7 @@ public class SettingsAndDebugTests
         Assert.False(picker.GameObject.ActiveSelf);
         game.StepUntilScene(game.Progress.levelNames[4]);
         game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
-        game.Tap();
+        game.FinishStoryLevel();
         game.TapClaim();
         Assert.False(game.Progress.debugMode.isDebugMode);
         Assert.Equal(2, game.Prefs.GetInt(LevelController.LEVELKEY));

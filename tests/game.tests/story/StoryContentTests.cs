@@ -7,7 +7,7 @@ public class StoryContentTests
 {
     private static readonly PackagedResources Shipped = new(PackagedResources.LocateContentRoot());
 
-    public static TheoryData<string> AuthoredLevels() => [.. LevelList.Load(Shipped).levelNames.Where(name => StoryScene.IsAuthored(Shipped, name))];
+    public static TheoryData<string> AuthoredLevels() => [.. LevelList.Load(Shipped).levelNames];
 
     [Theory]
     [MemberData(nameof(AuthoredLevels))]

@@ -7,19 +7,51 @@ internal static class StoryLevelSession
 {
     public const string Level = "BabyBirth 1";
 
-    public static GameSession EnterBirthDay(Action<PreferenceStore>? seed = null)
+    public static GameSession EnterBirthDay(Action<PreferenceStore>? seed = null) => EnterLevel(0, Level, seed);
+
+    /// <summary>A player on story level <paramref name="index"/> who walks the midpath and presses play.</summary>
+    public static GameSession EnterLevel(int index, string scene, Action<PreferenceStore>? seed = null)
     {
         var game = GameSession.Boot(store =>
         {
-            GameSession.PastIntro(level: 0)(store);
+            GameSession.PastIntro(level: index)(store);
             seed?.Invoke(store);
         });
         game.StepUntilScene("MIDPATH_1");
         game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
         game.WalkToHomeScreen();
         game.TapPlay();
-        game.StepUntilScene(Level);
+        game.StepUntilScene(scene);
         return game;
+    }
+
+    /// <summary>
+    /// Plays the running level as a player who always takes the first option and presses next whenever a
+    /// line waits, until the result popup opens; returns the choice points picked.
+    /// </summary>
+    public static int PlayToTheResultPopup(this GameSession game, double limitSeconds = 120)
+    {
+        var screens = game.Screens();
+        var picks = 0;
+        game.StepUntil(() =>
+        {
+            if (screens.choiceSelection.GameObject.ActiveInHierarchy && !screens.choiceSelection.IsChoiceSelected)
+            {
+                game.Step(1);
+                game.TapOn(screens.choiceSelection.Choice1RT);
+                picks++;
+            }
+            else if (screens.nextButton is { ActiveSelf: true } next) game.TapOn((RectTransform)next.Transform);
+            return screens.gameCompletePopup!.GameObject.ActiveInHierarchy;
+        }, limitSeconds);
+        return picks;
+    }
+
+    /// <summary>Plays the running story level to its result popup and continues to the level-complete panel.</summary>
+    public static void FinishStoryLevel(this GameSession game)
+    {
+        game.PlayToTheResultPopup();
+        game.TapOn(game.Screens().gameCompletePopup!.Element("Card/Continue"));
     }
 
     public static SceneController Conductor(this GameSession game) => UIManager.Instance!.sceneController!;
