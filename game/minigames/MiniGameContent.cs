@@ -11,6 +11,7 @@ namespace Famvella;
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "kind")]
 [JsonDerivedType(typeof(SandwichSettings), "Sandwich")]
 [JsonDerivedType(typeof(HungryKidSettings), "HungryKid")]
+[JsonDerivedType(typeof(BabyQuizSettings), "BabyQuiz")]
 public abstract class MiniGameSettings
 {
     /// <summary>The name the level used, the file's name.</summary>
@@ -26,6 +27,9 @@ public abstract class MiniGameSettings
 /// <summary>What a level lends a mini-game: its scene, set, camera, interface canvas and conductor.</summary>
 internal sealed record MiniGameStage(Scene Scene, GameObject Set, GameObject Camera, Transform Canvas, SceneController Conductor)
 {
+    /// <summary>Where a mini-game that leaves the level's set standing builds its own little world, out of the set's sight.</summary>
+    public static readonly System.Numerics.Vector3 Offstage = new(0, 0, 80);
+
     public GameHost Host => Scene.Host;
 }
 
