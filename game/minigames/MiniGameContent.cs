@@ -12,6 +12,7 @@ namespace Famvella;
 [JsonDerivedType(typeof(SandwichSettings), "Sandwich")]
 [JsonDerivedType(typeof(HungryKidSettings), "HungryKid")]
 [JsonDerivedType(typeof(BabyQuizSettings), "BabyQuiz")]
+[JsonDerivedType(typeof(HomeworkSettings), "Homework")]
 public abstract class MiniGameSettings
 {
     /// <summary>The name the level used, the file's name.</summary>

@@ -24,6 +24,8 @@ internal static class MiniGameSession
         return conductor.MiniGame!;
     }
 
+    public static RectTransform Element(this GameObject root, string path) => (RectTransform)root.Transform.Find(path)!;
+
     public static Vector2 OnScreen(this GameSession game, Vector3 world) =>
         Camera.Main(game.Host)!.WorldToScreenPoint(world) is var p ? new Vector2(p.X, p.Y) : default;
 
