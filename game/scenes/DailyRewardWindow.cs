@@ -12,7 +12,7 @@ internal static class DailyRewardWindow
     private const float EntryStride = 270;
 
     /// <summary>Builds the holder the walk's end shows, with the gift on it; returns the holder.</summary>
-    public static GameObject Build(Transform homeScreen, int days)
+    public static GameObject Build(Transform homeScreen)
     {
         var holder = UiFactory.Fill(homeScreen, "DailyReward", active: false);
         var window = holder.GameObject.AddComponent<DailyRewardsInterface>();
@@ -26,7 +26,7 @@ internal static class DailyRewardWindow
         var card = BadgeCard(panel, "Card", Centre, new Vector2(0, -20), new Vector2(980, 1080), "gift", "Daily Rewards");
         Text(card, "Subtitle", "A present every day you visit", 40, Ink.WithAlpha(0.7f), Top, new Vector2(0, -240), new Vector2(900, 60), FontWeight.Regular);
         window.buttonCloseWindow = Button(card, "CloseWindowButton", "X", new Vector2(1, 1), new Vector2(-70, -70), new Vector2(100, 100), Rose, RoseDeep, 50);
-        Strip(card, window, days);
+        Strip(card, window);
         window.textTimeDue = Text(card, "TimeDue", "", 44, RoseDeep, Bottom, new Vector2(0, 330), new Vector2(900, 70), FontWeight.Black);
         window.buttonClaim = Button(card, "ClaimButton", "CLAIM", Bottom, new Vector2(0, 170), new Vector2(560, 150), Mint, MintDeep, 60, "gift");
         window.buttonClose = Button(card, "CloseButton", "OK", Bottom, new Vector2(0, 170), new Vector2(480, 140), Lavender, Ink, 56);
@@ -34,11 +34,11 @@ internal static class DailyRewardWindow
         return holder.GameObject;
     }
 
-    private static void Strip(Transform card, DailyRewardsInterface window, int days)
+    private static void Strip(Transform card, DailyRewardsInterface window)
     {
         var view = Element(card, "Strip", Top, new Vector2(0, -510), new Vector2(900, Entry.Y + 30));
         view.GameObject.AddComponent<RectMask>();
-        var content = Element(view, "Content", new Vector2(0, 1), Vector2.Zero, new Vector2(days * EntryStride + 20, Entry.Y + 30));
+        var content = Element(view, "Content", new Vector2(0, 1), Vector2.Zero, new Vector2(EntryStride, Entry.Y + 30));
         content.Pivot = new Vector2(0, 1);
         content.GameObject.AddComponent<GridPlacer>().cell = new Vector2(EntryStride, Entry.Y + 30);
         var scroll = view.GameObject.AddComponent<ScrollRect>();

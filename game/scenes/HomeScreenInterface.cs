@@ -30,7 +30,7 @@ internal static class HomeScreenInterface
         play.Transform.LocalScale = Vector3.Zero;
         home.startButton = play.GameObject;
 
-        home.dailyRewardObject = DailyRewardWindow.Build(root, DailyRewards.instance?.rewards.Length ?? 0);
+        home.dailyRewardObject = DailyRewardWindow.Build(root);
         home.adTimerPanel = Countdown(root);
 
         registry.rateusPanel = RateUs(canvas);

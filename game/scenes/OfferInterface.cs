@@ -11,7 +11,7 @@ namespace Famvella;
 /// </summary>
 internal static class OfferInterface
 {
-    private static readonly Vector2 CardAt = new(0, 560), CardSize = new(940, 940);
+    private static readonly Vector2 CardAt = new(0, 510), CardSize = new(940, 840);
 
     public static void Build(Transform canvas, UIManager registry)
     {
@@ -26,18 +26,18 @@ internal static class OfferInterface
     private static StoreRVPopup Store(Transform canvas)
     {
         var (root, card, popup) = Offer<StoreRVPopup>(canvas, "StoreRVPopup", "dress", "A New Outfit!", "GET IT");
-        popup.rays = Rays(card, Top, new Vector2(0, -400), 420).GameObject;
-        popup.clothImage = Icon(card, "dress", Top, new Vector2(0, -400), 230);
-        popup.clothName = Text(card, "ItemName", "", 50, RoseDeep, Top, new Vector2(0, -600), new Vector2(860, 70), FontWeight.Black);
+        popup.rays = Rays(card, Top, new Vector2(0, -350), 280).GameObject;
+        popup.clothImage = Icon(card, "dress", Top, new Vector2(0, -350), 180);
+        popup.clothName = Text(card, "ItemName", "", 50, RoseDeep, Top, new Vector2(0, -510), new Vector2(860, 70), FontWeight.Black);
         return popup;
     }
 
     private static WheelRVPopup Wheel(Transform canvas)
     {
         var (root, card, popup) = Offer<WheelRVPopup>(canvas, "WheelRVPopup", "car", "A New Ride!", "GET IT");
-        popup.rays = Rays(card, Top, new Vector2(0, -400), 420).GameObject;
-        popup.wheelImage = Icon(card, "car", Top, new Vector2(0, -400), 230);
-        popup.titleName = Text(card, "ItemName", "", 50, RoseDeep, Top, new Vector2(0, -600), new Vector2(860, 70), FontWeight.Black);
+        popup.rays = Rays(card, Top, new Vector2(0, -350), 280).GameObject;
+        popup.wheelImage = Icon(card, "car", Top, new Vector2(0, -350), 180);
+        popup.titleName = Text(card, "ItemName", "", 50, RoseDeep, Top, new Vector2(0, -510), new Vector2(860, 70), FontWeight.Black);
         popup.wheelSprites = [Emoji(card, "car"), Emoji(card, "car"), Emoji(card, "car")];
         return popup;
     }
@@ -50,8 +50,8 @@ internal static class OfferInterface
         var ray = Rays(root, Top, new Vector2(0, -560), 620);
         ray.SetSiblingIndex(1);
         popup.rayImagebehindMom = ray.GameObject;
-        Icon(card, emoji, Top, new Vector2(0, -380), 190);
-        Text(card, "Message", message, 44, Ink.WithAlpha(0.75f), Top, new Vector2(0, -560), new Vector2(820, 130), FontWeight.Regular);
+        Icon(card, emoji, Top, new Vector2(0, -320), 150);
+        Text(card, "Message", message, 44, Ink.WithAlpha(0.75f), Top, new Vector2(0, -450), new Vector2(820, 100), FontWeight.Regular);
         return popup;
     }
 
@@ -62,9 +62,9 @@ internal static class OfferInterface
         Dim(root, 0.25f);
         var popup = root.GameObject.AddComponent<T>();
         var card = BadgeCard(root, "Card", Bottom, CardAt, CardSize, emoji, title);
-        Button(card, "GetButton", getText, Bottom, new Vector2(0, 250), new Vector2(600, 150), Sun, SunDeep, 56, "video")
+        Button(card, "GetButton", getText, Bottom, new Vector2(0, 210), new Vector2(600, 150), Sun, SunDeep, 56, "video")
             .OnClick.Bind(popup, nameof(MidpathOfferPopup.OnClickGetDrip));
-        Button(card, "NoThanksButton", declineText, Bottom, new Vector2(0, 90), new Vector2(540, 110), Lavender, Ink, 40)
+        Button(card, "NoThanksButton", declineText, Bottom, new Vector2(0, 70), new Vector2(540, 110), Lavender, Ink, 40)
             .OnClick.Bind(popup, nameof(MidpathOfferPopup.OnClickNoThanks));
         return (root, card, popup);
     }

@@ -40,6 +40,9 @@ public sealed partial class DailyRewardsInterface : Component
             entry.Initialize();
             dailyRewardsUI.Add(entry);
         }
+        // The strip is as long as the authored week.
+        if (RewardsParent.GameObject.GetComponent<GridPlacer>() is { } row)
+            RewardsParent.SizeDelta = new System.Numerics.Vector2(dailyRewardsUI.Count * row.cell.X, RewardsParent.SizeDelta.Y);
         panelDebug?.SetActive(isDebug);
         buttonClaim.OnClick.AddListener(OnClickClaim);
         buttonClose.OnClick.AddListener(HideWindow);
