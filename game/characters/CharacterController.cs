@@ -121,9 +121,10 @@ public sealed class CharacterController : Component
         else hub.MomPosSetforInfant2();
     }
 
+    // The last stage is grown-up: a later age change keeps it, and the walk still goes on.
     private void GrowOneStage(LevelController progress)
     {
-        progress.AgeID++;
+        progress.AgeID = Math.Min(progress.AgeID + 1, (int)SceneNode.CharacterAgeType.Adult);
         characterProperties.Age = (SceneNode.CharacterAgeType)progress.AgeID;
         progress.SaveGameData();
     }

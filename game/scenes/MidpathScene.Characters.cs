@@ -58,17 +58,22 @@ public static partial class MidpathScene
         (camera.FieldOfView, camera.Background, camera.BackgroundBottom) = (MotherMidpathProperties.WalkFieldOfView, Color.FromHex("#7EC4EE"), Color.FromHex("#FBE7D3"));
         mother.cam = cameraObject;
 
-        mother.strollerRunningPos = Pose("StrollerRunningPos", new Vector3(0, 0, 0.85f));
+        // Pushed a little to her right: straight ahead of her, she would hide it from the following camera.
+        mother.strollerRunningPos = Pose("StrollerRunningPos", new Vector3(0.5f, 0, 0.8f));
         mother.strollerIdlePos = Pose("StrollerIdlePos", new Vector3(0.55f, 0, 0.75f));
         mother.strollerRunningPos.LocalRotation = Quaternion.Identity;
         mother.strollerIdlePos.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0, -25, 0));
         var stroller = FigureBuilder.Stroller(scene, "BabyWithStroller", root.Transform);
         stroller.Transform.LocalPosition = mother.strollerRunningPos.LocalPosition;
         var baby = FigureBuilder.Child(scene, 0, LevelController.instance is { GenderID: not 0 }, "Baby", stroller.Transform.Find("Body/Seat"));
-        baby.Transform.LocalEulerAngles = new Vector3(-15, 0, 0);
+        // The baby faces her, under a hood pulled to the front, so the camera behind her sees the child.
+        baby.Transform.LocalEulerAngles = new Vector3(-15, 180, 0);
+        if (stroller.Transform.Find("Body/Canopy") is { } hood) hood.LocalPosition = hood.LocalPosition with { Z = 0.24f };
         hub.babyWithStroller = stroller.GameObject;
 
         var carrier = FigureBuilder.Carrier(scene, "MomBagpack", model.Transform.Find("Body"));
+        // Worn on her back, the infant looks out at the camera that follows her.
+        carrier.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         hub.momBagpack = carrier.GameObject;
         hub.babywithBagpack = FigureBuilder.Child(scene, 1, LevelController.instance is { GenderID: not 0 }, "BabyWithBagpack", carrier.Transform.Find("Body/Seat")).GameObject;
         carrier.GameObject.SetActive(false);

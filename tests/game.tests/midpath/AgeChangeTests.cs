@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Famvella.Tests;
@@ -68,5 +69,63 @@ public class AgeChangeTests
         Assert.True(game.Hub.isWalk);
         Assert.Equal(1, game.StoredRecord.midpathEventPointsID);
         Assert.Equal(2, game.StoredRecord.ageID);
+    }
+}
+
+/// <summary>The child the midpath shows at each stage: in the stroller, in the carrier on her back, then walking beside her.</summary>
+public class MidpathChildTests
+{
+    private static bool Shows(GameObject? model) =>
+        model is not null && model.GetComponentsInChildren<MeshRenderer>().Any(r => r.GameObject.ActiveInHierarchy && r.Enabled);
+
+    [Fact]
+    public void The_baby_rides_in_the_stroller_beside_her_then_in_the_carrier_on_her_back()
+    {
+        using var game = GameSession.OnMidpath(level: 0);
+        var hub = game.Hub;
+        var strollerBaby = hub.babyWithStroller!.Transform.Find("Body/Seat/Baby")!.GameObject;
+        Assert.True(Shows(strollerBaby));
+        Assert.False(Shows(hub.babywithBagpack) || Shows(hub.characterController));
+        // Straight ahead of her the stroller would be hidden from the camera behind her.
+        Assert.True(MathF.Abs(game.Hub.momWalker.strollerRunningPos.LocalPosition.X) >= 0.4f);
+
+        game.StepUntil(() => game.Logged.Contains("For First Time Update"));
+        Assert.False(Shows(strollerBaby));
+        Assert.True(Shows(hub.babywithBagpack));
+        var mother = hub.momWalker.Transform;
+        var carriedAt = Vector3.Dot(hub.babywithBagpack!.Transform.Position - mother.Position, mother.Forward);
+        Assert.True(carriedAt < 0, "the carrier is worn on her back, facing the camera");
+        Assert.False(Shows(hub.characterController));
+    }
+
+    [Fact]
+    public void A_grown_up_child_keeps_the_last_stage_at_a_late_age_change_and_the_walk_goes_on()
+    {
+        using var game = GameSession.OnMidpath(level: 4, eventCursor: 4, change: r => (r.ageID, r.midpathCharactersAnimatorsIndexID) = (5, 5),
+            seed: store => store.SetInt(LevelController.FIRSTTIMETRANSFORM, 1));
+        game.StepUntil(() => game.Logged.Contains("Called in UpdateCharacterOnlyForMidPath"));
+        game.Step(3);
+        Assert.Equal(5, game.StoredRecord.ageID);
+        Assert.Equal(5, game.StoredRecord.midpathEventPointsID);
+        Assert.True(game.Hub.isWalk);
+        Assert.Equal(3.2f, game.Hub.characterController!.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void From_the_walking_change_on_the_child_of_her_gender_walks_beside_her_at_each_later_stage()
+    {
+        using var game = GameSession.OnMidpath(level: 4, eventCursor: 4, change: r => (r.ageID, r.genderID, r.midpathCharactersAnimatorsIndexID) = (1, 1, 1));
+        var hub = game.Hub;
+        Assert.True(Shows(hub.babywithBagpack));
+        game.StepUntil(() => game.Progress.midPathType == MIDPATHTYPE.WithBaby);
+
+        var model = hub.characterController!.GetComponent<CharacterController>()!;
+        Assert.Same(hub.girlProperties, hub.babyWalker);
+        Assert.True(Shows(model.girl));
+        Assert.True(Shows(model.characterProperties.characterTransformations.girl_bodies[2].bodiesObjects[0]));
+        Assert.False(Shows(model.characterProperties.characterTransformations.girl_bodies[1].bodiesObjects[0]));
+        Assert.False(Shows(hub.babywithBagpack) || Shows(hub.babyWithStroller));
+        var beside = Vector3.Distance(hub.momWalker.Transform.Position, hub.characterController.Transform.Position);
+        Assert.InRange(beside, 0.3f, 3f);
     }
 }
