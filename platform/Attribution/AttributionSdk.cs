@@ -1,32 +1,38 @@
 namespace PlatformStandIns.Attribution;
 
-/// <summary>The attribution SDK as the ads SDK's revenue tracking uses it: its device id and in-app events.</summary>
+/// <summary>The app's listener of the attribution SDK's conversion data and deep links; called on the main thread.</summary>
+public interface IAttributionConversionListener
+{
+    void onConversionDataSuccess(string conversionData);
+    void onConversionDataFail(string error);
+    void onAppOpenAttribution(string attributionData);
+    void onAppOpenAttributionFailure(string error);
+}
+
+/// <summary>One ad impression's revenue as the attribution SDK's ad-revenue module takes it.</summary>
+public sealed record AdRevenueRecord(string MonetizationNetwork, string MediationNetwork, double Revenue, string Currency, IReadOnlyDictionary<string, string> Extra);
+
+/// <summary>The attribution SDK as the ads SDK uses it: start-up, user data, conversion data, in-app events and ad revenue.</summary>
 public interface IAttributionSdk
 {
     /// <summary>The id the SDK gave this install.</summary>
     string GetAppsFlyerId();
     void SendEvent(string name, IReadOnlyDictionary<string, string>? values);
-}
 
-/// <summary>The desktop SDK: a fixed device id and every event kept as sent, latest last.</summary>
-public sealed class DesktopAttributionSdk(string deviceId) : IAttributionSdk
-{
-    private readonly object _gate = new();
-    private readonly List<(string Name, IReadOnlyDictionary<string, string>? Values)> _events = [];
+    void InitSDK(string devKey, string appId, IAttributionConversionListener listener);
+    /// <summary>Starts measuring; conversion data (or its failure) reaches the listener later, on the main thread.</summary>
+    void StartSDK();
+    void SetCustomerUserId(string id);
+    void SetAdditionalData(IReadOnlyDictionary<string, string> data);
+    void AnonymizeUser(bool anonymize);
+    void UpdateServerUninstallToken(string token);
+    void AttributeAndOpenStore(string appId, string campaign, IReadOnlyDictionary<string, string>? parameters);
+    /// <summary>The conversion data's JSON object as a map.</summary>
+    /// <exception cref="FormatException">the text is not a JSON object</exception>
+    IReadOnlyDictionary<string, object?> ConversionDataToDictionary(string json);
 
-    public DesktopAttributionSdk() : this(Guid.NewGuid().ToString("N")) { }
-
-    public IReadOnlyList<(string Name, IReadOnlyDictionary<string, string>? Values)> Events
-    {
-        get { lock (_gate) return _events.ToArray(); }
-    }
-
-    public string GetAppsFlyerId() => deviceId;
-
-    public void SendEvent(string name, IReadOnlyDictionary<string, string>? values)
-    {
-        lock (_gate) _events.Add((name, values));
-    }
+    void StartAdRevenue();
+    void LogAdRevenue(AdRevenueRecord record);
 }
 
 public static class AttributionSdk

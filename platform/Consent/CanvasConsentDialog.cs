@@ -1,4 +1,5 @@
 using Engine;
+using PlatformStandIns.Ui;
 
 namespace PlatformStandIns.Consent;
 
@@ -20,9 +21,7 @@ public sealed class CanvasConsentDialog(GameHost host) : IConsentDialog
     private ConsentDialogView Create(IReadOnlyList<ConsentServiceInfo> services, IReadOnlyDictionary<string, bool> current, Action<IReadOnlyDictionary<string, bool>> answered)
     {
         // Kept across scene loads: the game goes on loading behind the dialog.
-        var scene = host.Scenes.KeepAliveScene;
-        if (host.Scenes.FindObjectOfType<UiEventRouter>() is null) UiEventRouter.Create(scene);
-        var canvas = Canvas.Create(scene, ObjectName, SortOrder);
+        var canvas = StandInWidgets.OverlayCanvas(host, ObjectName, SortOrder);
         var view = canvas.GameObject.AddComponent<ConsentDialogView>();
         view.Setup(services, current, answered);
         return view;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using PlatformStandIns.Ui;
 
 namespace PlatformStandIns.Consent;
 
@@ -76,9 +77,7 @@ public sealed class ConsentDialogView : Component
     /// <summary>Presses the button named <paramref name="name"/> of the visible layer ("AcceptAll", "DenyAll", "More", "Save" or a template id).</summary>
     public bool Press(string name)
     {
-        var button = _layer?.GameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == name);
-        button?.OnClick.Invoke();
-        return button is not null;
+        return _layer is not null && StandInWidgets.Press(_layer.GameObject, name);
     }
 
     private void Answer(bool? all)
@@ -124,38 +123,11 @@ public sealed class ConsentDialogView : Component
         Show();
     }
 
-    private Button Button(RectTransform parent, string name, Vector2 center, string caption, Color color, Action onClick, Vector2? size = null)
-    {
-        var at = Element(parent, name);
-        at.AnchoredPosition = center;
-        at.SizeDelta = size ?? new Vector2(620, 110);
-        var image = at.GameObject.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = 55;
-        var button = at.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(onClick);
-        var text = Element(at, "Caption");
-        text.Stretch();
-        var label = text.GameObject.AddComponent<Label>();
-        label.Text = caption;
-        label.FontSize = 44;
-        label.Color = color == Accent ? Card : Ink;
-        return button;
-    }
+    private static Button Button(RectTransform parent, string name, Vector2 center, string caption, Color color, Action onClick, Vector2? size = null) =>
+        StandInWidgets.Button(parent, name, center, size ?? new Vector2(620, 110), caption, color, color == Accent ? Card : Ink, onClick);
 
-    private static void Text(RectTransform parent, string name, Vector2 center, Vector2 size, string text, float fontSize, FontWeight weight = FontWeight.Bold)
-    {
-        var at = Element(parent, name);
-        at.AnchoredPosition = center;
-        at.SizeDelta = size;
-        var label = at.GameObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = Ink;
-        label.Weight = weight;
-    }
+    private static void Text(RectTransform parent, string name, Vector2 center, Vector2 size, string text, float fontSize, FontWeight weight = FontWeight.Bold) =>
+        StandInWidgets.Text(parent, name, center, size, text, fontSize, Ink, weight);
 
-    private static RectTransform Element(RectTransform parent, string name) =>
-        (RectTransform)parent.GameObject.Scene.CreateObject<RectTransform>(name, parent).Transform;
+    private static RectTransform Element(RectTransform parent, string name) => StandInWidgets.Element(parent, name);
 }

@@ -19,6 +19,8 @@ public sealed class DeviceSettings
     public bool LimitAdTracking { get; set; }
     /// <summary>This install's analytics instance id, made on first use.</summary>
     public string AppInstanceId { get; set; } = "";
+    /// <summary>The attribution SDK's id of this install, made on first use.</summary>
+    public string AttributionId { get; set; } = "";
     /// <summary>A culture name such as "pt-BR"; empty uses the operating system's culture.</summary>
     public string Locale { get; set; } = "";
     /// <summary>Package names the device reports as installed, so cross-promotion leaves their games out.</summary>
@@ -46,7 +48,8 @@ public sealed class DeviceSettings
                 DeviceFile.MoveAside(path, string.Join("; ", problems), "kept what still read, with defaults for the rest", console);
             else rewrite = false;
         }
-        if (settings.AdvertisingId.Length == 0 || settings.AppInstanceId.Length == 0) rewrite = true;
+        if (settings.AdvertisingId.Length == 0 || settings.AppInstanceId.Length == 0 || settings.AttributionId.Length == 0) rewrite = true;
+        if (settings.AttributionId.Length == 0) settings.AttributionId = Guid.NewGuid().ToString("N");
         if (settings.AdvertisingId.Length == 0) settings.AdvertisingId = Guid.NewGuid().ToString();
         if (settings.AppInstanceId.Length == 0) settings.AppInstanceId = Guid.NewGuid().ToString("N");
         if (rewrite) settings.Save();
@@ -62,6 +65,7 @@ public sealed class DeviceSettings
         {
             case "advertisingId": return TryText(value, v => AdvertisingId = v);
             case "appInstanceId": return TryText(value, v => AppInstanceId = v);
+            case "attributionId": return TryText(value, v => AttributionId = v);
             case "locale": return TryText(value, v => Locale = v);
             case "limitAdTracking":
                 if (value is JsonValue flag && flag.TryGetValue<bool>(out var limit)) LimitAdTracking = limit;

@@ -1,5 +1,9 @@
 using Engine;
 using PlatformStandIns.AdNetworks;
+using PlatformStandIns.AdQuality;
+using PlatformStandIns.Attribution;
+using PlatformStandIns.Mediation;
+using PlatformStandIns.Progression;
 using PlatformStandIns.Consent;
 using PlatformStandIns.Device;
 using PlatformStandIns.Firebase;
@@ -22,6 +26,7 @@ public static class PlatformServiceStandIns
     {
         var data = application.DataDirectory;
         var settings = DeviceSettings.LoadOrCreate(data, console);
+        InstallThirdPartySdks(data, contentRoot, settings, console);
         var services = ConsentServiceCatalog.Load(Path.Combine(contentRoot, ConsentServicesContent));
         var consent = new CoreUsercentricsStandIn(registry, services, new ConsentDecisionStore(Path.Combine(data, ConsentDecisionStore.FileName), console),
             consentDialog ?? CanvasConsentDialog.ForCurrentHost);
@@ -36,5 +41,20 @@ public static class PlatformServiceStandIns
             .Register(AndroidUtilsStandIn.Create(settings))
             .Register(new AudienceNetworkStandIn().CreateClass())
             .WithPackageManager(new InstalledPackages(settings.InstalledPackages));
+    }
+
+    /// <summary>The third-party SDKs of this device: the simulated mediation SDK and the attribution SDK play the data folder's scenario.</summary>
+    private static void InstallThirdPartySdks(string data, string contentRoot, DeviceSettings settings, EngineConsole? console)
+    {
+        var (mediation, attribution) = AdScenarioFile.LoadOrSeed(data, contentRoot, error =>
+        {
+            var message = "The ad scenario cannot be read, the shipped one is used: " + error;
+            if (console is not null) console.Error(message);
+            else Console.Error.WriteLine(message);
+        });
+        MediationSdk.Current = new SimulatedMediationSdk(mediation, MediationCreatives.Load(contentRoot));
+        AttributionSdk.Current = new DesktopAttributionSdk(settings.AttributionId, attribution);
+        AdQualitySdk.Current = new DesktopAdQualitySdk();
+        ProgressionAnalyticsSdk.Current = new DesktopProgressionAnalyticsSdk(new JsonLinesFile(Path.Combine(data, DesktopProgressionAnalyticsSdk.FileName)));
     }
 }
