@@ -1,49 +1,72 @@
 using Engine;
-using Velmora.Facebook;
-using Velmora.Firebase;
+using SdkFacade = ZorbiSDK.ZorbiSDK;
 
 namespace Famvella;
 
 /// <summary>
 /// The game's single caller of the ads SDK: the between-ads rule for interstitials, rewarded videos whose
-/// continuation runs only on success, and the audio muted around full-screen ads. Until the SDK facade is
-/// wired in through <see cref="Sdk"/>, no ad is ever ready.
+/// continuation runs only on success, the audio muted around full-screen ads, ad milestones, the analytics
+/// fan-out and the remote ad-timing values copied into the progress controller.
 /// </summary>
-public sealed class ZorbiSDKManager : Component
+public sealed partial class ZorbiSDKManager : Component
 {
     /// <summary>The first instance created sets it; later ones leave it.</summary>
     public static ZorbiSDKManager? INSTANCE;
-    public static IZorbiSDKCalls? Sdk;
+    /// <summary>The SDK the manager calls: the publisher's by default, a stand-in in tests; none: no ad is ever ready.</summary>
+    public static IZorbiSDKCalls? Sdk = new ZorbiSDKFacadeCalls();
 
-    /// <summary>The one pending completion callback, shared by rewarded videos and interstitials; a new request replaces it.</summary>
-    public Action? action;
+    // A rewarded video and an interstitial each keep their own continuation, so a late event of one never
+    // runs or drops the other's.
+    private Action? _rewardedAction;
+    private Action? _interstitialAction;
     /// <summary>Whole seconds since launch or since the last completed ad.</summary>
     public int TimeSeconds;
     public string _placeMentRV = "";
     public string _placeMentInter = "";
 
+    public Action? PendingRewarded => _rewardedAction;
+    public Action? PendingInterstitial => _interstitialAction;
+
     protected override void Awake()
     {
         if (!INSTANCE.IsAlive()) INSTANCE = this;
+        SdkFacade.VideoDisplayEvent += ZorbiSDK_VideoDisplayEvent;
     }
 
-    protected override void Start() => InvokeRepeating(nameof(UpdateTimes), 1f, 1f);
+    protected override void OnEnable()
+    {
+        SdkFacade.VideoSuccessEvent += ZorbiSDK_VideoSuccessEvent;
+        SdkFacade.VideoCancelEvent += ZorbiSDK_VideoEndedWithoutReward;
+        SdkFacade.VideoFailEvent += ZorbiSDK_VideoEndedWithoutReward;
+        SdkFacade.InterstitialCloseEvent += ZorbiSDK_InterstitialCloseEvent;
+        SdkFacade.InterstitialFailEvent += ZorbiSDK_InterstitialFailEvent;
+    }
+
+    protected override void OnDisable()
+    {
+        SdkFacade.VideoSuccessEvent -= ZorbiSDK_VideoSuccessEvent;
+        SdkFacade.VideoCancelEvent -= ZorbiSDK_VideoEndedWithoutReward;
+        SdkFacade.VideoFailEvent -= ZorbiSDK_VideoEndedWithoutReward;
+        SdkFacade.InterstitialCloseEvent -= ZorbiSDK_InterstitialCloseEvent;
+        SdkFacade.InterstitialFailEvent -= ZorbiSDK_InterstitialFailEvent;
+    }
+
+    protected override void OnDestroy() => SdkFacade.VideoDisplayEvent -= ZorbiSDK_VideoDisplayEvent;
+
+    protected override void Start()
+    {
+        InitializeZorbiSDK();
+        InvokeRepeating(nameof(UpdateTimes), 1f, 1f);
+    }
 
     [Callable]
     private void UpdateTimes() => TimeSeconds++;
 
-    public void ShowBanner(bool show) => Host.Console.Info("Banner Ad : " + show);
-
-    /// <summary>"level_start" with the level text, to the analytics service and the social SDK only.</summary>
-    public void LevelStart(string level) => LogLevelEvent("level_start", level);
-
-    public void LevelEnd(string level) => LogLevelEvent("level_end", level);
-
-    private static void LogLevelEvent(string name, string level)
+    public void ShowBanner(bool show)
     {
-        var parameters = new Dictionary<string, object> { ["level"] = level };
-        Core.GetService<IFirebaseService>()?.LogEvent(name, parameters);
-        Core.GetService<IFacebookService>()?.LogEvent(name, null, parameters);
+        Host.Console.Info("Banner Ad : " + show);
+        if (show) Sdk?.ShowBanner();
+        else Sdk?.HideBanner();
     }
 
     public bool isRVAailable(string placement) => Sdk?.IsRewardedReady(placement, false) ?? false;
@@ -56,6 +79,10 @@ public sealed class ZorbiSDKManager : Component
         ShowRewardAds(placement, onComplete);
     }
 
+    /// <summary>Bound by scene content; no code calls it.</summary>
+    [Callable]
+    public void DisplayRV() => ShowRewardAds("rv_replay", () => Host.Console.Info("On RV Complete:  rv_replay"));
+
     /// <summary>With no video ready the no-ads toast pops and <paramref name="onComplete"/> is dropped.</summary>
     public void ShowRewardAds(string placement, Action onComplete)
     {
@@ -65,7 +92,7 @@ public sealed class ZorbiSDKManager : Component
             return;
         }
         _placeMentRV = placement;
-        action = onComplete;
+        _rewardedAction = onComplete;
         AudioManager.instance?.MuteAudioListner();
         sdk.ShowRewarded(placement);
     }
@@ -83,17 +110,14 @@ public sealed class ZorbiSDKManager : Component
         ShowInterstitialAdforNoTouch(placement, onComplete);
     }
 
-    /// <summary>
-    /// No time rule. With no interstitial ready the callback is parked, not run, so callers ask
-    /// <see cref="isIntersetialAvaialble"/> first.
-    /// </summary>
+    /// <summary>No time rule. With no interstitial ready a cache request goes out and the continuation runs at once.</summary>
     public void ShowInterstitialAdforNoTouch(string placement, Action onComplete)
     {
         if (Sdk is { } sdk && sdk.IsInterstitialReady(placement))
         {
             Host.Console.Error("1.INTERSETIAL ADS START");
             _placeMentInter = placement;
-            action = onComplete;
+            _interstitialAction = onComplete;
             AudioManager.instance?.MuteAudioListner();
             sdk.ShowInterstitial(placement);
             return;
@@ -101,14 +125,27 @@ public sealed class ZorbiSDKManager : Component
         Host.Console.Error("1.INTERSETIAL ADS CACHING");
         Host.Console.Error("INtersetial not available");
         Sdk?.StartCachingInterstitial();
-        action = onComplete;
+        onComplete();
     }
 
-    /// <summary>The SDK's rewarded success.</summary>
+    /// <summary>A rewarded video opened.</summary>
+    public void ZorbiSDK_VideoDisplayEvent() => AudioManager.instance?.MuteAudioListner();
+
+    /// <summary>The SDK's rewarded success: the continuation is taken from the slot before it runs.</summary>
     public void ZorbiSDK_VideoSuccessEvent()
     {
         TimeSeconds = 0;
-        action?.Invoke();
+        AdWatched();
+        TakeAndRun(ref _rewardedAction);
+        LogEvent("rv_" + _placeMentRV);
+        _placeMentRV = "";
+        AudioManager.instance?.UnMuteAudioListner();
+    }
+
+    /// <summary>A rewarded video closed without reward or could not show: no reward, the sound comes back.</summary>
+    public void ZorbiSDK_VideoEndedWithoutReward()
+    {
+        _rewardedAction = null;
         _placeMentRV = "";
         AudioManager.instance?.UnMuteAudioListner();
     }
@@ -117,15 +154,32 @@ public sealed class ZorbiSDKManager : Component
     public void ZorbiSDK_InterstitialCloseEvent()
     {
         TimeSeconds = 0;
-        action?.Invoke();
+        AdWatched();
+        TakeAndRun(ref _interstitialAction);
+        LogEvent("interstitial_" + _placeMentInter);
         _placeMentInter = "";
         AudioManager.instance?.UnMuteAudioListner();
+    }
+
+    /// <summary>An interstitial that failed to show lets the game go on as if it had closed, without counting it.</summary>
+    public void ZorbiSDK_InterstitialFailEvent()
+    {
+        TakeAndRun(ref _interstitialAction);
+        _placeMentInter = "";
+        AudioManager.instance?.UnMuteAudioListner();
+    }
+
+    private static void TakeAndRun(ref Action? slot)
+    {
+        var action = slot;
+        slot = null;
+        action?.Invoke();
     }
 
     [LoadHook(LoadStage.AfterAssembliesLoaded)]
     private static void ResetForNewRun()
     {
         INSTANCE = null;
-        Sdk = null;
+        Sdk = new ZorbiSDKFacadeCalls();
     }
 }

@@ -32,7 +32,8 @@ public static class BootScene
         var version = UiFactory.Placed(canvas.Transform, "VersionText", new Vector2(0.5f, 0.05f), new Vector2(600, 50));
         version.GameObject.SetActive(false);
         loader.versionText = UiFactory.Text(version, "", 34, GamePalette.Cream.WithAlpha(0.7f), FontWeight.Regular);
-        Bind(scene.CreateObject("VersionBinding"), loader, nameof(GameInit.VersionText));
+        var tracking = scene.CreateObject("AppTrackingTransparencyManager").AddComponent<AppTrackingTransparencyManager>();
+        tracking.onGameReadyToInit.Add((loader, nameof(GameInit.VersionText)));
 
         var start = scene.CreateObject("StartGame", active: false);
         Bind(start, loader, nameof(GameInit.InitGame));

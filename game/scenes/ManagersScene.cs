@@ -23,10 +23,16 @@ public static class ManagersScene
         progress.jobLevel = levels.jobLevel;
         progress.levelNames = levels.levelNames;
         progress.rateUsPopupLevelIndex = levels.rateUsPopupLevelIndex;
+        // Until remote configuration answers, the ad timings are the remote values' defaults.
+        progress.isNoTouchAdAvaialble = ZorbiSDKManager.DefaultNoTouchAdActive;
+        progress.waitTimeForNoTouchAds = ZorbiSDKManager.DefaultNoTouchAdInterval;
+        progress.waitTimeForBetweenAds = ZorbiSDKManager.DefaultBetweenAds;
+        progress.iosReview = ZorbiSDKManager.DefaultIosReview;
         AudioSetup.Build(managers.CreateChild("AudioManager"));
         managers.CreateChild("ZorbiSDKManager").AddComponent<ZorbiSDKManager>();
         managers.CreateChild("DovozEventManager").AddComponent<DovozEventManager>();
         managers.CreateChild("DailyRewards").AddComponent<DailyRewards>().rewards = DailyRewardContent.Load(host.Resources).rewards;
+        managers.CreateChild("GA_init").AddComponent<GA_init>();
 
         PersistentInterface.Build(scene);
     }

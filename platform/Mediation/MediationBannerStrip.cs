@@ -57,15 +57,15 @@ public sealed class MediationBannerStrip : Component
         button.TargetGraphic = back;
         button.OnClick.AddListener(Click);
 
-        var icon = StandInWidgets.Panel(strip, "Icon", new Vector2(-440, 0), new Vector2(124, 124), game.Color, 30);
+        var icon = StandInWidgets.Panel(strip, "Icon", new Vector2(-410, 0), new Vector2(124, 124), game.Color, 30);
         StandInWidgets.Text((RectTransform)icon.Transform, "Initial", Vector2.Zero, new Vector2(124, 124), game.Title[..1], 80, Paper, FontWeight.Black);
-        var title = StandInWidgets.Text(strip, "Title", new Vector2(-60, 28), new Vector2(580, 64), game.Title, 48, Ink, FontWeight.Black);
+        var title = StandInWidgets.Text(strip, "Title", new Vector2(-40, 28), new Vector2(560, 64), game.Title, 48, Ink, FontWeight.Black);
         title.Alignment = TextAlignment.MiddleLeft;
-        var tagline = StandInWidgets.Text(strip, "Tagline", new Vector2(-60, -30), new Vector2(580, 50), game.Tagline, 30, Ink.WithAlpha(0.7f), FontWeight.Regular);
+        var tagline = StandInWidgets.Text(strip, "Tagline", new Vector2(-40, -30), new Vector2(560, 50), game.Tagline, 30, Ink.WithAlpha(0.7f), FontWeight.Regular);
         tagline.Alignment = TextAlignment.MiddleLeft;
         tagline.Wrap = false;
         StandInWidgets.Button(strip, "Play", new Vector2(400, 0), new Vector2(200, 96), "PLAY", game.Color, Paper, Click, 44);
-        var badge = StandInWidgets.Panel(strip, "AdBadge", new Vector2(-515, 62), new Vector2(50, 34), Ink.WithAlpha(0.6f), 8);
+        var badge = StandInWidgets.Panel(strip, "AdBadge", new Vector2(-500, 58), new Vector2(56, 36), Ink.WithAlpha(0.6f), 8);
         StandInWidgets.Text((RectTransform)badge.Transform, "Caption", Vector2.Zero, new Vector2(50, 34), "Ad", 22, Paper);
     }
 }

@@ -71,9 +71,9 @@ public sealed class AndroidUtilsTests
     {
         using var sdk = new SdkHost();
         using var lines = sdk.Host.Console.Capture();
-        ZorbiSDK.Utils.Log.Info("i");
-        ZorbiSDK.Utils.Log.WarningFormat("w {0}", 1.5);
-        ZorbiSDK.Utils.Log.Error("e");
+        global::ZorbiSDK.Utils.Log.Info("i");
+        global::ZorbiSDK.Utils.Log.WarningFormat("w {0}", 1.5);
+        global::ZorbiSDK.Utils.Log.Error("e");
         Assert.Equal(["i", "w 1.5", "e"], lines.Texts(ConsoleChannel.Info));
         Assert.Empty(lines.Texts(ConsoleChannel.Warning));
     }

@@ -33,7 +33,7 @@ public class AdRulesTests
     }
 
     [Fact]
-    public void A_rewarded_continuation_runs_only_on_success_and_an_unready_video_pops_the_toast_and_keeps_the_old_callback()
+    public void A_rewarded_continuation_runs_once_on_success_and_an_unready_video_pops_the_toast_and_pays_nothing()
     {
         var (game, ads, sdk) = Managers();
         using var _ = game;
@@ -49,22 +49,21 @@ public class AdRulesTests
         ads.DisplayRV("replay_level_complete", () => paid.Add("replay"));
         Assert.True(UIManager.Instance!.isShowen);
         FakeZorbiSDK.VideoSucceeds();
-        Assert.Equal(["bonus", "bonus"], paid);
+        Assert.Equal(["bonus"], paid);
     }
 
     [Fact]
-    public void Without_the_sdk_nothing_is_ready_and_an_interstitial_request_is_parked()
+    public void An_interstitial_that_is_not_ready_asks_for_one_and_runs_its_continuation_at_once()
     {
-        var (game, ads, _) = Managers();
+        var (game, ads, sdk) = Managers();
         using var __ = game;
-        ZorbiSDKManager.Sdk = null;
-        Assert.False(ads.isRVAailable("level_complete"));
-        Assert.False(ads.isIntersetialAvaialble("level_complete"));
+        sdk.InterstitialReady = false;
 
         game.Step(41);
         var ran = false;
         ads.ShowInterstitialAdforNoTouch("notouch_homescreen", () => ran = true);
-        Assert.False(ran);
-        Assert.NotNull(ads.action);
+        Assert.True(ran);
+        Assert.Null(ads.PendingInterstitial);
+        Assert.Equal(1, sdk.CacheRequests);
     }
 }

@@ -7,6 +7,8 @@ internal sealed class FakeZorbiSDK : IZorbiSDKCalls
     public bool InterstitialReady { get; set; } = true;
     public List<string> Shown { get; } = [];
     public int CacheRequests { get; private set; }
+    public int Starts { get; private set; }
+    public bool BannerShown { get; private set; }
 
     public static FakeZorbiSDK Install() => (FakeZorbiSDK)(ZorbiSDKManager.Sdk = new FakeZorbiSDK());
 
@@ -15,6 +17,9 @@ internal sealed class FakeZorbiSDK : IZorbiSDKCalls
     public void ShowRewarded(string placement) => Shown.Add("rv:" + placement);
     public void ShowInterstitial(string placement) => Shown.Add("is:" + placement);
     public void StartCachingInterstitial() => CacheRequests++;
+    public void Start() => Starts++;
+    public void ShowBanner() => BannerShown = true;
+    public void HideBanner() => BannerShown = false;
 
     /// <summary>The last requested video plays to its end.</summary>
     public static void VideoSucceeds() => ZorbiSDKManager.INSTANCE!.ZorbiSDK_VideoSuccessEvent();

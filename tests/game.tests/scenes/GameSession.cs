@@ -13,9 +13,10 @@ internal sealed partial class GameSession : IDisposable
     private readonly ScriptedInput _input = new();
     private readonly ConsoleCapture _console;
 
-    private GameSession(Action<PreferenceStore>? seed)
+    private GameSession(Action<PreferenceStore>? seed, Action<string>? device = null)
     {
         var application = new ApplicationInfo(Directory.CreateTempSubdirectory("famvella-session-").FullName);
+        device?.Invoke(application.DataDirectory);
         if (seed is not null)
         {
             var store = new PreferenceStore(application.PreferencesFile, new EngineConsole());
@@ -45,9 +46,10 @@ internal sealed partial class GameSession : IDisposable
     public IEnumerable<string> Errors => _console.Texts(ConsoleChannel.Error);
     public IEnumerable<string> Warnings => _console.Texts(ConsoleChannel.Warning);
 
-    public static GameSession Boot(Action<PreferenceStore>? seed = null)
+    /// <param name="device">writes the device's files (consent answers, remote values, ad scenario) into the data folder before boot</param>
+    public static GameSession Boot(Action<PreferenceStore>? seed = null, Action<string>? device = null)
     {
-        var session = new GameSession(seed);
+        var session = new GameSession(seed, device);
         session.Host.Boot([typeof(LevelController).Assembly]);
         // The framework's input service makes the interface's event router; the session does not start the framework.
         session.Host.Scenes.KeepAlive(UiEventRouter.Create(session.Host.Scenes.ActiveScene).GameObject);
