@@ -38,7 +38,7 @@ public sealed partial class ZorbiSDKManager
         }
         else
         {
-            Host.Console.Warning("ZorbiSDKManager: there is no remote-configuration service; the ad timings keep their defaults");
+            Host.Console.Info("ZorbiSDKManager: there is no remote-configuration service; the ad timings keep their defaults");
             SetRemoteOrLocalValues(true);
         }
         Sdk?.Start();

@@ -1,7 +1,10 @@
 using System.Text.Json.Nodes;
 using Engine;
 using PlatformStandIns.Mediation;
+using System.Reflection;
 using Velmora.Configuration;
+using Velmora.CrossPromo;
+using Velmora.Utility;
 using SdkFacade = ZorbiSDK.ZorbiSDK;
 
 namespace Famvella.Tests;
@@ -23,18 +26,25 @@ public sealed class AdsSessionTests : IDisposable
             foreach (var (key, value) in remote ?? []) seed["entries"]![key] = value;
             File.WriteAllText(Path.Combine(data, "remote_config.json"), seed.ToJsonString());
         });
-        // The framework of an earlier session belongs to its host: start it again on this device.
+        // The framework of an earlier session belongs to its host: start it again on this device, without the
+        // cross-promotion service, whose ad-server retries would outlive the session.
         if (Core.IsInitialized) Core.ShutDown(true);
         ConfigTools.ResetConfigCache();
+        _types = ReflectionUtility.UseTypes(ReflectionUtility.OwnAssemblyNames.Select(Assembly.Load).SelectMany(a => a.GetTypes())
+            .Where(t => t != typeof(CrossPromoService)));
         Core.Initialize();
         return game;
     }
+
+    private static IDisposable? _types;
 
     // Later sessions find the framework stopped again, as the other scene tests expect it.
     public void Dispose()
     {
         if (Core.IsInitialized) Core.ShutDown(true);
         ConfigTools.ResetConfigCache();
+        _types?.Dispose();
+        _types = null;
     }
 
     private static SimulatedMediationSdk Mediation => (SimulatedMediationSdk)MediationSdk.Current;

@@ -15,6 +15,7 @@ internal sealed partial class GameSession : IDisposable
 
     private GameSession(Action<PreferenceStore>? seed, Action<string>? device = null)
     {
+        StopFramework();
         var application = new ApplicationInfo(Directory.CreateTempSubdirectory("famvella-session-").FullName);
         device?.Invoke(application.DataDirectory);
         if (seed is not null)
@@ -32,6 +33,16 @@ internal sealed partial class GameSession : IDisposable
         });
         _console = Host.Console.Capture();
         HapticsLibrary.Device = Haptics;
+    }
+
+    /// <summary>
+    /// Sessions play without the framework, whatever an earlier test started: its one automatic start is spent
+    /// here, with no host to start on. A test that wants the framework starts it on its session's host.
+    /// </summary>
+    private static void StopFramework()
+    {
+        if (GameHost.Current is null) System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Core).TypeHandle);
+        if (Core.IsInitialized || Core.IsInitializing) Core.ShutDown(true);
     }
 
     public GameHost Host { get; }
