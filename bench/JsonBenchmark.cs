@@ -7,7 +7,8 @@ namespace Famvella.Bench;
 
 /// <summary>
 /// The framework's JSON writer and reader against System.Text.Json on the same ad-server-like documents of
-/// 1 MB and 10 MB, one timed run each after one warm-up run, with the reader's allocation beside its input.
+/// 1 MB and 10 MB, the median of five timed runs each after one warm-up run, with the reader's allocation beside
+/// its input.
 /// </summary>
 public sealed class JsonBenchmark : IBenchmark
 {
@@ -26,17 +27,17 @@ public sealed class JsonBenchmark : IBenchmark
 
             var frameworkWrite = Time(() => Json.SerializeToString(document));
             var systemWrite = Time(() => SystemJson.Serialize(document, SystemOptions));
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var frameworkRead = Time(() => Json.DeserializeFromString<AdServerDocument>(frameworkText));
-            var readAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var readAllocated = Allocated(() => Json.DeserializeFromString<AdServerDocument>(frameworkText));
             var systemRead = Time(() => SystemJson.Deserialize<AdServerDocument>(systemText, SystemOptions));
+            var systemAllocated = Allocated(() => SystemJson.Deserialize<AdServerDocument>(systemText, SystemOptions));
 
             var read = Json.DeserializeFromString<AdServerDocument>(frameworkText)!;
             if (read.ads.Count != document.ads.Count) throw new InvalidOperationException("the framework read back a different document");
 
             var label = $"{megabytes} MB ({frameworkText.Length / 1024.0:F0} KiB, {document.ads.Count} ads)";
             yield return $"{label} write: {Ratio(frameworkWrite, systemWrite)}";
-            yield return $"{label} read: {Ratio(frameworkRead, systemRead)}; reader allocated {readAllocated / (double)frameworkText.Length:F1}x the input's length";
+            yield return $"{label} read: {Ratio(frameworkRead, systemRead)}; allocated {readAllocated / (2.0 * frameworkText.Length):F1}x the input's size in memory (System.Text.Json {systemAllocated / (2.0 * systemText.Length):F1}x)";
         }
     }
 
@@ -51,11 +52,27 @@ public sealed class JsonBenchmark : IBenchmark
     private static string Ratio(TimeSpan framework, TimeSpan system) =>
         $"framework {framework.TotalMilliseconds:F1} ms, System.Text.Json {system.TotalMilliseconds:F1} ms, ratio {framework / system:F1}x";
 
+    private static long Allocated(Action action)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>The median of five runs, each after a full collection, so one collection or busy moment does not decide the figure.</summary>
     private static TimeSpan Time(Action action)
     {
-        var watch = Stopwatch.StartNew();
-        action();
-        return watch.Elapsed;
+        var runs = new TimeSpan[5];
+        for (var i = 0; i < runs.Length; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var watch = Stopwatch.StartNew();
+            action();
+            runs[i] = watch.Elapsed;
+        }
+        Array.Sort(runs);
+        return runs[runs.Length / 2];
     }
 }
 

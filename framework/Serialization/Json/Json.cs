@@ -26,8 +26,13 @@ public static class Json
     /// <summary>An object of type <typeparamref name="T"/> filled from the text; an empty text gives its defaults.</summary>
     public static T? DeserializeFromString<T>(string? json) => DeserializeFromString(typeof(T), json) is T value ? value : default;
 
-    public static object? DeserializeFromString(Type type, string? json) =>
-        DeserializeFromPropertyTree(type, string.IsNullOrEmpty(json) ? new PropertyTree() : GetPropertyTreeFromJson(json));
+    public static object? DeserializeFromString(Type type, string? json)
+    {
+        if (string.IsNullOrEmpty(json)) return DeserializeFromPropertyTree(type, new PropertyTree());
+        // Plain data is read straight into its objects; whatever the direct reader leaves goes through the tree.
+        if (type is not null && JsonDirectReader.TryRead(type, json, out var value)) return value;
+        return DeserializeFromPropertyTree(type!, GetPropertyTreeFromJson(json));
+    }
 
     public static T? DeserializeFromPropertyTree<T>(PropertyTree tree) => DeserializeFromPropertyTree(typeof(T), tree) is T value ? value : default;
 

@@ -1,3 +1,5 @@
+using System;
+using System.Buffers;
 using System.Text;
 
 namespace Velmora.Serialization.Json;
@@ -9,6 +11,7 @@ namespace Velmora.Serialization.Json;
 internal static class JsonEscaping
 {
     private const string HexDigits = "0123456789abcdef";
+    private static readonly SearchValues<char> Escaped = SearchValues.Create(EscapedCharacters());
 
     public static void AppendQuoted(StringBuilder builder, string? value)
     {
@@ -21,13 +24,13 @@ internal static class JsonEscaping
     {
         if (string.IsNullOrEmpty(value)) return;
         var copied = 0;
-        for (var i = 0; i < value.Length; i++)
+        while (copied < value.Length)
         {
-            var c = value[i];
-            if (!NeedsEscape(c)) continue;
-            builder.Append(value, copied, i - copied);
-            AppendEscape(builder, c);
-            copied = i + 1;
+            var offset = value.AsSpan(copied).IndexOfAny(Escaped);
+            if (offset < 0) break;
+            builder.Append(value, copied, offset);
+            AppendEscape(builder, value[copied + offset]);
+            copied += offset + 1;
         }
         builder.Append(value, copied, value.Length - copied);
     }
@@ -49,6 +52,16 @@ internal static class JsonEscaping
             .Append(HexDigits[(c >> 8) & 0xF])
             .Append(HexDigits[(c >> 4) & 0xF])
             .Append(HexDigits[c & 0xF]);
+    }
+
+    private static string EscapedCharacters()
+    {
+        var all = new StringBuilder();
+        for (var c = char.MinValue; ; c++)
+        {
+            if (NeedsEscape(c)) all.Append(c);
+            if (c == char.MaxValue) return all.ToString();
+        }
     }
 
     private static bool NeedsEscape(char c) => c switch

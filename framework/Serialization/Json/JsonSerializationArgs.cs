@@ -25,6 +25,15 @@ public sealed class JsonSerializationArgs
     internal Dictionary<Type, IReadOnlyList<JsonField>> FieldCache { get; } = [];
     internal Dictionary<Type, string> TypeNameCache { get; } = [];
 
+    /// <summary>Whether a type carries <paramref name="marker"/>, looked up once per type and marker in this write.</summary>
+    internal bool IsMarked(Type type, Type marker)
+    {
+        if (_markers.TryGetValue((type, marker), out var marked)) return marked;
+        return _markers[(type, marker)] = type.IsDefined(marker, inherit: true);
+    }
+
+    private readonly Dictionary<(Type, Type), bool> _markers = [];
+
     /// <summary>Appends a segment to <see cref="CurrentPath"/> until disposed.</summary>
     internal readonly struct PathScope : IDisposable
     {

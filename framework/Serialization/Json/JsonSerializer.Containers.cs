@@ -104,7 +104,7 @@ public static partial class JsonSerializer
         var type = value.GetType();
         builder.Append('{');
         var first = true;
-        if (ShouldEncodeInstanceType(field, type))
+        if (ShouldEncodeInstanceType(field, type, args))
         {
             builder.Append('"').Append(JsonLiterals.InstanceType).Append("\":");
             JsonEscaping.AppendQuoted(builder, InstanceTypeName(type, args));
@@ -120,9 +120,9 @@ public static partial class JsonSerializer
         builder.Append('}');
     }
 
-    internal static bool ShouldEncodeInstanceType(JsonField? field, Type valueType)
+    private static bool ShouldEncodeInstanceType(JsonField? field, Type valueType, JsonSerializationArgs args)
     {
-        if (valueType.IsDefined(typeof(EncodeInstanceTypeToJsonAttribute), inherit: true)) return true;
+        if (args.IsMarked(valueType, typeof(EncodeInstanceTypeToJsonAttribute))) return true;
         if (field is null) return false;
         if (field.EncodeInstanceType) return true;
         var declared = field.FieldType;

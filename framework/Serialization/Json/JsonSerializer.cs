@@ -55,7 +55,7 @@ public static partial class JsonSerializer
             case Array array:
                 WriteArray(array, args);
                 return;
-            case IEnumerable enumerable when !value.GetType().IsDefined(typeof(SerializeToJsonDirectlyAttribute), inherit: true):
+            case IEnumerable enumerable when !args.IsMarked(value.GetType(), typeof(SerializeToJsonDirectlyAttribute)):
                 WriteEnumerable(enumerable, args);
                 return;
         }
@@ -63,7 +63,7 @@ public static partial class JsonSerializer
         {
             var quoted = field?.WriteAsString == true;
             if (quoted) builder.Append('"');
-            builder.Append(JsonValueText.Format(value));
+            JsonValueText.Append(builder, value);
             if (quoted) builder.Append('"');
             return;
         }
