@@ -19,6 +19,7 @@ internal static class DailyRewardWindow
         var gift = Button(holder, "GiftButton", "", new Vector2(1, 0.25f), new Vector2(-110, 0), new Vector2(160, 160), Rose, RoseDeep);
         Icon(gift.TargetGraphic!.Transform, "gift", Centre, Vector2.Zero, 110);
         gift.OnClick.Bind(window, nameof(DailyRewardsInterface.ShowWindow));
+        gift.GameObject.AddComponent<HiddenWhileCovered>();
 
         var panel = UiFactory.Fill(holder, "Window");
         window.panel = panel.GameObject;

@@ -7,6 +7,8 @@ namespace Famvella;
 internal static class PersistentInterface
 {
     public const int SortOrder = 100;
+    /// <summary>The loading overlay covers every game canvas (a level's, the intro's); only ads and the consent dialog go over it.</summary>
+    public const int LoadingSortOrder = 500;
 
     public static UIManager Build(Scene scene)
     {
@@ -22,13 +24,15 @@ internal static class PersistentInterface
         CompletionInterface.Build(canvas.Transform, registry);
         registry.popupScreen = Popup(canvas.Transform);
         registry.noAdsPop_txt = Toast(canvas.Transform);
-        registry.loadingUI = LoadingOverlay(canvas.Transform);
+        registry.loadingUI = LoadingOverlay(scene);
         return registry;
     }
 
-    private static LoadingScreen LoadingOverlay(Transform parent)
+    private static LoadingScreen LoadingOverlay(Scene scene)
     {
-        var root = UiFactory.Fill(parent, "LoadingPanel");
+        var canvas = UiFactory.Canvas(scene, "LoadingCanvas", LoadingSortOrder);
+        canvas.GameObject.AddComponent<DoNotDestroyObject>();
+        var root = UiFactory.Fill(canvas.Transform, "LoadingPanel");
         var overlay = root.GameObject.AddComponent<LoadingScreen>();
         overlay.bgImage = UiFactory.Panel(UiFactory.Fill(root, "Background"), GamePalette.Night.WithAlpha(0));
         var content = UiFactory.Fill(root, "Content");

@@ -4,8 +4,9 @@ namespace Famvella;
 
 /// <summary>
 /// The full-screen overlay faded in before and out after scene changes. Only the background's alpha is
-/// tweened; the icon and the loading bar show at the same alpha, and the overlay takes the pointer only
-/// while it can be seen. The overlay object itself stays active.
+/// tweened; the icon and the loading bar show at the same alpha while it fades in and is opaque, and go at
+/// once when it fades out, so they never show over the next scene's title. The overlay takes the pointer
+/// only while it can be seen. The overlay object itself stays active.
 /// </summary>
 public sealed class LoadingScreen : Component
 {
@@ -24,14 +25,20 @@ public sealed class LoadingScreen : Component
 
     public void DoFadeOutLoadingPanel() => FadeTo(0f);
 
+    /// <summary>The alpha the newest fade goes to.</summary>
+    private float _target;
+
     // Fades overlap rather than replace each other: the newer one sets the alpha last each frame, and an
     // earlier fade-in still runs its action when it ends, so no requested scene load is lost.
-    private Tween FadeTo(float alpha) =>
-        Host.Tweens().To(() => bgImage.Alpha, a => bgImage.Alpha = a, alpha, FadeSeconds, target: bgImage);
+    private Tween FadeTo(float alpha)
+    {
+        _target = alpha;
+        return Host.Tweens().To(() => bgImage.Alpha, a => bgImage.Alpha = a, alpha, FadeSeconds, target: bgImage);
+    }
 
     protected override void LateUpdate()
     {
-        content.Alpha = bgImage.Alpha;
+        content.Alpha = _target > 0 ? bgImage.Alpha : 0;
         bgImage.RaycastTarget = bgImage.Alpha > 0;
     }
 }

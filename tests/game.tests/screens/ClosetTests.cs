@@ -208,4 +208,18 @@ public class ClosetTests
         Assert.True(hair[1].hairObject!.ActiveSelf);
         Assert.False(hair[0].hairObject!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_home_screens_gift_steps_back_while_the_closet_covers_the_home_screen()
+    {
+        using var game = AtCloset(2, _ => { });
+        var gift = game.Home.dailyRewardObject!.Transform.Find("GiftButton")!.GameObject;
+        Assert.True(gift.ActiveInHierarchy);
+        var group = gift.GetComponent<CanvasGroup>()!;
+        Assert.Equal((0f, false), (group.Alpha, group.Interactable));
+
+        game.TapAt(((RectTransform)Closet.Transform.Find("Sheet/CloseButton")!).ScreenCenter);
+        game.StepFrames(2);
+        Assert.Equal((1f, true), (group.Alpha, group.Interactable));
+    }
 }

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Famvella.Tests;
 
 public class OverlayAndPopupTests
@@ -65,7 +67,7 @@ public class OverlayAndPopupTests
     }
 
     [Fact]
-    public void The_overlay_shows_its_icon_and_bar_at_the_background_alpha_and_takes_the_pointer_only_while_seen()
+    public void The_overlay_shows_its_icon_and_bar_while_fading_in_drops_them_when_fading_out_and_takes_the_pointer_only_while_seen()
     {
         using var game = Managers();
         game.StepFrames(1);
@@ -75,6 +77,22 @@ public class OverlayAndPopupTests
         game.Step(0.5);
         Assert.Equal(game.Overlay.bgImage.Alpha, game.Overlay.content.Alpha);
         Assert.True(game.Overlay.bgImage.RaycastTarget);
+
+        game.Step(0.6);
+        game.Overlay.DoFadeOutLoadingPanel();
+        game.Step(0.3);
+        Assert.InRange(game.Overlay.bgImage.Alpha, 0.2f, 0.99f);
+        Assert.Equal(0f, game.Overlay.content.Alpha);
+        Assert.True(game.Overlay.bgImage.RaycastTarget);
+    }
+
+    [Fact]
+    public void The_overlay_is_drawn_over_every_game_canvas()
+    {
+        using var game = Managers();
+        var overlay = game.Overlay.GetComponentInParent<Canvas>()!;
+        var others = game.Host.Scenes.FindObjectsOfType<Canvas>().Where(c => c != overlay && c.GameObject.Name != PlatformStandIns.Consent.CanvasConsentDialog.ObjectName);
+        Assert.All(others, c => Assert.True(c.SortOrder < overlay.SortOrder, c.GameObject.Name));
     }
 
     [Fact]
