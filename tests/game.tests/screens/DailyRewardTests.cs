@@ -21,7 +21,9 @@ public sealed class DailyRewardTests : IDisposable
     private static (GameSession Game, DailyRewardsInterface Window) AtWalkEnd(Action<PreferenceStore>? seed = null)
     {
         var game = GameSession.OnMidpath(level: 3, seed: seed);
+        // As the walk's end does: the gift shows and the home screen is reached.
         game.Home.dailyRewardObject!.SetActive(true);
+        game.Home.isHomeScreenReach = true;
         game.StepFrames(1);
         return (game, DailyRewardsInterface.Instance!);
     }
