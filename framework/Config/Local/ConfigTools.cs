@@ -34,7 +34,9 @@ public static partial class ConfigTools
     /// <summary>The cached configuration, loaded (with the stored patch applied) when there is none yet or when forced.</summary>
     public static Config LoadConfig(bool forceReload = false)
     {
-        if (!forceReload && _lastLoadedConfig is { } cached && (cached.Properties.Count > 0 || cached.PropertyTrees.Count > 0)) return cached;
+        // An empty configuration is a loaded one too: reloading it would hand the patch handlers a fresh
+        // object instead of the live one.
+        if (!forceReload && _lastLoadedConfig is { } cached) return cached;
         return _lastLoadedConfig = LoadConfigFromFile();
     }
 

@@ -239,4 +239,20 @@ public sealed class ConfigPatchTests
 
         Assert.Equal("""{"a":1,"s":{"x":1}}""", JsonOf(counter));
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("{}")]
+    public void With_an_empty_shipped_configuration_a_remote_patch_reaches_the_live_sections(string? shipped)
+    {
+        using var fixture = new ConfigToolsFixture(shipped);
+        // What the start-up engine keeps as the live configuration.
+        var live = ConfigTools.LoadConfig();
+
+        ConfigTools.ApplyPatch("""{"activityConfig":{"activityStateKey":"busy"}}""", persist: true);
+
+        Assert.Same(live, ConfigTools.LoadConfig());
+        Assert.Equal("busy", live.GetDeserializedPropertyTree<ActivityConfig>(ActivityConfig.ConfigKey)!.activityStateKey);
+    }
 }
