@@ -12,14 +12,14 @@ public sealed class AndroidFirebase : IFirebase
     public const string BundleJavaClass = "android.os.Bundle";
 
     private IConsentService? _consentService;
+    private JavaClass? _javaClass;
 
     public bool IsInitialized { get; private set; }
 
     public string AppInstanceId { get; set; } = "";
 
-    // A Java class holds nothing on the Java side; taking it from the current host each time keeps it on the
-    // runtime the bundles are made on.
-    private static JavaClass JavaClass => new(FirebaseAnalyticsJavaClass);
+    // One class object for the bridge's life, looked up on the current host's runtime at first use.
+    private JavaClass JavaClass => _javaClass ??= new JavaClass(FirebaseAnalyticsJavaClass);
 
     public void Initialize()
     {
@@ -40,6 +40,8 @@ public sealed class AndroidFirebase : IFirebase
         Core.InitializationSucceeded -= OnCoreInitializationSucceeded;
         if (_consentService is not null) _consentService.ConsentChanged -= OnConsentChanged;
         _consentService = null;
+        _javaClass?.Dispose();
+        _javaClass = null;
         IsInitialized = false;
     }
 

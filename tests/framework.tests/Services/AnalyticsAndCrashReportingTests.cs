@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using PlatformStandIns.Device;
 using PlatformStandIns.Firebase;
+using PlatformStandIns.Java;
 using Velmora.Firebase;
 using Velmora.Firebase.Crashlytics;
 
@@ -125,5 +126,48 @@ public sealed class AnalyticsAndCrashReportingTests
             session.Java.CallsOf(Crashlytics).Where(c => c.Member != "logException").Select(c => $"{c.Member}({string.Join(", ", c.Arguments)})"));
         var lines = new JsonLinesFile(Path.Combine(session.Data, CrashlyticsStandIn.FileName)).ReadLines();
         Assert.Equal("broken", (string)lines.Last()["message"]!);
+    }
+
+    /// <summary>The host's Java side, counting how often each class is looked up.</summary>
+    private sealed class ClassLookupCounter(global::Engine.IJavaRuntime inner) : global::Engine.IJavaRuntime
+    {
+        public Dictionary<string, int> Lookups { get; } = [];
+        public bool HasClass(string className)
+        {
+            Lookups[className] = Lookups.GetValueOrDefault(className) + 1;
+            return inner.HasClass(className);
+        }
+        public global::Engine.JavaRef NewObject(string className, object?[] args) => inner.NewObject(className, args);
+        public object? CallStatic(string className, string method, object?[] args) => inner.CallStatic(className, method, args);
+        public object? GetStatic(string className, string field) => inner.GetStatic(className, field);
+        public void SetStatic(string className, string field, object? value) => inner.SetStatic(className, field, value);
+        public object? Call(global::Engine.JavaRef target, string method, object?[] args) => inner.Call(target, method, args);
+        public object? Get(global::Engine.JavaRef target, string field) => inner.Get(target, field);
+        public void Set(global::Engine.JavaRef target, string field, object? value) => inner.Set(target, field, value);
+        public void Release(global::Engine.JavaRef target) => inner.Release(target);
+    }
+
+    [Fact]
+    public void The_analytics_bridge_keeps_one_class_object_for_all_its_calls()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "famvella-analytics-" + Guid.NewGuid().ToString("N"));
+        var application = new global::Engine.ApplicationInfo(data);
+        var java = new ClassLookupCounter(DesktopJava.CreateRegistry()
+            .WithPlatformServices(application, global::Engine.PackagedResources.LocateContentRoot()));
+        using var host = new global::Engine.GameHost(new global::Engine.HostOptions { Clock = new global::Engine.ManualClock(), Application = application, Java = java });
+        try
+        {
+            var analytics = new AndroidFirebase();
+
+            analytics.LogEvent("one");
+            analytics.LogEvent("two", new Dictionary<string, object> { ["n"] = 2 });
+            analytics.SetUserId("player");
+
+            Assert.Equal(1, java.Lookups[AndroidFirebase.FirebaseAnalyticsJavaClass]);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 }
