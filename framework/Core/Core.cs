@@ -31,13 +31,21 @@ public static partial class Core
     public static IDataService? Data { get; private set; }
     public static IFrameHostService? FrameHost { get; private set; }
     public static IActivityService? Activity { get; private set; }
+    public static IStateService? States { get; private set; }
     public static IInputService? Input { get; private set; }
     public static IAssetsService? Assets { get; private set; }
     public static ILocalizationService? Localization { get; private set; }
     public static IPluginsService? Plugins { get; private set; }
+    public static IUIService? UI { get; private set; }
     public static ILoggerConfiguratorService? LoggerConfigurator { get; private set; }
     public static IRemoteConfigHandler? RemoteConfigHandler { get; private set; }
     public static bool IsDeinitializing { get; private set; }
+
+    /// <summary>The localization service under its former interface.</summary>
+#pragma warning disable CS0618 // the obsolete property hands out the obsolete interface
+    [Obsolete(ILocaleService.ObsoleteMessage)]
+    public static ILocaleService? Locale => Localization;
+#pragma warning restore CS0618
 
     public static bool IsInitialized => CoreInitializer.IsInitialized;
     public static bool IsInitializing => CoreInitializer.IsInitializing;
@@ -79,10 +87,25 @@ public static partial class Core
         CoreInitializer.InitializeLocalConfig();
         CoreInitializer.Initialize(success =>
         {
-            if (success) InitializationSucceeded?.Invoke();
+            if (success)
+            {
+                States?.StartUp();
+                InitializationSucceeded?.Invoke();
+            }
             else InitializationFailed?.Invoke();
             callback?.Invoke(success);
         });
+    }
+
+    /// <summary>
+    /// The back button: the focused window handles it when it can, else the state machine, else the focused
+    /// window is hidden. Without a state or UI service nothing happens.
+    /// </summary>
+    public static void RequestBack()
+    {
+        if (UI?.GetCurrentFocusedWindow() is IBackRequestHandler handler) handler.ProcessBackRequest();
+        else if (States is not null) States.ProcessBackRequest();
+        else UI?.HideCurrentFocusedWindow();
     }
 
     public static void Deinitialize() => Deinitialize(null);
@@ -91,6 +114,12 @@ public static partial class Core
     {
         WillDeinitialize?.Invoke();
         IsDeinitializing = true;
+        if (States is { } states) states.ShutDown(() => DeinitializeServices(callback));
+        else DeinitializeServices(callback);
+    }
+
+    private static void DeinitializeServices(Action? callback)
+    {
         // Unloading the framework's scene destroys its objects.
         if (_scene is { IsLoaded: true } scene && scene.Host == GameHost.Current) scene.Host.Scenes.UnloadSceneAsync(scene.Name);
         _scene = null;

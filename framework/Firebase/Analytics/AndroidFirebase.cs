@@ -13,13 +13,27 @@ public sealed class AndroidFirebase : IFirebase
 
     private IConsentService? _consentService;
     private JavaClass? _javaClass;
+    private IJavaRuntime? _javaRuntime;
 
     public bool IsInitialized { get; private set; }
 
     public string AppInstanceId { get; set; } = "";
 
-    // One class object for the bridge's life, looked up on the current host's runtime at first use.
-    private JavaClass JavaClass => _javaClass ??= new JavaClass(FirebaseAnalyticsJavaClass);
+    // One class object, made again only when the host's Java runtime changes, so it stays on the runtime the
+    // bundles are made on.
+    private JavaClass JavaClass
+    {
+        get
+        {
+            var runtime = GameHost.Current?.Java ?? throw new JavaException("java.lang.UnsatisfiedLinkError", "this host has no Java runtime");
+            if (_javaClass is null || _javaRuntime != runtime)
+            {
+                _javaClass = new JavaClass(runtime, FirebaseAnalyticsJavaClass);
+                _javaRuntime = runtime;
+            }
+            return _javaClass;
+        }
+    }
 
     public void Initialize()
     {
@@ -42,6 +56,7 @@ public sealed class AndroidFirebase : IFirebase
         _consentService = null;
         _javaClass?.Dispose();
         _javaClass = null;
+        _javaRuntime = null;
         IsInitialized = false;
     }
 

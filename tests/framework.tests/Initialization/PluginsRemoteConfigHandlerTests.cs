@@ -104,6 +104,7 @@ public sealed class PluginsRemoteConfigHandlerTests : IDisposable
         public IPluginsTracking Tracking => throw new NotSupportedException();
         public FakePluginsConfig Config { get; } = new();
         IPluginsConfig IPluginsService.Config => Config;
+        ISystemPlugin IPluginsService.System => throw new NotSupportedException();
         public event Action? Initialized;
 
         public void Start()
