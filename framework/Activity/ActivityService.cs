@@ -3,33 +3,79 @@ using System;
 namespace Velmora;
 
 /// <summary>
-/// The activity service. This program has no state machine and no UI service, so entering only counts and
-/// reports: the first enter and the last exit log that no activity window can be shown or hidden and
-/// succeed; nested enters succeed at once; exit callbacks wait for the last exit. The transition flags
-/// would choose how the window appears, so they have nothing to act on here.
+/// The activity service: a counted busy mode. The first enter shows the UI service's activity window and,
+/// with a state service, switches the state machine into the configured activity state; the last exit undoes
+/// both. Nested enters succeed at once; exit callbacks wait for the last exit. Without a state or UI service
+/// (as in this program) the window is reported shown and hidden at once. The device's touch switch of the
+/// plug-ins service enters and exits too. Main thread only.
 /// </summary>
 [RequiredServices]
-[InitializeAfterServices("Velmora.FilteredLoggerConfigurator.ILoggerConfiguratorService")]
-public sealed class ActivityService : AsyncCoreService, IActivityService
+[InitializeAfterServices("Velmora.FilteredLoggerConfigurator.ILoggerConfiguratorService", "Velmora.IStateService", "Velmora.IUIService")]
+public sealed partial class ActivityService : AsyncCoreService, IActivityService
 {
+    private readonly IActivityHost _host;
     private ActivityConfig _config = new();
-    private Semaphore _entered = new();
+    private IState? _activityState;
     private Action<bool>? _enterCallback;
+    private bool _enterWithTransition;
     private Action<bool>? _exitCallback;
+    private bool _isAwaitingStateTransition;
+    private bool _isAwaitingStateMachineStartup;
+    private bool _isAwaitingStateTransitionDuringExit;
+    private bool _lastExitStateWithTransition;
+    private bool _wasActivityStateAborted;
+    private Semaphore _entered = new();
     private bool _isEntering;
+    private IStateService? _subscribedStates;
+    private ISystemPlugin? _subscribedTouches;
+
+    public ActivityService() : this(new CoreActivityHost()) { }
+
+    internal ActivityService(IActivityHost host) => _host = host;
 
     public bool IsEntered => _entered.IsLocked;
-    /// <summary>The state-machine state an activity would enter, from section "activityConfig".</summary>
+    /// <summary>The state-machine state an activity enters, from section "activityConfig".</summary>
     public string ActivityStateKey => _config.activityStateKey;
 
     protected override void Initialize(Action<bool> finished)
     {
-        _config = Core.Config?.GetDeserializedPropertyTree<ActivityConfig>(ActivityConfig.ConfigKey) ?? new ActivityConfig();
+        _config = _host.Config?.GetDeserializedPropertyTree<ActivityConfig>(ActivityConfig.ConfigKey) ?? new ActivityConfig();
         _entered = new Semaphore();
+        if (_host.States is { } states)
+        {
+            _subscribedStates = states;
+            states.ActiveStateChanged += OnActiveStateChanged;
+            states.StartSucceeded += OnStateMachineStartUp;
+            states.StartFailed += OnStateMachineStartUp;
+            states.StartUpFinished += OnStateMachineStartUp;
+        }
+        if (_host.Plugins?.System is { } system)
+        {
+            _subscribedTouches = system;
+            system.DisableAllTouches += OnDisableAllTouches;
+            system.EnableAllTouches += OnEnableAllTouches;
+        }
         finished(true);
     }
 
-    protected override void Deinitialize(Action finished) => finished();
+    protected override void Deinitialize(Action finished)
+    {
+        if (_subscribedStates is { } states)
+        {
+            states.ActiveStateChanged -= OnActiveStateChanged;
+            states.StartSucceeded -= OnStateMachineStartUp;
+            states.StartFailed -= OnStateMachineStartUp;
+            states.StartUpFinished -= OnStateMachineStartUp;
+            _subscribedStates = null;
+        }
+        if (_subscribedTouches is { } system)
+        {
+            system.DisableAllTouches -= OnDisableAllTouches;
+            system.EnableAllTouches -= OnEnableAllTouches;
+            _subscribedTouches = null;
+        }
+        finished();
+    }
 
     public void Enter(Action<bool>? callback) => Enter(true, callback);
     public void Exit(Action<bool>? callback) => Exit(true, callback);
@@ -37,7 +83,16 @@ public sealed class ActivityService : AsyncCoreService, IActivityService
     public void Enter(bool withTransition = true, Action<bool>? callback = null)
     {
         Log.Info("Activity Enter");
+        _enterWithTransition = withTransition;
         _entered.Raise();
+        if (_isAwaitingStateTransitionDuringExit)
+        {
+            // The exit never got to leave; this enter keeps the activity as it is.
+            _isAwaitingStateTransitionDuringExit = false;
+            CallExitCallbacks(false);
+            callback?.Invoke(true);
+            return;
+        }
         if (_entered.Value >= 2)
         {
             Log.InfoFormat("Activity was already entered. Raising entered state to '{0}'", _entered.Value);
@@ -47,44 +102,66 @@ public sealed class ActivityService : AsyncCoreService, IActivityService
         }
         _isEntering = true;
         _enterCallback += callback;
-        Log.Info("Activity cannot show ActivityWindow. Reporting successful show anyways.");
-        FinishEnter(true);
+        if (_host.States is not null) EnterActivityState();
+        else ShowActivityWindow(_enterWithTransition, () => FinishEnter(true), OnShowCancelled);
     }
 
-    public void Exit(bool withTransition = true, Action<bool>? callback = null)
+    private void OnDisableAllTouches() => Enter();
+    private void OnEnableAllTouches() => Exit();
+
+    private void EnterActivityState()
     {
-        Log.Info("Activity Exit");
-        _exitCallback += callback;
-        if (_entered.IsLocked) _entered.Release();
-        else if (!TryReleaseUnentered()) return;
-        if (_entered.IsLocked)
+        var states = _host.States!;
+        if (states.IsShuttingDown)
         {
-            Log.InfoFormat("Activity entered state released. Current entered state is '{0}'", _entered.Value);
+            Log.Warning("Activity attempting to enter activity state while state machine is shutting down");
+            _isAwaitingStateMachineStartup = true;
+        }
+        else if (!states.IsStarted)
+        {
+            Log.Info("Activity awaiting for state machine startup.");
+            _isAwaitingStateMachineStartup = true;
+        }
+        else if (states.IsSwitching)
+        {
+            Log.Info("Activity awaiting for end of state transition.");
+            _isAwaitingStateTransition = true;
+        }
+        else if (string.IsNullOrEmpty(_config.activityStateKey))
+        {
+            Log.Error("Activity State in activity config is not configured. Check ActivityConfig.");
+        }
+        else
+        {
+            Log.InfoFormat("Enter ActivityState '{0}'", _config.activityStateKey);
+            states.EnterState(_config.activityStateKey);
+        }
+    }
+
+    private void OnStateMachineStartUp()
+    {
+        if (!_isAwaitingStateMachineStartup) return;
+        _isAwaitingStateMachineStartup = false;
+        EnterActivityState();
+    }
+
+    private void ShowActivityWindow(bool withTransition, Action shown, Action cancelled)
+    {
+        var window = _host.UI?.GetWindow<IActivityWindow>();
+        if (window is null || window.IsVisible)
+        {
+            Log.Info("Activity cannot show ActivityWindow. Reporting successful show anyways.");
+            shown();
             return;
         }
-        Log.Info("Activity cannot hide ActivityWindow. Reporting successful hide anyways.");
-        // No state machine, so no activity state was taken.
-        Log.InfoFormat("Hide Activity Window Success. Leaving ActivityState '{0}'", "");
-        CallExitCallbacks(true);
+        Log.Info("Activity show ActivityWindow");
+        window.Show(withTransition, shown, cancelled);
     }
 
-    /// <summary>
-    /// An exit without an enter is reported through the counter's error. Where errors throw, the pending exit
-    /// callbacks get false and the exit's own error follows; where they only log, the exit carries on.
-    /// </summary>
-    private bool TryReleaseUnentered()
+    private void OnShowCancelled()
     {
-        try
-        {
-            _entered.Release();
-            return true;
-        }
-        catch (Exception)
-        {
-            CallExitCallbacks(false);
-            Exceptions.Throw(new InvalidOperationException("Trying to exit Activity when it was not entered"));
-            return false;
-        }
+        if (IsEntered) Log.Error("Something is interfering with ActivityWindow while Activity is using it. This should never happen!");
+        FinishEnter(false);
     }
 
     private void FinishEnter(bool result)
@@ -93,14 +170,6 @@ public sealed class ActivityService : AsyncCoreService, IActivityService
         _isEntering = false;
         var callback = _enterCallback;
         _enterCallback = null;
-        callback?.Invoke(result);
-    }
-
-    private void CallExitCallbacks(bool result)
-    {
-        Log.InfoFormat("Activity call exit callback with result '{0}'", result);
-        var callback = _exitCallback;
-        _exitCallback = null;
         callback?.Invoke(result);
     }
 }
