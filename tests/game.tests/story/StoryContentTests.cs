@@ -37,6 +37,34 @@ public class StoryContentTests
         Assert.All(content.speechDatas, line => Assert.NotNull(line.speechBubble));
     }
 
+    [Theory]
+    [MemberData(nameof(AuthoredLevels))]
+    public void Every_level_after_the_opening_asks_the_player_to_act_at_least_once(string level)
+    {
+        using var game = GameSession.Boot();
+        var content = Load(game.Host, level);
+        var signals = content.timelineOnStart!.Tracks.OfType<SignalTrack>().SelectMany(t => t.Signals).ToArray();
+
+        if (level == StoryLevelSession.Level) return;
+        Assert.Contains(signals, s => s.Method == "OnEnableInterection");
+        Assert.Single(content.InterectionHeadingTexts);
+    }
+
+    [Fact]
+    public void Every_mini_game_plays_in_at_least_one_story_level_and_some_choices_offer_a_paid_or_rewarded_option()
+    {
+        using var game = GameSession.Boot();
+        var levels = LevelList.Load(Shipped).levelNames.Select(l => Load(game.Host, l)).ToArray();
+        var shipped = Directory.GetFiles(Path.Combine(Shipped.ContentRoot, MiniGameCatalog.Folder), "*.json").Select(Path.GetFileNameWithoutExtension);
+
+        Assert.All(shipped, m => Assert.Contains(levels, l => l.miniGame == m));
+        var points = levels.SelectMany(l => l.choicesDatas).ToArray();
+        Assert.True(points.Count(p => p.isThreeChoiceOptions) >= 2);
+        Assert.True(points.SelectMany(p => p.choices).Count(c => c.isRewardAdClick) >= 2);
+        // The first option is always free to pick, so a player without videos or hearts is never stuck.
+        Assert.DoesNotContain(points, p => p.choices[0].isRewardAdClick);
+    }
+
     [Fact]
     public void A_line_naming_a_speaker_the_level_does_not_have_is_refused()
     {

@@ -25,28 +25,6 @@ internal static class StoryLevelSession
         return game;
     }
 
-    /// <summary>
-    /// Plays the running level as a player who always takes the first option and presses next whenever a
-    /// line waits, until the result popup opens; returns the choice points picked.
-    /// </summary>
-    public static int PlayToTheResultPopup(this GameSession game, double limitSeconds = 120)
-    {
-        var screens = game.Screens();
-        var picks = 0;
-        game.StepUntil(() =>
-        {
-            if (screens.choiceSelection.GameObject.ActiveInHierarchy && !screens.choiceSelection.IsChoiceSelected)
-            {
-                game.Step(1);
-                game.TapOn(screens.choiceSelection.Choice1RT);
-                picks++;
-            }
-            else if (screens.nextButton is { ActiveSelf: true } next) game.TapOn((RectTransform)next.Transform);
-            return screens.gameCompletePopup!.GameObject.ActiveInHierarchy;
-        }, limitSeconds);
-        return picks;
-    }
-
     /// <summary>Plays the running story level to its result popup and continues to the level-complete panel.</summary>
     public static void FinishStoryLevel(this GameSession game)
     {
