@@ -55,9 +55,13 @@ public class StoryContentTests
     {
         using var game = GameSession.Boot();
         var levels = LevelList.Load(Shipped).levelNames.Select(l => Load(game.Host, l)).ToArray();
-        var shipped = Directory.GetFiles(Path.Combine(Shipped.ContentRoot, MiniGameCatalog.Folder), "*.json").Select(Path.GetFileNameWithoutExtension);
+        // The folder also holds the mini-games' own timelines; a mini-game's file names its kind.
+        var shipped = Directory.GetFiles(Path.Combine(Shipped.ContentRoot, MiniGameCatalog.Folder), "*.json")
+            .Where(f => System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(f))?["kind"] is not null)
+            .Select(Path.GetFileNameWithoutExtension).ToArray();
 
-        Assert.All(shipped, m => Assert.Contains(levels, l => l.miniGame == m));
+        Assert.NotEmpty(shipped);
+        Assert.All(shipped, m => Assert.Contains(m, levels.Select(l => l.miniGame)));
         var points = levels.SelectMany(l => l.choicesDatas).ToArray();
         Assert.True(points.Count(p => p.isThreeChoiceOptions) >= 2);
         Assert.True(points.SelectMany(p => p.choices).Count(c => c.isRewardAdClick) >= 2);

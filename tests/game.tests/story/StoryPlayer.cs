@@ -32,7 +32,7 @@ internal static class StoryPlayer
                 game.TapOn(screens.choiceSelection.Choice1RT);
                 picks++;
             }
-            else if (game.Conductor().MiniGame is { ActiveInHierarchy: true } miniGame) game.PlaySandwich(miniGame);
+            else if (game.Conductor().MiniGame is { ActiveInHierarchy: true } miniGame) game.PlayOn(miniGame);
             else if (screens.nextButton is { ActiveSelf: true } next) game.TapOn((RectTransform)next.Transform);
             return screens.gameCompletePopup!.GameObject.ActiveInHierarchy;
         }, limitSeconds);
@@ -60,11 +60,42 @@ internal static class StoryPlayer
         }
     }
 
+    /// <summary>One move in the running mini-game: the sandwich's drags, a quiz judgement or a homework answer.</summary>
+    public static void PlayOn(this GameSession game, GameObject miniGame)
+    {
+        if (miniGame.GetComponentInChildren<BabyQuizMiniGame>() is { } quiz) game.Judge(quiz);
+        else if (miniGame.GetComponentInChildren<HomeworkController>() is { IsActiveAndEnabled: true } homework) game.Answer(homework);
+        else if (miniGame.GetComponentInChildren<MakeSandwitchController>() is { } sandwich) game.PlaySandwich(miniGame, sandwich);
+        else game.StepFrames(1);
+    }
+
+    /// <summary>Once the options have grown in, judges the baby's answer rightly.</summary>
+    private static void Judge(this GameSession game, BabyQuizMiniGame quiz)
+    {
+        if (quiz.Option1 is not { } right || right.Transform.LocalScale.X < 1 || quiz.counter == 0)
+        {
+            game.StepFrames(1);
+            return;
+        }
+        var item = quiz.quizData[quiz.counter - 1];
+        game.TapOn((RectTransform)(item.isCorret ? right : quiz.Option2!).Transform);
+    }
+
+    /// <summary>Types the right answer to the homework's current sum and confirms it.</summary>
+    private static void Answer(this GameSession game, HomeworkController homework)
+    {
+        game.StepFrames(1);
+        if (homework.CurrentQuestion > homework.HomeWorkQuestions.Length) return;
+        var question = homework.HomeWorkQuestions[homework.CurrentQuestion - 1];
+        foreach (var key in homework.CorrectAnswers[homework.CurrentQuestion - 1].ToString(System.Globalization.CultureInfo.InvariantCulture))
+            game.TapOn(question.Element("Keypad/Key" + key));
+        game.TapOn(question.Element("Keypad/KeyOK"));
+    }
+
     /// <summary>Drags every loose piece of the sandwich onto the plate and waits for the serve.</summary>
-    public static void PlaySandwich(this GameSession game, GameObject miniGame)
+    private static void PlaySandwich(this GameSession game, GameObject miniGame, MakeSandwitchController controller)
     {
         game.StepFrames(2);
-        var controller = MakeSandwitchController.Instance ?? throw new InvalidOperationException("The level's mini-game is not the sandwich.");
         foreach (var piece in miniGame.GetComponentsInChildren<DragObject_Sandwitch>().Where(p => !p.ObjectPlaced))
         {
             game.Drag(piece.Transform.Position, controller.BreadParent.Position + new Vector3(0, 0.2f, 0));
