@@ -14,6 +14,9 @@ public sealed partial class AdImpressionTracker
 
     public bool IsSending => impressionSending;
 
+    /// <summary>Queued records that could not be read back, kept as their stored text, oldest first.</summary>
+    public static IReadOnlyList<string> RecordsKeptAside(PreferenceStore preferences) => ImpressionQueueStore.Aside(preferences);
+
     private void SaveQueue() => ImpressionQueueStore.Save(Host.Preferences, impressionList);
 
     private void StartSending()
@@ -30,7 +33,19 @@ public sealed partial class AdImpressionTracker
         StartRoutine(SendImpressions());
     }
 
-    /// <summary>One record at a time, oldest first; network failures and error statuses retry after n³ game seconds.</summary>
+    /// <summary>How long one upload may take before it counts as a network failure.</summary>
+    public const int UploadTimeoutMilliseconds = 30000;
+    /// <summary>The longest wait between two attempts; n³ seconds would otherwise grow without end.</summary>
+    public const double MaxRetrySeconds = 3600;
+
+    /// <summary>The wait after <paramref name="failures"/> failed attempts in a row: n³ seconds, at most an hour.</summary>
+    public static double RetryDelaySeconds(float failures) => Math.Min(Math.Pow(failures, 3), MaxRetrySeconds);
+
+    /// <summary>
+    /// One record at a time, oldest first. Network failures, time-outs, server errors, 408 and 429 retry after
+    /// n³ seconds of real time (at most an hour), so a paused game does not hold them back; any other 4xx means
+    /// the endpoint will never take the record, which is logged and dropped.
+    /// </summary>
     private IEnumerator<Wait> SendImpressions()
     {
         while (impressionList.Count > 0)
@@ -39,25 +54,35 @@ public sealed partial class AdImpressionTracker
             record["request_timestamp"] = UnixSecondsNow();
             var url = (record.TryGetValue("ad_mediation", out var mediation) && mediation as string == "MoPub" ? MoPubServerApi : IronSourceServerApi) + ServerVersion;
 
-            var request = new WebRequest(url, new Velmora.Web.JsonPayload(record));
+            var request = new WebRequest(url, new Velmora.Web.JsonPayload(record)) { Timeout = UploadTimeoutMilliseconds };
             var finished = 0;
             request.Send(() => Volatile.Write(ref finished, 1));
             yield return Wait.Until(() => Volatile.Read(ref finished) == 1);
 
             var response = request.Response!;
-            if (response.code != 200)
+            if (IsRefused(response.code))
+            {
+                failCount = 0;
+                Log.Error("AdImpressionTracker :: SendingImpressionData :: Refused with status " + response.code + "; the record is dropped");
+            }
+            else if (response.code != 200)
             {
                 failCount += 1;
-                yield return Wait.Seconds(Math.Pow(failCount, 3));
+                yield return Wait.RealSeconds(RetryDelaySeconds(failCount));
                 continue;
             }
-            failCount = 0;
-            LogServerReply(response.Text ?? "");
+            else
+            {
+                failCount = 0;
+                LogServerReply(response.Text ?? "");
+            }
             impressionList.Remove(record);
             SaveQueue();
         }
         impressionSending = false;
     }
+
+    private static bool IsRefused(long status) => status is >= 400 and < 500 and not 408 and not 429;
 
     private static void LogServerReply(string text)
     {

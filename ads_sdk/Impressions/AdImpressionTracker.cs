@@ -63,9 +63,10 @@ public sealed partial class AdImpressionTracker : Component
         lifetimeRevenue = double.TryParse(Host.Preferences.GetString(LifetimeRevenueKey), NumberStyles.Float, CultureInfo.InvariantCulture, out var stored)
             ? stored
             : 0;
-        actualFloor = LastPassed(revenueFloors);
-        actualAppsFlyerFloor = LastPassed(revenueAppsFlyerFloors);
-        actualFbFloor = LastPassed(fbImpressionFloors);
+        // Restored with the comparison that fires them, so a total sitting exactly on a threshold fires it later.
+        actualFloor = LastPassed(revenueFloors, strictly: true);
+        actualAppsFlyerFloor = LastPassed(revenueAppsFlyerFloors, strictly: true);
+        actualFbFloor = LastPassed(fbImpressionFloors, strictly: false);
         impressionList = ImpressionQueueStore.Load(Host.Preferences);
         StartSending();
     }
@@ -117,12 +118,12 @@ public sealed partial class AdImpressionTracker : Component
     private static bool IsRemoteTrue(string key) =>
         RemoteConfig is { } remote && remote.RemoteConfig.TryGetValue(key, out var value) && value.ToUpperInvariant() == "TRUE";
 
-    /// <summary>The last threshold at or below the total; the 0 threshold always counts as passed.</summary>
-    private int LastPassed(List<double> floors)
+    /// <summary>The last threshold the total is past (or at, unless <paramref name="strictly"/>); the 0 threshold always counts as passed.</summary>
+    private int LastPassed(List<double> floors, bool strictly)
     {
         var last = 0;
-        for (var i = 0; i < floors.Count; i++)
-            if (floors[i] <= lifetimeRevenue) last = i;
+        for (var i = 1; i < floors.Count; i++)
+            if (strictly ? lifetimeRevenue > floors[i] : lifetimeRevenue >= floors[i]) last = i;
         return last;
     }
 

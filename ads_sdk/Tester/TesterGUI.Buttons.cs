@@ -79,11 +79,19 @@ public sealed partial class TesterGUI
         {
             var rect = ButtonRect(column, row, size);
             gui.Box(new Rect(rect.X + 2, rect.Y + 2, rect.Width - 4, rect.Height - 4), ButtonColor, 8);
-            gui.CenteredLabel(label, rect.X + rect.Width / 2, rect.Y + rect.Height / 2 - text / 2, text, ButtonText);
+            var fitted = FittedSize(gui, label, text, rect.Width * 0.9f);
+            gui.CenteredLabel(label, rect.X + rect.Width / 2, rect.Y + rect.Height / 2 - fitted / 2, fitted, ButtonText);
         }
         var strip = new Rect(0, size.Y * 0.5f, size.X, size.Y * 0.1f);
         gui.Box(strip, ButtonColor.WithAlpha(0.5f));
         gui.CenteredLabel(config?.waterfallsSource ?? "", size.X / 2, strip.Y + strip.Height / 2 - text / 2, text, ButtonText.WithAlpha(0.7f));
+    }
+
+    /// <summary>The text size, at most <paramref name="size"/>, at which <paramref name="label"/> fits <paramref name="width"/>.</summary>
+    private static float FittedSize(GuiPass gui, string label, float size, float width)
+    {
+        var measured = gui.Renderer.MeasureText(label, size).X;
+        return measured <= width ? size : size * width / measured;
     }
 
     private static void LogTestEvent() => Core.GetService<IFirebaseService>()?.LogEvent("testEvent",

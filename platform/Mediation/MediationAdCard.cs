@@ -104,7 +104,7 @@ public sealed class MediationAdCard : Component
         StandInWidgets.Text((RectTransform)icon.Transform, "Initial", Vector2.Zero, new Vector2(380, 380), game.Title[..1], 240, game.Color, FontWeight.Black);
         StandInWidgets.Text(root, "Title", new Vector2(0, 30), new Vector2(980, 130), game.Title, 100, Paper, FontWeight.Black);
         StandInWidgets.Text(root, "Tagline", new Vector2(0, -100), new Vector2(900, 130), game.Tagline, 50, Paper, FontWeight.Regular);
-        StandInWidgets.Text(root, "Stars", new Vector2(0, -210), new Vector2(900, 70), "★★★★★  4.8  ·  Free", 44, Paper);
+        StandInWidgets.Text(root, "Stars", new Vector2(0, -210), new Vector2(900, 70), "Rated 4.8  ·  Free", 44, Paper);
         StandInWidgets.Button(root, "Install", new Vector2(0, -420), new Vector2(640, 150), "INSTALL", Paper, game.Color, Click, 64);
         StandInWidgets.Text(root, "Network", new Vector2(0, -620), new Vector2(900, 60), "Sponsored by " + game.Network, 34, Paper.WithAlpha(0.75f), FontWeight.Regular);
 

@@ -9,7 +9,8 @@ public sealed class MediationBannerStrip : Component
 {
     public const int SortOrder = 850;
     public const string ObjectName = "MediationBanner";
-    public const float Height = 170;
+    /// <summary>The height of a phone banner (50 of some 730 points), in the portrait view's 1920 units.</summary>
+    public const float Height = 130;
 
     private static readonly Color Paper = new(0.99f, 0.98f, 0.96f);
     private static readonly Color Ink = new(0.15f, 0.13f, 0.18f);
@@ -57,15 +58,15 @@ public sealed class MediationBannerStrip : Component
         button.TargetGraphic = back;
         button.OnClick.AddListener(Click);
 
-        var icon = StandInWidgets.Panel(strip, "Icon", new Vector2(-410, 0), new Vector2(124, 124), game.Color, 30);
-        StandInWidgets.Text((RectTransform)icon.Transform, "Initial", Vector2.Zero, new Vector2(124, 124), game.Title[..1], 80, Paper, FontWeight.Black);
-        var title = StandInWidgets.Text(strip, "Title", new Vector2(-40, 28), new Vector2(560, 64), game.Title, 48, Ink, FontWeight.Black);
+        var icon = StandInWidgets.Panel(strip, "Icon", new Vector2(-420, 0), new Vector2(100, 100), game.Color, 24);
+        StandInWidgets.Text((RectTransform)icon.Transform, "Initial", Vector2.Zero, new Vector2(100, 100), game.Title[..1], 64, Paper, FontWeight.Black);
+        var title = StandInWidgets.Text(strip, "Title", new Vector2(-50, 22), new Vector2(560, 56), game.Title, 42, Ink, FontWeight.Black);
         title.Alignment = TextAlignment.MiddleLeft;
-        var tagline = StandInWidgets.Text(strip, "Tagline", new Vector2(-40, -30), new Vector2(560, 50), game.Tagline, 30, Ink.WithAlpha(0.7f), FontWeight.Regular);
+        var tagline = StandInWidgets.Text(strip, "Tagline", new Vector2(-50, -26), new Vector2(560, 44), game.Tagline, 27, Ink.WithAlpha(0.7f), FontWeight.Regular);
         tagline.Alignment = TextAlignment.MiddleLeft;
         tagline.Wrap = false;
-        StandInWidgets.Button(strip, "Play", new Vector2(400, 0), new Vector2(200, 96), "PLAY", game.Color, Paper, Click, 44);
-        var badge = StandInWidgets.Panel(strip, "AdBadge", new Vector2(-500, 58), new Vector2(56, 36), Ink.WithAlpha(0.6f), 8);
-        StandInWidgets.Text((RectTransform)badge.Transform, "Caption", Vector2.Zero, new Vector2(50, 34), "Ad", 22, Paper);
+        StandInWidgets.Button(strip, "Play", new Vector2(410, 0), new Vector2(190, 80), "PLAY", game.Color, Paper, Click, 40);
+        var badge = StandInWidgets.Panel(strip, "AdBadge", new Vector2(-505, 42), new Vector2(50, 32), Ink.WithAlpha(0.6f), 8);
+        StandInWidgets.Text((RectTransform)badge.Transform, "Caption", Vector2.Zero, new Vector2(50, 32), "Ad", 20, Paper);
     }
 }

@@ -50,7 +50,7 @@ public sealed class AdImpressionUploadTests : IDisposable
     }
 
     [Fact]
-    public void With_the_server_down_only_the_oldest_record_is_retried_after_n_cubed_game_seconds_then_all_go_in_order()
+    public void With_the_server_down_only_the_oldest_record_is_retried_after_n_cubed_real_seconds_then_all_go_in_order()
     {
         _session.Endpoint.Answer(Mediation, HttpAnswer.Sequence(HttpAnswer.Status(500), HttpAnswer.Drop(), HttpAnswer.Status(503), DataEndpointStandIn.Accepted()));
         var tracker = _session.StartTracker();
@@ -110,16 +110,63 @@ public sealed class AdImpressionUploadTests : IDisposable
     }
 
     [Theory]
-    [InlineData("[{\"a\": ", true)]
-    [InlineData("{\"a\": 1}", false)]
-    public void A_stored_queue_that_is_no_array_gives_an_empty_queue(string stored, bool unreadable)
+    [InlineData("[{\"auctionId\": \"good\"}, {\"a\": 1, \"a\": 2}]", 1)]
+    [InlineData("[{\"auctionId\": \"good\"}, 7, \"text\"]", 2)]
+    [InlineData("[{\"auctionId\": \"good\"}, {\"deep\": DEEP}]", 1)]
+    public void A_queued_record_that_cannot_be_read_is_kept_aside_and_the_others_are_sent(string stored, int unreadable)
+    {
+        _session.Preferences.SetString("MP_IMP_LIST", stored.Replace("DEEP", new string('[', 80) + "1" + new string(']', 80)));
+
+        var tracker = _session.StartTracker();
+        _session.StepUntil(() => !tracker.IsSending);
+
+        Assert.Equal(["good"], _session.Endpoint.Records(Mediation).Select(r => (string?)r!["auctionId"]));
+        Assert.Equal(unreadable, AdImpressionTracker.RecordsKeptAside(_session.Preferences).Count);
+        Assert.False(_session.Preferences.HasKey("MP_IMP_LIST"));
+        // A second start finds nothing new to set aside.
+        _session.Stop(tracker);
+        _session.StartTracker();
+        Assert.Equal(unreadable, AdImpressionTracker.RecordsKeptAside(_session.Preferences).Count);
+    }
+
+    [Theory]
+    [InlineData("[{\"a\": ", "Can't Deserialize impression list :: ")]
+    [InlineData("{\"a\": 1}", "Can't Deserialize impression list :: the stored queue is not a list")]
+    public void A_stored_queue_that_is_no_list_is_kept_aside_whole_and_the_queue_starts_empty(string stored, string error)
     {
         _session.Preferences.SetString("MP_IMP_LIST", stored);
 
         var tracker = _session.StartTracker();
 
         Assert.Equal(0, tracker.QueuedImpressions);
-        Assert.Equal(unreadable, _session.Errors.Any(e => e.StartsWith("AdImpressionTracker :: DeserializeImpressions :: Can't Deserialize impression list :: ", StringComparison.Ordinal)));
+        Assert.Equal([stored], AdImpressionTracker.RecordsKeptAside(_session.Preferences));
+        Assert.Contains(_session.Errors, e => e.StartsWith("AdImpressionTracker :: DeserializeImpressions :: " + error, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(400, false)]
+    [InlineData(404, false)]
+    [InlineData(413, false)]
+    [InlineData(408, true)]
+    [InlineData(429, true)]
+    [InlineData(502, true)]
+    public void A_refusing_status_drops_the_record_while_a_passing_failure_is_retried(int status, bool retried)
+    {
+        _session.Endpoint.Answer(Mediation, HttpAnswer.Sequence(HttpAnswer.Status(status), DataEndpointStandIn.Accepted()));
+        var tracker = _session.StartTracker();
+        tracker.TrackImpression(Impression("r1"), "IronSource");
+        tracker.TrackImpression(Impression("r2"), "IronSource");
+
+        _session.StepUntil(() => !tracker.IsSending, delta: 0.25);
+
+        Assert.Equal(retried ? ["r1", "r1", "r2"] : ["r1", "r2"], _session.Endpoint.Records(Mediation).Select(r => (string?)r!["instanceName"]));
+        Assert.Equal(!retried, _session.Errors.Any(e => e.Contains("Refused with status " + status, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_wait_between_attempts_grows_as_n_cubed_up_to_an_hour()
+    {
+        Assert.Equal([1.0, 8.0, 27.0, 3375.0, 3600.0, 3600.0], new[] { 1f, 2f, 3f, 15f, 16f, 40f }.Select(AdImpressionTracker.RetryDelaySeconds));
     }
 
     [Fact]

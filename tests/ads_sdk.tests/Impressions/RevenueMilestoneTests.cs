@@ -50,16 +50,17 @@ public sealed class RevenueMilestoneTests : IDisposable
     }
 
     [Fact]
-    public void A_restart_with_a_stored_total_fires_nothing_already_passed()
+    public void A_restart_restores_the_milestones_with_the_comparison_that_fires_them()
     {
+        // 0.3 never passed the analytics and attribution threshold 0.3 (which needs more than 0.3), but reached the social one.
         _session.Remote.Load(TrackingOn);
         _session.Preferences.SetString("ZORBI_LIFETIME_REVENUE", "0.3");
         var tracker = _session.StartTracker();
 
         tracker.TrackImpression(Impression(), "IronSource", 0.15);
 
-        Assert.Equal(["ad_revenue_over_0_4"], Analytics);
-        Assert.Equal(["ad_revenue_over_0_4"], Attribution);
+        Assert.Equal(["ad_revenue_over_0_3", "ad_revenue_over_0_4"], Analytics);
+        Assert.Equal(["ad_revenue_over_0_3", "ad_revenue_over_0_4"], Attribution);
         Assert.Equal(["ad_revenue_0_40_usd", "purchase 0.1 USD"], Social);
         Assert.Equal(0.45, tracker.LifetimeRevenue, 9);
     }
