@@ -15,6 +15,22 @@ public class QuizBankContentTests
         Assert.NotEmpty(banks.pt_data);
     }
 
+    [Fact]
+    public void The_right_trivia_answer_moves_between_the_shown_positions_within_every_quiz()
+    {
+        var bank = QuizBankContent.Parse(Shipped()).triviaData;
+        var right = bank.Select(q => Array.FindLastIndex(q.options.ToArray(), o => o.isCorrect)).ToArray();
+        // A quiz is three questions from any cursor; the bank wraps.
+        for (var start = 0; start < bank.Length; start++)
+        {
+            var quiz = Enumerable.Range(start, 3).Select(i => right[i % bank.Length]).ToArray();
+            Assert.True(quiz.Distinct().Count() > 1, $"the quiz from question {start} has its answer at {quiz[0]} three times");
+        }
+        var shown = bank.Select(q => q.options.Take(3).Count(o => !o.optionText.Contains("None"))).ToArray();
+        Assert.All(Enumerable.Range(0, bank.Length), i => Assert.InRange(right[i], 0, shown[i] - 1));
+        Assert.All(Enumerable.Range(0, 3), position => Assert.InRange(right.Count(r => r == position), 1, bank.Length / 2));
+    }
+
     public static TheoryData<string, string, string> Faults => new()
     {
         // what is changed, JSON path in the error, part of the problem
