@@ -11,10 +11,12 @@ public sealed partial class SceneController
 
     [Callable] private void StartTimeline() => StartDirector(timelineOnStart);
 
+    /// <summary>Past the last entry the timeline in play goes on, so the level can still end.</summary>
     [Callable]
     private void OnDirectPlayTimeline()
     {
-        StartDirector(DirectPlayableTimelines.ElementAtOrDefault(DPTCounter));
+        if (DirectPlayableTimelines.ElementAtOrDefault(DPTCounter) is { } timeline) StartDirector(timeline);
+        else Host.Console.Warning($"OnDirectPlayTimeline: no timeline at {DPTCounter} of {DirectPlayableTimelines.Length}");
         DPTCounter++;
     }
 

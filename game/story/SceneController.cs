@@ -169,6 +169,7 @@ public sealed partial class SceneController : Component
     public void DirectUpdateSkillAttributes()
     {
         Host.Console.Info("CT COUNTER::" + CTCounter);
+        if (CTCounter >= choicesDatas.Length) Host.Console.Warning($"DirectUpdateSkillAttributes: no choice point at {CTCounter} of {choicesDatas.Length}");
         ApplySkills(choicesDatas.ElementAtOrDefault(CTCounter)?.choices.FirstOrDefault());
     }
 

@@ -164,6 +164,7 @@ public sealed class ChoiceSelection : Component
         if (CloneChoiceData is null || Conductor is { isWithoutChoiceLevel: true })
             CloneChoiceData = Conductor?.choicesDatas.FirstOrDefault();
         var verdict = CloneChoiceData?.choices.ElementAtOrDefault(index - 1)?.choiceInfoData;
+        if (verdict is null) Host.Console.Warning($"SyncGameCompletePopupData: no option {index} to fill the result popup from; it keeps its data");
         if (popupdata is null || verdict is null) return;
         popupdata.isCorrect = verdict.isGoodChoice;
         popupdata.title = verdict.title;

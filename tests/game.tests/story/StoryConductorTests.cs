@@ -176,3 +176,28 @@ public class StoryConductorTests
         Assert.All(channels, c => Assert.Same(busy, c.Clip));
     }
 }
+
+public class StoryCursorGuardTests
+{
+    [Fact]
+    public void Reads_past_the_end_log_leave_the_popup_as_it_was_and_the_level_still_ends()
+    {
+        using var game = StoryLevelSession.EnterBirthDay();
+        var conductor = game.Conductor();
+        var popup = game.Screens().gameCompletePopup!;
+        popup.gamedata.title = "Kept";
+        var playing = conductor.director.Asset;
+
+        conductor.DPTCounter = conductor.DirectPlayableTimelines.Length;
+        CallableMethods.TryInvoke(conductor, "OnDirectPlayTimeline");
+        Assert.Same(playing, conductor.director.Asset);
+        conductor.CTCounter = conductor.choicesDatas.Length;
+        conductor.DirectUpdateSkillAttributes();
+        game.Screens().choiceSelection.SyncGameCompletePopupData(7);
+        Assert.Equal("Kept", popup.gamedata.title);
+        Assert.Equal(3, game.Warnings.Count(w => w.Contains("no choice point") || w.Contains("no timeline") || w.Contains("no option 7")));
+
+        conductor.OnGameCompleteTrigger();
+        Assert.True(popup.GameObject.ActiveInHierarchy);
+    }
+}
