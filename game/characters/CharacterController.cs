@@ -30,13 +30,21 @@ public sealed class CharacterController : Component
     protected override void OnEnable()
     {
         debugAgeID = 0;
-        if (!isTest && Progress is { } progress)
+        if (Progress is { debugMode.isDebugMode: true } debug) DebugAgeSet(debug.debugMode);
+        else if (!isTest && Progress is { } progress)
         {
             characterProperties.Gender = (SceneNode.CharacterType)progress.GenderID;
             characterProperties.Age = (SceneNode.CharacterAgeType)progress.AgeID;
         }
         Off_AllTransformations();
         ActiveObjects();
+    }
+
+    /// <summary>In debug mode the child is as old as the age changes before the picked level make it.</summary>
+    public void DebugAgeSet(DebugModeData debug)
+    {
+        debugAgeID = Math.Min(debug.levelNumbers.Count(level => level <= debug.levelindex), (int)SceneNode.CharacterAgeType.Adult);
+        characterProperties.Age = (SceneNode.CharacterAgeType)debugAgeID;
     }
 
     public void Off_AllTransformations()

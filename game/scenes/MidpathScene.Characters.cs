@@ -187,5 +187,12 @@ public static partial class MidpathScene
         traits.Transform.Position = new Vector3(-40, 0, 0);
         hub.traitsRoom = traits;
         hub.traitCharacter = FigureBuilder.Child(scene, Math.Clamp(LevelController.instance?.AgeID ?? 0, 0, 5), girl, "TraitCharacter", traits.Transform).GameObject;
+        // The traits sheet covers the lower screen, so the room's camera frames the child above it.
+        var traitsView = traits.CreateChild("TraitsCamera");
+        traitsView.Transform.LocalPosition = new Vector3(0, 0.9f, 3.6f);
+        var traitsCamera = traitsView.AddComponent<Camera>();
+        (traitsCamera.Depth, traitsCamera.Background, traitsCamera.BackgroundBottom) = (1, Color.FromHex("#FFF1C9"), Color.FromHex("#FFD6E5"));
+        traitsCamera.LookAt(traits.Transform.Position + new Vector3(0, -0.35f, 0));
+        traitsView.AddComponent<MidpathTraits>().cam = traitsCamera;
     }
 }

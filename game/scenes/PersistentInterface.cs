@@ -18,6 +18,7 @@ internal static class PersistentInterface
         HomeInterface.Build(canvas.Transform, registry);
         StoryInterface.Build(registry, canvas.Transform);
         ClosetInterface.Build(canvas.Transform, registry);
+        TraitsInterface.Build(canvas.Transform, registry);
         QuizInterface.Build(canvas.Transform, registry);
         // Canvas buttons need a pointer router; the framework's input service makes one when it runs first.
         if (scene.Host.Scenes.FindObjectOfType<UiEventRouter>() is null) scene.Host.Scenes.KeepAlive(UiEventRouter.Create(scene).GameObject);

@@ -10,8 +10,6 @@ namespace Famvella;
 public sealed class GameCompletePanel : LevelResultPanel
 {
     public const float BarsDelaySeconds = 0.2f;
-    /// <summary>Skills that count against the overall score.</summary>
-    public static readonly string[] NegativeSkills = ["ANGER", "LUST", "EGO"];
 
     public SkillAttributes skillAttributes = new();
     public AttributeCompleteScreen[] attributesScreenBars = [];
@@ -75,20 +73,13 @@ public sealed class GameCompletePanel : LevelResultPanel
         percentageText.Text = score.ToString("F1", CultureInfo.InvariantCulture) + "%";
     }
 
-    /// <summary>Positive skills minus negative ones, per skill; 0 when the negatives weigh as much or more.</summary>
     public float TotalAttributePoints()
     {
-        var skills = skillAttributes.skillAttributesData;
-        positiveValue = negaivevalue = 0;
-        foreach (var skill in skills)
-        {
-            if (NegativeSkills.Contains(skill.name)) negaivevalue += skill.value;
-            else positiveValue += skill.value;
-        }
+        var score = SkillRules.HappyScore(skillAttributes.skillAttributesData, out positiveValue, out negaivevalue);
         tempTotalValue = positiveValue - negaivevalue;
         Host.Console.Info("Total Value:::" + Format(tempTotalValue) + "Positive value::::" + Format(positiveValue) +
             ":::::::Negative value:::::" + Format(negaivevalue));
-        return tempTotalValue > 0 ? tempTotalValue / skills.Length : 0;
+        return score;
     }
 
     public void attributesScreenBarsOff(bool off)

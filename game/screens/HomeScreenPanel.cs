@@ -167,6 +167,18 @@ public sealed class HomeScreenPanel : Component
         isHomeScreenReach = false;
     }
 
+    /// <summary>Opens the child's traits over the traits room.</summary>
+    [Callable]
+    public void OnClickTraits()
+    {
+        HapticTouchManager.LightHapticTouch();
+        tophudUI.GameObject.SetActive(false);
+        UIManager.Instance!.traitPanel.GameObject.SetActive(true);
+        MidPathController.instance?.OpenTraitsRoom();
+        startButton.SetActive(false);
+        isHomeScreenReach = false;
+    }
+
     /// <summary>The job popup's yes.</summary>
     public void StartJob()
     {

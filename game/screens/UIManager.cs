@@ -37,6 +37,7 @@ public sealed class UIManager : Component
     public HeartRVPopup heartRvPopuPanel = null!;
     public DogRVPopup dogRvPopupPanel = null!;
     public ClosetPanel closetPanel = null!;
+    public TraitsPanel traitPanel = null!;
     public GameCompletePanelUI gameCompletePanelUI = null!;
     /// <summary>The completion screens' confetti.</summary>
     public GameObject? confettiParticle;

@@ -4,6 +4,21 @@ namespace Famvella;
 public static class SkillRules
 {
     public const int Step = 5;
+    /// <summary>Skills that count against the overall score.</summary>
+    public static readonly string[] NegativeSkills = ["ANGER", "LUST", "EGO"];
+
+    /// <summary>The overall score: positive skills minus negative ones, per skill; 0 when the negatives weigh as much or more.</summary>
+    public static float HappyScore(skillData[] skills, out float positive, out float negative)
+    {
+        positive = negative = 0;
+        foreach (var skill in skills)
+        {
+            if (NegativeSkills.Contains(skill.name)) negative += skill.value;
+            else positive += skill.value;
+        }
+        var total = positive - negative;
+        return total > 0 ? total / skills.Length : 0;
+    }
 
     /// <summary>
     /// Changes by <see cref="Step"/> every entry whose name contains the skill's name (case-sensitive substring),

@@ -1,0 +1,48 @@
+using Engine;
+
+namespace Famvella.Tests;
+
+/// <summary>The traits screen opened from the home screen at the walk's end.</summary>
+public class TraitsScreenTests
+{
+    [Fact]
+    public void The_traits_button_lists_every_skill_with_its_level_and_the_overall_score_and_closing_returns_home()
+    {
+        using var game = GameSession.OnMidpath(level: 1, change: r =>
+        {
+            r.nameOfCharacter = "Mia";
+            r.ageID = 0;
+            for (var i = 0; i < r.babySkillAttributes.skillAttributesData.Length; i++) r.babySkillAttributes.skillAttributesData[i].value = 30;
+            r.babySkillAttributes.skillAttributesData[0].value = 75;
+        });
+        game.WalkToHomeScreen();
+        game.TapOn(game.Home.tophudUI.traitsButton!.Transform as RectTransform ?? throw new InvalidOperationException());
+        game.StepFrames(2);
+
+        var panel = game.Screens().traitPanel;
+        Assert.True(panel.GameObject.ActiveInHierarchy);
+        Assert.False(game.Home.isHomeScreenReach);
+        Assert.True(game.Hub.traitsRoom!.ActiveSelf);
+        Assert.Equal(MidpathTraits.NewbornFieldOfView, game.Hub.traitsRoom.GetComponentInChildren<Camera>()!.FieldOfView);
+        Assert.Equal("Mia Traits", panel.titleName.Text);
+
+        var rows = panel.traitsView.spawnObjects.Select(r => r.GetComponent<TraitsPrefabView>()!).ToList();
+        var skills = game.Progress.babySkillAttributes.skillAttributesData;
+        Assert.Equal(skills.Length, rows.Count);
+        Assert.Equal(("75%", skills[0].name + " Level", 0.75f), (rows[0].percentage_Text.Text, rows[0].attributeName.Text, rows[0].fillImage.FillAmount));
+        // ANGER and EGO count against (the skill list names no LUST): (75 + 5 x 30 - 2 x 30) / 8.
+        Assert.Equal("20.6%", panel.percentageText.Text);
+        Assert.Equal(20.625f, panel.harvardSlider.Value, 3);
+
+        game.TapOn(panel.Element("Sheet/CloseButton"));
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.False(game.Hub.traitsRoom.ActiveSelf);
+        Assert.True(game.Home.isHomeScreenReach);
+        Assert.True(game.Home.tophudUI.GameObject.ActiveSelf && game.Home.startButton.ActiveSelf);
+
+        // Opened again, the rows are made afresh rather than added to.
+        game.TapOn((RectTransform)game.Home.tophudUI.traitsButton.Transform);
+        game.StepFrames(2);
+        Assert.Equal(skills.Length, panel.traitsView.spawnObjects.Count(r => !r.IsDestroyed));
+    }
+}
