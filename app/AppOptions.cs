@@ -10,6 +10,10 @@ public sealed record AppOptions
     public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
     public bool Verbose { get; init; }
+    /// <summary>A real ad server instead of the embedded loopback one.</summary>
+    public Uri? AdServer { get; init; }
+    /// <summary>A real data endpoint instead of the embedded loopback one.</summary>
+    public Uri? DataEndpoint { get; init; }
 
     public const string Usage = """
         Usage: Famvella.App [options]
@@ -19,6 +23,8 @@ public sealed record AppOptions
           --data-dir DIR     keep preferences and other data in DIR (default: the user's data folder)
           --scene NAME       start in the named scene instead of the boot scene
           --verbose          also print info messages of the engine console
+          --ad-server URL    use this cross-promotion ad server instead of the embedded loopback one
+          --data-endpoint URL  upload ad impressions to this endpoint instead of the embedded loopback one
           --help             show this text
         """;
 
@@ -54,10 +60,21 @@ public sealed record AppOptions
                     if (Value() is not { } scene) { error = "--scene needs a scene name"; return null; }
                     options = options with { Scene = scene };
                     break;
+                case "--ad-server":
+                    if (HttpUrl(Value()) is not { } server) { error = "--ad-server needs an http or https URL"; return null; }
+                    options = options with { AdServer = server };
+                    break;
+                case "--data-endpoint":
+                    if (HttpUrl(Value()) is not { } endpoint) { error = "--data-endpoint needs an http or https URL"; return null; }
+                    options = options with { DataEndpoint = endpoint };
+                    break;
                 case "--help" or "-h": error = ""; return null;
                 default: error = $"unknown option '{args[i]}'"; return null;
             }
         }
         return options;
     }
+
+    private static Uri? HttpUrl(string? text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? uri : null;
 }

@@ -66,6 +66,8 @@ public sealed class GameRunner(AppOptions options)
 
         var contentRoot = PackagedResources.LocateContentRoot();
         PackageArchive.EnsureBuilt(contentRoot, application.PackageArchivePath);
+        using var servers = DevelopmentServices.Start(options, contentRoot);
+        console.Info($"Ad server {servers.AdServerUrl}, data endpoint {servers.DataEndpointUrl}");
         using var host = new GameHost(new HostOptions
         {
             Clock = clock, Renderer = renderer, Input = input, Scenes = scenes, Application = application, Console = console,

@@ -38,6 +38,14 @@ public sealed class ZuvoConfigNode : ConfigNode, IVersionedConfigNode
         return true;
     }
 
+    /// <summary>
+    /// Whether requests may go to <see cref="serviceUrl"/>: https, or plain http only to this machine's
+    /// loopback address (the development server), since the requests carry the advertising identifier.
+    /// </summary>
+    public bool IsServiceUrlAllowed() =>
+        Uri.TryCreate(serviceUrl, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
+
     /// <summary><see cref="serviceUrl"/> with its path replaced by <paramref name="path"/> (query and fragment dropped).</summary>
     public Uri ServiceUri(string path) => new UriBuilder(serviceUrl) { Path = path, Query = "", Fragment = "" }.Uri;
 }

@@ -117,6 +117,11 @@ public sealed class ZuvoImpressionTarget : IImpressionTarget
         try
         {
             var config = Core.Config?.GetDeserializedPropertyTree<ZuvoConfigNode>(ZuvoConfigNode.ConfigKey) ?? new ZuvoConfigNode();
+            if (!config.IsServiceUrlAllowed())
+            {
+                Log.ErrorFormat("[zuvo] The service URL `{0}` is not https. The impression event is not sent.", config.serviceUrl);
+                return;
+            }
             using var body = new JsonHttpContent(payload);
             using var response = await _client.PostAsync(config.ServiceUri(EventPath), body);
             if (response.IsSuccessStatusCode) return;

@@ -24,6 +24,11 @@ public sealed partial class ZuvoWaterfallSource
             return;
         }
         if (_configNode is not { } config) return;
+        if (!config.IsServiceUrlAllowed())
+        {
+            Log.ErrorFormat("[zuvo] The service URL `{0}` is not https. Won't query service for ads.", config.serviceUrl);
+            return;
+        }
         if (!config.queryForBanners && !config.queryForEmbeddedSquare && !config.queryForInterstitials && !config.queryForRewarded)
         {
             Log.Warning("[zuvo] There's no ad unit for which 'Use' is marked as 'true' in the Zuvo Config Node. Won't query service for ads.");

@@ -7,9 +7,14 @@ public class AppOptionsTests
     [Fact]
     public void Parses_every_option()
     {
-        var options = AppOptions.Parse(["--headless", "--frames", "120", "--screenshot", "a.png", "--data-dir", "d", "--scene", "ui-demo", "--verbose"], out var error);
+        var options = AppOptions.Parse(["--headless", "--frames", "120", "--screenshot", "a.png", "--data-dir", "d", "--scene", "ui-demo", "--verbose",
+            "--ad-server", "https://ads.example/", "--data-endpoint", "https://data.example/"], out var error);
         Assert.Null(error);
-        Assert.Equal(new AppOptions { Headless = true, Frames = 120, ScreenshotPath = "a.png", DataDirectory = "d", Scene = "ui-demo", Verbose = true }, options);
+        Assert.Equal(new AppOptions
+        {
+            Headless = true, Frames = 120, ScreenshotPath = "a.png", DataDirectory = "d", Scene = "ui-demo", Verbose = true,
+            AdServer = new Uri("https://ads.example/"), DataEndpoint = new Uri("https://data.example/"),
+        }, options);
     }
 
     [Theory]
@@ -17,6 +22,8 @@ public class AppOptionsTests
     [InlineData("--frames", "0", "--frames needs a positive number")]
     [InlineData("--screenshot", null, "--screenshot needs a file name")]
     [InlineData("--bogus", null, "unknown option '--bogus'")]
+    [InlineData("--ad-server", "ftp://ads.example/", "--ad-server needs an http or https URL")]
+    [InlineData("--data-endpoint", "not a url", "--data-endpoint needs an http or https URL")]
     public void Rejects_bad_input_with_a_reason(string option, string? value, string expected)
     {
         string[] args = value is null ? [option] : [option, value];
@@ -35,6 +42,22 @@ public class AppOptionsTests
             Assert.True(Directory.Exists(Path.Combine(dir, "persistent")));
         }
         finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void Without_options_the_ad_server_and_data_endpoint_run_on_loopback_and_the_configuration_points_at_them()
+    {
+        using (var services = DevelopmentServices.Start(new AppOptions(), Engine.PackagedResources.LocateContentRoot()))
+        {
+            Assert.True(services.AdServerUrl.IsLoopback);
+            Assert.True(services.DataEndpointUrl.IsLoopback);
+            var config = Velmora.Configuration.ConfigTools.LoadConfig((string?)null);
+            var zuvo = config.GetDeserializedPropertyTree<Velmora.CrossPromo.Zuvo.ZuvoConfigNode>(Velmora.CrossPromo.Zuvo.ZuvoConfigNode.ConfigKey)!;
+            Assert.Equal(services.AdServerUrl.ToString(), zuvo.serviceUrl);
+            Assert.Equal(services.AdServerUrl + "creatives/banner_container.html", zuvo.bannerHtmlContainer);
+            Assert.Equal(services.DataEndpointUrl, ZorbiSDK.Impressions.ImpressionUploadSettings.FromLocalParameters(_ => "").DataEndpoint);
+        }
+        Assert.Null(Velmora.Configuration.ConfigTools.DeploymentOverrides);
     }
 
     [Fact]

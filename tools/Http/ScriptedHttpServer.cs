@@ -90,7 +90,8 @@ public sealed class ScriptedHttpServer : IAsyncDisposable, IDisposable
         await _app.DisposeAsync().ConfigureAwait(false);
     }
 
-    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
+    // The web host's own awaits capture the caller's context; off it, a game's main thread cannot deadlock here.
+    public void Dispose() => Task.Run(() => DisposeAsync().AsTask()).GetAwaiter().GetResult();
 
     private sealed class AnswerScript(HttpAnswer[] answers)
     {

@@ -26,6 +26,12 @@ public static partial class ConfigTools
 
     private static Config? _lastLoadedConfig;
 
+    /// <summary>
+    /// Values the host program lays over the shipped configuration before start-up, such as where its own
+    /// servers listen; applied after the stored patch at every load, never stored and never hashed.
+    /// </summary>
+    public static PropertyTree? DeploymentOverrides { get; set; }
+
     /// <summary>Whether the last loaded configuration text has the hash the build recorded.</summary>
     public static bool IsConfigFileUnchanged { get; private set; }
 
@@ -69,7 +75,7 @@ public static partial class ConfigTools
     /// <summary>A configuration built from <paramref name="text"/>, with the patch stored on this device applied.</summary>
     public static Config LoadConfig(string? text)
     {
-        if (string.IsNullOrEmpty(text)) return new Config();
+        if (string.IsNullOrEmpty(text)) return WithDeploymentOverrides(new Config());
         PropertyTree tree;
         try
         {
@@ -82,6 +88,12 @@ public static partial class ConfigTools
         }
         var config = new Config(tree);
         ApplyStoredPatch(config);
+        return WithDeploymentOverrides(config);
+    }
+
+    private static Config WithDeploymentOverrides(Config config)
+    {
+        if (DeploymentOverrides is { } overrides) config.Update(overrides);
         return config;
     }
 
