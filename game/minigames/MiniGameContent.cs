@@ -13,6 +13,9 @@ namespace Famvella;
 [JsonDerivedType(typeof(HungryKidSettings), "HungryKid")]
 [JsonDerivedType(typeof(BabyQuizSettings), "BabyQuiz")]
 [JsonDerivedType(typeof(HomeworkSettings), "Homework")]
+[JsonDerivedType(typeof(BookTicketsSettings), "BookTickets")]
+[JsonDerivedType(typeof(PlanForPartnerSettings), "PlanForPartner")]
+[JsonDerivedType(typeof(PlanAVacationSettings), "PlanAVacation")]
 public abstract class MiniGameSettings
 {
     /// <summary>The name the level used, the file's name.</summary>

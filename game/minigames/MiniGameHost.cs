@@ -34,6 +34,14 @@ public static class MiniGameHost
         UIManager.Instance.choiceSelection.SyncGameCompletePopupData(1);
     }
 
+    /// <summary>Ending 3: the level's mini-game gives way and the level's timeline plays on.</summary>
+    public static void ResumeLevel(Component miniGame)
+    {
+        if (ConductorOrEnd(miniGame) is not { } conductor) return;
+        conductor.MiniGame?.SetActive(false);
+        conductor.director.Play();
+    }
+
     /// <summary>Plays <paramref name="timelines"/>[<paramref name="index"/>] on <paramref name="director"/>; an index outside the array is logged and ignored.</summary>
     public static bool PlayTimelineAt(TimelineDirector director, TimelineAsset?[] timelines, int index)
     {

@@ -12,6 +12,8 @@ internal static class MiniGameSession
         game.StepUntilScene("MIDPATH_1");
         game.Host.Scenes.LoadScene(MiniGameTrials.Prefix + trial);
         game.StepUntilScene(MiniGameTrials.Prefix + trial);
+        // The loading overlay takes the pointer until it has faded.
+        game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
         return game;
     }
 
