@@ -23,8 +23,8 @@ public abstract class GuidedNameEntry : Component
     /// <summary>Raised once the second word is typed (the scene decides what follows).</summary>
     public event Action? Accepted;
 
-    protected abstract string FirstWord { get; }
-    protected abstract string SecondWord { get; }
+    public abstract string FirstWord { get; }
+    public abstract string SecondWord { get; }
 
     [Callable]
     public void EnterNameDetails(string letter)
@@ -130,8 +130,8 @@ public sealed class BookTicketsScript : GuidedNameEntry
 {
     public string CardNumber = "MOTHER", CvvNumber = "CHILD";
 
-    protected override string FirstWord => CardNumber;
-    protected override string SecondWord => CvvNumber;
+    public override string FirstWord => CardNumber;
+    public override string SecondWord => CvvNumber;
 }
 
 /// <summary>Planning for the partner: the keyboard opens with the entry, and the entry's success is the scene's to act on.</summary>
@@ -141,8 +141,8 @@ public class PlanForPartner : GuidedNameEntry
     public GameObject? keyboardGO;
     public UiEvent OnSuccess_actions = new();
 
-    protected override string FirstWord => string_One;
-    protected override string SecondWord => string_Two;
+    public override string FirstWord => string_One;
+    public override string SecondWord => string_Two;
 
     protected override void OnEnable()
     {

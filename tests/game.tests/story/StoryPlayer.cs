@@ -66,6 +66,8 @@ internal static class StoryPlayer
         if (miniGame.GetComponentInChildren<BabyQuizMiniGame>() is { } quiz) game.Judge(quiz);
         else if (miniGame.GetComponentInChildren<HomeworkController>() is { IsActiveAndEnabled: true } homework) game.Answer(homework);
         else if (miniGame.GetComponentInChildren<MakeSandwitchController>() is { } sandwich) game.PlaySandwich(miniGame, sandwich);
+        else if (miniGame.GetComponentInChildren<swipeCreditCard>() is { IsActiveAndEnabled: true, ObjectPlaced: false } card) game.SwipeCard(card);
+        else if (miniGame.GetComponent<GuidedNameEntry>() is { fillBoxIndex: < 3 } entry) game.TypeNextLetter(miniGame, entry);
         else game.StepFrames(1);
     }
 
@@ -90,6 +92,23 @@ internal static class StoryPlayer
         foreach (var key in homework.CorrectAnswers[homework.CurrentQuestion - 1].ToString(System.Globalization.CultureInfo.InvariantCulture))
             game.TapOn(question.Element("Keypad/Key" + key));
         game.TapOn(question.Element("Keypad/KeyOK"));
+    }
+
+    /// <summary>Taps the next letter of the word being copied on the on-screen keyboard.</summary>
+    private static void TypeNextLetter(this GameSession game, GameObject miniGame, GuidedNameEntry entry)
+    {
+        game.StepFrames(1);
+        var (word, typed) = entry.fillBoxIndex == 1 ? (entry.FirstWord, entry.EnteredCardNumber) : (entry.SecondWord, entry.EnteredCvvNumber);
+        var keyboard = miniGame.GetComponent<ShownWith>()!.linked!.Transform.Find("Form/Keyboard")!;
+        game.TapOn((RectTransform)keyboard.Find("Key" + word[typed.Length])!);
+    }
+
+    /// <summary>Drags the card up to the reader's start, then through the reader.</summary>
+    private static void SwipeCard(this GameSession game, swipeCreditCard card)
+    {
+        var reader = swipeCreditCard.ReaderStart;
+        game.Drag(card.Transform.Position, new Vector3(reader.X - 0.4f, reader.Y, reader.Z), frames: 20);
+        game.Drag(card.Transform.Position, new Vector3(reader.X + 1.3f, reader.Y, reader.Z), frames: 40);
     }
 
     /// <summary>Drags every loose piece of the sandwich onto the plate and waits for the serve.</summary>
