@@ -25,7 +25,10 @@ public sealed partial class LevelController
         }
     }
 
-    /// <summary>Ends the intro; past the midpath's first visit it also advances the story and ages the mother.</summary>
+    /// <summary>
+    /// Ends the intro; past the midpath's first visit it also advances the story, ages the mother and counts
+    /// one more day (the home screen's day counter follows the levels lived; a new life starts it again at 0).
+    /// </summary>
     public void LevelIndexUpdate()
     {
         Prefs.SetInt(INTRO, 1);
@@ -33,6 +36,7 @@ public sealed partial class LevelController
         CURRENTLEVELNUMBER = CURRENTLEVELNUMBER + 1;
         levelindex = CURRENTLEVELNUMBER;
         momAge += 0.5f;
+        day++;
         SaveGameData();
     }
 

@@ -25,9 +25,9 @@ public class StoryProgressTests
     }
 
     [Fact]
-    public void A_claim_past_the_midpath_advances_the_level_and_the_age_and_counts_the_cash_in_over_three_seconds()
+    public void A_claim_past_the_midpath_advances_the_level_the_age_and_the_day_and_counts_the_cash_in_over_three_seconds()
     {
-        using var game = GameSession.Boot(Both(GameSession.PastIntro(level: 3), Record(r => { r.cash = 1000; r.momAge = 30; })));
+        using var game = GameSession.Boot(Both(GameSession.PastIntro(level: 3), Record(r => { r.cash = 1000; r.momAge = 30; r.dayNumber = 4; })));
         PlayCurrentLevel(game);
         Assert.Contains("<color=orange>Level_Start_Event::5</color>", game.Logged);
         Assert.True(AudioManager.instance!.bgAudio.IsPlaying);
@@ -38,8 +38,9 @@ public class StoryProgressTests
 
         Assert.Contains("<color=orange>Level_End_Event::5</color>", game.Logged);
         Assert.Equal(4, game.Prefs.GetInt(LevelController.LEVELKEY));
-        Assert.Equal(30.5f, game.StoredRecord.momAge);
+        Assert.Equal((30.5f, 5), (game.StoredRecord.momAge, game.StoredRecord.dayNumber));
         game.Step(1.5);
+        Assert.Equal("Day 5", game.Home.dayText!.Text);
         Assert.InRange(game.Progress.cash, 1101, 1199);
         Assert.Equal(game.Progress.cash, game.StoredRecord.cash);
         game.Step(1.6);
@@ -78,7 +79,7 @@ public class StoryProgressTests
 
         Assert.False(game.Progress.debugMode.isDebugMode);
         Assert.Equal(2, game.Prefs.GetInt(LevelController.LEVELKEY));
-        Assert.Equal(60, game.StoredRecord.cash);
+        Assert.Equal((60, 0), (game.StoredRecord.cash, game.StoredRecord.dayNumber));
     }
 
     [Fact]
@@ -181,7 +182,7 @@ public class StoryProgressTests
     [Fact]
     public void A_job_opens_over_the_midpath_pays_its_wage_advances_the_story_and_the_job_and_returns_to_the_midpath()
     {
-        using var game = GameSession.Boot(Both(GameSession.PastIntro(level: 2), Record(r => { r.cash = 200; r.joblevelindex = 1; r.momAge = 27; })));
+        using var game = GameSession.Boot(Both(GameSession.PastIntro(level: 2), Record(r => { r.cash = 200; r.joblevelindex = 1; r.momAge = 27; r.dayNumber = 2; })));
         game.StepUntilScene("MIDPATH_1");
         game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
 
@@ -202,7 +203,7 @@ public class StoryProgressTests
         game.Step(CompletionPanel.FinishDelaySeconds - LevelController.RewardCountSeconds);
         Assert.Equal(3, game.Prefs.GetInt(LevelController.LEVELKEY));
         var stored = game.StoredRecord;
-        Assert.Equal((300, 2, 27.5f), (stored.cash, stored.joblevelindex, stored.momAge));
+        Assert.Equal((300, 2, 27.5f, 3), (stored.cash, stored.joblevelindex, stored.momAge, stored.dayNumber));
 
         game.StepUntil(() => game.Host.Scenes.GetSceneByName("JobGameScene") is null);
         Assert.Equal("MIDPATH_1", game.ActiveScene);
