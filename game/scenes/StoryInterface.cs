@@ -13,7 +13,7 @@ internal static class StoryInterface
         ChoiceOverlayInterface.Build(registry, parent);
         registry.taptobirthUI = BirthInterface.TapMeter(parent);
         registry.nextButton = NextTap(parent, registry);
-        registry.gameCompletePopup = ResultPopup(parent);
+        registry.gameCompletePopup = ResultPopupInterface.Build(parent);
         registry.swipePanelUI = UiFactory.Fill(parent, "SwipePanel", active: false).GameObject.AddComponent<SwipePanelUI>();
         registry.switchText = TitleCard(parent);
         registry.fadeScene = FadePlane(parent);
@@ -82,35 +82,6 @@ internal static class StoryInterface
         UiFactory.Panel(hint, GamePalette.Night.WithAlpha(0.75f), 50);
         UiFactory.Text(UiFactory.Fill(hint, "Text"), "Tap to continue", 44, GamePalette.Cream);
         return root.GameObject;
-    }
-
-    private static GameCompletePopup ResultPopup(Transform parent)
-    {
-        var root = UiFactory.Fill(parent, "GameCompletePopup", active: false);
-        UiFactory.Panel(UiFactory.Fill(root, "Dim"), GamePalette.Shadow.WithAlpha(0.55f)).RaycastTarget = true;
-        var popup = root.GameObject.AddComponent<GameCompletePopup>();
-        var card = UiFactory.Placed(root, "Card", new Vector2(0.5f, 0.52f), new Vector2(900, 1000));
-        UiFactory.Panel(card, GamePalette.Cream, 64, shadow: true);
-        var banner = UiFactory.Placed(card, "Verdict", new Vector2(0.5f, 0.9f), new Vector2(640, 130));
-        popup.background = UiFactory.Panel(banner, GamePalette.Mint, 65, shadow: true);
-        popup.verdictText = UiFactory.Text(UiFactory.Fill(banner, "Text"), "", 64, GamePalette.Cream, FontWeight.Black);
-        popup.messageTitleText = UiFactory.Text(UiFactory.Placed(card, "Title", new Vector2(0.5f, 0.74f), new Vector2(820, 100)), "", 60, GamePalette.Night, FontWeight.Black);
-        popup.messageText = UiFactory.Text(UiFactory.Placed(card, "Message", new Vector2(0.5f, 0.6f), new Vector2(800, 180)), "", 42, GamePalette.Dusk, FontWeight.Regular);
-        UiFactory.Text(UiFactory.Placed(card, "SkillsHeading", new Vector2(0.5f, 0.45f), new Vector2(800, 60)), "Skills changed", 40, GamePalette.Muted);
-        popup.skillsText = UiFactory.Text(UiFactory.Placed(card, "Skills", new Vector2(0.5f, 0.34f), new Vector2(800, 160)), "", 50, GamePalette.Dusk, FontWeight.Black);
-        Pill(card, "Continue", "Continue", new Vector2(0.5f, 0.12f), GamePalette.Rose).OnClick.AddListener(popup.OnClickContinue);
-        return popup;
-    }
-
-    private static Button Pill(RectTransform parent, string name, string text, Vector2 at, Color face)
-    {
-        var pill = UiFactory.Placed(parent, name, at, new Vector2(560, 140));
-        var image = UiFactory.Panel(pill, face, 70, shadow: true);
-        image.RaycastTarget = true;
-        UiFactory.Text(UiFactory.Fill(pill, "Text"), text, 58, GamePalette.Cream, FontWeight.Black);
-        var button = pill.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        return button;
     }
 
     private static SceneSwitchText TitleCard(Transform parent)

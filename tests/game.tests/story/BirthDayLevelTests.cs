@@ -38,7 +38,8 @@ public class BirthDayLevelTests
         var popup = game.Screens().gameCompletePopup!;
         Assert.Equal(good, popup.gamedata.isCorrect);
         Assert.Equal(verdict, popup.messageTitleText.Text);
-        Assert.Contains($"CONFIDENCE  {(confidenceChange > 0 ? "+" : "")}{confidenceChange}", popup.skillsText.Text);
+        var confidenceBox = popup.attributeBoxes.Single(b => b.GameObject.ActiveSelf && b.attributeName == "CONFIDENCE");
+        Assert.Equal(confidenceChange, confidenceBox.updateValue - confidenceBox.withoutUpdateValue);
     }
 
     [Fact]
