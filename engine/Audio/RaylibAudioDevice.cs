@@ -16,7 +16,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the default output, or returns null when there is none.</summary>
     public static RaylibAudioDevice? TryOpen()
     {
-        using (NativeErrorOutput.Silence()) Raylib.InitAudioDevice();
+        using (NativeOutput.Silence()) Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
     }
 
