@@ -31,6 +31,10 @@ public static class ManagersScene
         AudioSetup.Build(managers.CreateChild("AudioManager"));
         managers.CreateChild("ZorbiSDKManager").AddComponent<ZorbiSDKManager>();
         managers.CreateChild("DovozEventManager").AddComponent<DovozEventManager>();
+        var notifications = managers.CreateChild("MobileNotificationManager");
+        var content = notifications.AddComponent<NotificationContentData>();
+        content.mobileNotificationManager = notifications.AddComponent<MobileNotificationManager>();
+        content.notificationDatas = NotificationContent.Load(host.Resources).notifications;
         managers.CreateChild("DailyRewards").AddComponent<DailyRewards>().rewards = DailyRewardContent.Load(host.Resources).rewards;
         managers.CreateChild("GA_init").AddComponent<GA_init>();
 

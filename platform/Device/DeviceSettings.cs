@@ -25,6 +25,10 @@ public sealed class DeviceSettings
     public string Locale { get; set; } = "";
     /// <summary>Package names the device reports as installed, so cross-promotion leaves their games out.</summary>
     public List<string> InstalledPackages { get; set; } = [];
+    /// <summary>The id of a scheduled notification the next start reports as the one that opened it; 0 for none. Cleared once read.</summary>
+    public int OpenedFromNotification { get; set; }
+    /// <summary>The network is reported unreachable, to try the game offline.</summary>
+    public bool ForceOffline { get; set; }
 
     [JsonIgnore] public string FilePath { get; private set; } = "";
 
@@ -69,6 +73,14 @@ public sealed class DeviceSettings
             case "locale": return TryText(value, v => Locale = v);
             case "limitAdTracking":
                 if (value is JsonValue flag && flag.TryGetValue<bool>(out var limit)) LimitAdTracking = limit;
+                else return false;
+                return true;
+            case "openedFromNotification":
+                if (value is JsonValue id && id.TryGetValue<int>(out var notification)) OpenedFromNotification = notification;
+                else return false;
+                return true;
+            case "forceOffline":
+                if (value is JsonValue offline && offline.TryGetValue<bool>(out var forced)) ForceOffline = forced;
                 else return false;
                 return true;
             case "installedPackages":

@@ -8,6 +8,7 @@ using PlatformStandIns.Consent;
 using PlatformStandIns.Device;
 using PlatformStandIns.Firebase;
 using PlatformStandIns.Google;
+using PlatformStandIns.Notifications;
 
 namespace PlatformStandIns.Java;
 
@@ -43,7 +44,7 @@ public static class PlatformServiceStandIns
             .WithPackageManager(new InstalledPackages(settings.InstalledPackages));
     }
 
-    /// <summary>The third-party SDKs of this device: the simulated mediation SDK and the attribution SDK play the data folder's scenario.</summary>
+    /// <summary>The third-party SDKs of this device: the simulated mediation SDK and the attribution SDK play the data folder's scenario; the local notifications keep their file there.</summary>
     private static void InstallThirdPartySdks(string data, string contentRoot, DeviceSettings settings, EngineConsole? console)
     {
         var (mediation, attribution) = AdScenarioFile.LoadOrSeed(data, contentRoot, error =>
@@ -56,5 +57,6 @@ public static class PlatformServiceStandIns
         AttributionSdk.Current = new DesktopAttributionSdk(settings.AttributionId, attribution);
         AdQualitySdk.Current = new DesktopAdQualitySdk();
         ProgressionAnalyticsSdk.Current = new DesktopProgressionAnalyticsSdk(new JsonLinesFile(Path.Combine(data, DesktopProgressionAnalyticsSdk.FileName)));
+        LocalNotifications.Device = new DesktopLocalNotifications(data, settings, console);
     }
 }

@@ -11,6 +11,11 @@ internal sealed class FakeDeviceClock : TimeProvider, IDisposable
 
     public DateTimeOffset UtcNow { get; set; }
 
+    /// <summary>The device's time zone; UTC unless a test moves the device.</summary>
+    public TimeZoneInfo Zone { get; set; } = TimeZoneInfo.Utc;
+
+    public override TimeZoneInfo LocalTimeZone => Zone;
+
     public override DateTimeOffset GetUtcNow() => UtcNow;
 
     public void Advance(TimeSpan by) => UtcNow += by;
