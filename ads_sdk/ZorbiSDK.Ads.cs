@@ -81,7 +81,7 @@ public sealed partial class ZorbiSDK
 
     public static void ShowMoreGames()
     {
-        if (Live is not { } sdk || Core.GetService<CrossPromoService>()?.GetAd(AdUnit.MoreGames) is not { } ad) return;
+        if (Live is not { } sdk || CrossPromoAds.Get(AdUnit.MoreGames) is not { } ad) return;
         sdk.currentlyDisplayedMoreGames = ad;
         ad.Shown += () => BannerMechanism.Instance?.MoreGamesShowed();
         ad.Hidden += () =>

@@ -1,11 +1,17 @@
+using System;
 using Velmora.CrossPromo;
 
 namespace ZorbiSDK.Mechanisms;
 
 /// <summary>The mechanisms' way to the cross-promotion service's ads, of its default placement.</summary>
-internal static class CrossPromoAds
+public static class CrossPromoAds
 {
-    public static IAd? Get(AdUnit unit) => Core.GetService<CrossPromoService>()?.GetAd(unit);
+    /// <summary>Where the mechanisms take cross-promotion ads from: the cross-promotion service, unless a test puts its own.</summary>
+    public static Func<AdUnit, IAd?> Source { get; set; } = FromService;
+
+    public static IAd? FromService(AdUnit unit) => Core.GetService<CrossPromoService>()?.GetAd(unit);
+
+    public static IAd? Get(AdUnit unit) => Source(unit);
 
     /// <summary>Whether a per-run cap (below 0: none) still allows one more ad after <paramref name="shown"/>.</summary>
     public static bool CapAllows(int cap, int shown) => cap < 0 || shown < cap;

@@ -12,7 +12,14 @@ public sealed class TestConsentService : CoreService, IConsentService
 {
     public Dictionary<string, ConsentStatus> Statuses { get; } = [];
 
-    public event Action<ConsentType>? ConsentChanged { add { } remove { } }
+    public event Action<ConsentType>? ConsentChanged;
+
+    /// <summary>The user answers for one service; listeners hear of it as a change of the legal consent.</summary>
+    public void Answer(string templateId, ConsentStatus status)
+    {
+        Statuses[templateId] = status;
+        ConsentChanged?.Invoke(ConsentType.Legal);
+    }
     public event Action<ConsentType, string?, ConsentStatus>? ConsentStatusChanged { add { } remove { } }
 
     public ConsentStatus GetConsentStatus(string serviceIdentifier) => Statuses.GetValueOrDefault(serviceIdentifier);
