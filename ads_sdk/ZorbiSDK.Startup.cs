@@ -68,8 +68,17 @@ public sealed partial class ZorbiSDK
 
     private T Child<T>(string name) where T : Component, new() => GameObject.Scene.CreateObject(name, Transform).AddComponent<T>();
 
+    /// <summary>An SDK object left by an earlier run (another host) no longer answers the framework.</summary>
+    private bool IsCurrentRun()
+    {
+        if (instance == this && Host == GameHost.Current) return true;
+        UnsubscribeFramework();
+        return false;
+    }
+
     private void OnCoreInitialization()
     {
+        if (!IsCurrentRun()) return;
         Log.Info("ZorbiSDK :: OnCoreInitialization");
         _consent = Core.GetService<IConsentService>();
         if (_consent is not null) _consent.ConsentChanged += OnConsentChanged;
@@ -170,6 +179,7 @@ public sealed partial class ZorbiSDK
 
     private void OnConsentChanged(ConsentType type)
     {
+        if (!IsCurrentRun()) return;
         Log.InfoFormat("ZorbiSDK :: OnConsentChanged type=>{0}", type);
         CheckAndInitProviders();
     }

@@ -22,6 +22,8 @@ public sealed partial class ZorbiSDKManager
     public bool ios_review_active;
 
     private IFirebaseRemoteConfigService? _remoteConfig;
+    // The map the last successful load handed out; the service keeps publishing the same one until the next.
+    private IReadOnlyDictionary<string, string> _remoteValues = new Dictionary<string, string>();
 
     /// <summary>
     /// Listens to remote configuration, then starts the SDK. Without a remote-configuration service the SDK and
@@ -48,6 +50,7 @@ public sealed partial class ZorbiSDKManager
     {
         Host.Console.Info("RC Fetch Sucessfully");
         isFirebaseInitialized = true;
+        _remoteValues = values;
         SetRemoteOrLocalValues(false);
     }
 
@@ -84,7 +87,7 @@ public sealed partial class ZorbiSDKManager
 
     /// <summary>"" until remote configuration has loaded; then the remote value, or "" when the key is absent.</summary>
     public string GetValueForKey(string key) =>
-        isFirebaseInitialized && _remoteConfig is { } remote && remote.RemoteConfig.TryGetValue(key, out var value) ? value ?? "" : "";
+        isFirebaseInitialized && (_remoteConfig?.RemoteConfig ?? _remoteValues).TryGetValue(key, out var value) ? value ?? "" : "";
 
     public int GetIntData(string key, int defaultValue)
     {

@@ -85,6 +85,7 @@ internal sealed class SdkSession : IDisposable
 
     public void Dispose()
     {
+        if (ZorbiSDK.Instance is { } sdk) sdk.DestroyImmediate(sdk.GameObject);
         ZorbiSDK.LocalParameterOverrides.Clear();
         CrossPromoAds.Source = CrossPromoAds.FromService;
         MediationSdk.Current = _previousMediation;
