@@ -38,7 +38,8 @@ internal static class StorySet
 
     private static void Room(Transform set, SetDesign design)
     {
-        ParkProps.Prop(set, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(7, 0.1f, 5), design.floor);
+        // The floor reaches under the camera, so no edge shows in front of the set.
+        ParkProps.Prop(set, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 3), new Vector3(9, 0.1f, 11), design.floor);
         ParkProps.Prop(set, "BackWall", PrimitiveShape.Box, new Vector3(0, 1.5f, -2.5f), new Vector3(7, 3, 0.1f), design.wall);
         ParkProps.Prop(set, "Skirting", PrimitiveShape.Box, new Vector3(0, 0.08f, -2.44f), new Vector3(7, 0.16f, 0.04f), design.trim);
     }
