@@ -83,6 +83,18 @@ public sealed class WorldSystem(GameHost host) : IFrameSystem
             SkyAmbient, GroundAmbient, FogColor, FogDensity, camera.Background, camera.BackgroundBottom, camera.PixelSize);
     }
 
+    /// <summary>
+    /// The left edge of a label's plate, <paramref name="width"/> wide, centred where its prop is: a sign near the side
+    /// of the view slides inward so it is read whole; the sign of a prop outside the view goes with it.
+    /// </summary>
+    internal static float KeepInView(float plateLeft, float width, float viewWidth)
+    {
+        const float margin = 8;
+        var centre = plateLeft + width / 2;
+        if (centre < 0 || centre > viewWidth || width + 2 * margin > viewWidth) return plateLeft;
+        return Math.Clamp(plateLeft, margin, viewWidth - width - margin);
+    }
+
     private void DrawLabels(IRenderer renderer, Camera camera)
     {
         if (Labels.Count == 0) return;
@@ -103,10 +115,11 @@ public sealed class WorldSystem(GameHost host) : IFrameSystem
             if (pixels < 6) continue;
             var font = fonts.Font(FontWeight.Bold, pixels);
             var measured = font is null ? renderer.MeasureText(label.Text, pixels) : renderer.MeasureText(font, label.Text, pixels);
-            var topLeft = new Vector2(screen.X - measured.X / 2, view.Y - screen.Y - measured.Y / 2);
+            var pad = pixels * 0.45f;
+            var plateLeft = KeepInView(screen.X - measured.X / 2 - pad, measured.X + 2 * pad, view.X);
+            var topLeft = new Vector2(plateLeft + pad, view.Y - screen.Y - measured.Y / 2);
             if (label.Plate.A > 0)
             {
-                var pad = pixels * 0.45f;
                 renderer.FillRoundedRect(new Rect(topLeft.X - pad, topLeft.Y - pad / 3, measured.X + 2 * pad, measured.Y + pad * 2 / 3), pixels / 1.6f, label.Plate);
             }
             if (font is null) renderer.DrawText(label.Text, topLeft, pixels, label.Color);

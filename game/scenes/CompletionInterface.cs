@@ -154,9 +154,12 @@ internal static class CompletionInterface
         }
         meter.defaultBonusSprite = Lilac;
         meter.bonusSprites = [Rose, Sun, Mint];
-        var arrow = Element(bar, "Arrow", Centre, new Vector2(-meter.MaxEndValue, 0), new Vector2(36, 100));
-        UiFactory.Panel(arrow, Ink, 12).ShadowColor = Shadow;
-        Panel(arrow, "Tip", new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(48, 48), Ink, radius: 24, shadow: false);
+        // A pointer above the zones, its tip on the bar's top edge, so the multiplier under it stays readable.
+        var arrow = Element(bar, "Arrow", Centre, new Vector2(-meter.MaxEndValue, 52), new Vector2(48, 48));
+        var tip = Panel(arrow, "Tip", Centre, Vector2.Zero, new Vector2(34, 34), Ink, radius: 6);
+        tip.OutlineColor = Color.White;
+        tip.OutlineWidth = 4;
+        tip.RectTransform.ZRotation = 45;
         meter.ArrowTransform = arrow;
     }
 

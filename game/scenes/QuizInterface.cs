@@ -22,9 +22,11 @@ internal static class QuizInterface
         var root = UiFactory.Fill(canvas, "TriviaPanel", active: false);
         Dim(root, 0.55f);
         var quiz = root.GameObject.AddComponent<TriviaPanel>();
-        quiz.buttonColors = [Color.White, Mint, Rose];
+        // Light faces keep the dark option text readable when an answer is marked right or wrong.
+        quiz.buttonColors = [Color.White, Lighten(Mint, 0.4f), Lighten(Rose, 0.4f)];
         (quiz.defaultIndicatorSprite, quiz.correctIdicatorSprite, quiz.wrongIndicatorSprite) = (Lilac, Mint, Rose);
-        (var cash, quiz.cash_Text) = Pill(root, "CashBG", "coin", Top, new Vector2(0, -110), 300);
+        // Over the header's own cash counter, so one cash count shows and the prize counts into it.
+        (var cash, quiz.cash_Text) = Pill(root, "CashBG", "coin", new Vector2(0, 1), new Vector2(190, HeaderY), 300);
         quiz.cashEffect = CashEffect(cash.Transform);
 
         var view = UiFactory.Fill(root, "GameView");
@@ -117,6 +119,8 @@ internal static class QuizInterface
         var label = Text(face.Transform, "Label", "", 42, Ink, Centre, Vector2.Zero, OptionSize - new Vector2(60, 10), FontWeight.Bold);
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        // The options are locked while an answer shows its colours; greying them would hide the verdict.
+        button.DisabledTint = Color.White;
         bind(button, j);
         return (button, face, label);
     }).ToArray();

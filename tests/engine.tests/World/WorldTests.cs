@@ -105,4 +105,14 @@ public class WorldTests
         Assert.Equal(0.75f, body.Bounds.Max.X, 3);
         Assert.Equal(0.5f, body.Bounds.Max.Y, 3);
     }
+
+    [Theory]
+    [InlineData(100f, 200f, 100f)]   // inside the view: where its prop is
+    [InlineData(600f, 200f, 512f)]   // runs off the right edge: slides in
+    [InlineData(-60f, 200f, 8f)]     // runs off the left edge: slides in
+    [InlineData(700f, 200f, 700f)]   // the prop itself is off the view: the sign goes with it
+    [InlineData(-300f, 200f, -300f)]
+    [InlineData(-20f, 760f, -20f)]   // wider than the view: left as it is
+    public void A_sign_near_the_side_of_the_view_slides_in_to_be_read_whole(float plateLeft, float width, float expected) =>
+        Assert.Equal(expected, WorldSystem.KeepInView(plateLeft, width, 720f));
 }
