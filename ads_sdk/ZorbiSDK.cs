@@ -66,10 +66,7 @@ public sealed partial class ZorbiSDK : Component
     public static event Action? LoginInGCFailEvent { add { } remove { } }
     public static event Action? LoggedOutGC { add { } remove { } }
 
-    /// <summary>
-    /// Local parameters of this deployment that replace the packaged list's, such as the data endpoint of a
-    /// loopback stand-in; set by the program before the SDK starts.
-    /// </summary>
+    /// <summary>Local parameters that replace the packaged list's, set before the SDK starts (tests give their deployment this way).</summary>
     public static Dictionary<string, string> LocalParameterOverrides { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The instance; starts the SDK when it has not started; none after destruction.</summary>

@@ -5,7 +5,7 @@ namespace Velmora.CrossPromo;
 /// <summary>The full-screen rewarded video; the view's hide decides whether the reward is granted.</summary>
 [AdUnitClass(AdUnit.Rewarded)]
 public sealed class Rewarded(string identifier, string localHostAssetUrl, string localContentAssetUrl, DisplayedAdInfo info)
-    : FullScreenAd(identifier, localHostAssetUrl, localContentAssetUrl, info)
+    : FullScreenAd(identifier, localHostAssetUrl, localContentAssetUrl, info), IRewardedAd
 {
     /// <summary>Raised just before <see cref="IAd.Hidden"/>, with the reward flag.</summary>
     public event Action<bool>? HiddenWithResult;
