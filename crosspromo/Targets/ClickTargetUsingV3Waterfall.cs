@@ -2,7 +2,6 @@ using System;
 using System.Net;
 using System.Net.Http;
 using System.Threading.Tasks;
-using Velmora.Engine;
 using Velmora.Serialization.Json;
 
 namespace Velmora.CrossPromo;
@@ -23,7 +22,7 @@ public sealed class ClickTargetUsingV3Waterfall : IClickTarget
 
     public int Priority => 100;
 
-    public void Initialize() => _client = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
+    public void Initialize() => _client = CrossPromoHttp.CreateClient(followRedirects: false);
 
     public void Deinitialize() { }
 
@@ -41,11 +40,11 @@ public sealed class ClickTargetUsingV3Waterfall : IClickTarget
             if (string.IsNullOrEmpty(link))
             {
                 Log.InfoFormat("[CP] opening using store details {0}", info.bundleId);
-                Application.OpenURL(StoreLinks.ForBundle(info.bundleId, info.utmSource));
+                SafeLinks.Open(StoreLinks.ForBundle(info.bundleId, info.utmSource));
             }
             else
             {
-                Application.OpenURL(link.Contains("//", StringComparison.Ordinal) ? link : "https://" + link);
+                SafeLinks.Open(link.Contains("//", StringComparison.Ordinal) ? link : "https://" + link);
             }
             return true;
         }
@@ -77,7 +76,7 @@ public sealed class ClickTargetUsingV3Waterfall : IClickTarget
                 continue;
             }
             Log.InfoFormat("[CP] found redirect, opening {0}", link);
-            Application.OpenURL(link);
+            SafeLinks.Open(link);
             storeOpened = true;
         }
         return storeOpened;
@@ -97,7 +96,7 @@ public sealed class ClickTargetUsingV3Waterfall : IClickTarget
         Log.InfoFormat("Checking checkForRedirect={0} url={1}", checkForRedirect, url);
         try
         {
-            using var response = await Client.GetAsync(url);
+            using var response = await CrossPromoHttp.SendTrackingAsync(Client, url);
             if (checkForRedirect && response.StatusCode is HttpStatusCode.MovedPermanently or HttpStatusCode.Found)
             {
                 Log.InfoFormat("[CP] link {0} was redirect", url);

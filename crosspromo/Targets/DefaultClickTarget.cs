@@ -1,7 +1,6 @@
 using System;
 using System.Net.Http;
 using System.Threading.Tasks;
-using Velmora.Engine;
 
 namespace Velmora.CrossPromo;
 
@@ -15,7 +14,7 @@ public sealed class DefaultClickTarget : IClickTarget
     /// <summary>Raised with every click this target is asked to handle; for outside observers.</summary>
     public static event Action<DisplayedAdInfo>? Click;
 
-    public void Initialize() => _client = new HttpClient();
+    public void Initialize() => _client = CrossPromoHttp.CreateClient(followRedirects: true);
 
     public void Deinitialize() { }
 
@@ -29,7 +28,7 @@ public sealed class DefaultClickTarget : IClickTarget
         {
             try
             {
-                using var response = await (_client ?? throw new InvalidOperationException("The click target is not initialized.")).GetAsync(url);
+                using var response = await CrossPromoHttp.SendTrackingAsync(_client ?? throw new InvalidOperationException("The click target is not initialized."), url);
             }
             catch (Exception e)
             {
@@ -37,8 +36,8 @@ public sealed class DefaultClickTarget : IClickTarget
                 failed = true;
             }
         }
-        if (!string.IsNullOrEmpty(info.alternativeClickUrl)) Application.OpenURL(info.alternativeClickUrl);
-        else if (urls.Count > 0) Application.OpenURL(urls[0]);
+        if (!string.IsNullOrEmpty(info.alternativeClickUrl)) SafeLinks.Open(info.alternativeClickUrl);
+        else if (urls.Count > 0) SafeLinks.Open(urls[0]);
         else failed = true;
         return !failed;
     }

@@ -10,7 +10,7 @@ public sealed class DefaultImpressionTarget : IImpressionTarget
 {
     private const int Attempts = 3;
 
-    private readonly HttpClient _client = new();
+    private readonly HttpClient _client = CrossPromoHttp.CreateClient(followRedirects: true);
 
     /// <summary>Raised once per impression link of a shown creative; for outside observers.</summary>
     public static event Action<DisplayedAdInfo>? Impression;
@@ -46,7 +46,7 @@ public sealed class DefaultImpressionTarget : IImpressionTarget
     {
         try
         {
-            using var response = await _client.GetAsync(url);
+            using var response = await CrossPromoHttp.SendTrackingAsync(_client, url);
             return response.IsSuccessStatusCode;
         }
         catch (Exception e)

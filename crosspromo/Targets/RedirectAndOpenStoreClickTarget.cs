@@ -2,7 +2,6 @@ using System;
 using System.Net;
 using System.Net.Http;
 using System.Threading.Tasks;
-using Velmora.Engine;
 
 namespace Velmora.CrossPromo;
 
@@ -13,7 +12,7 @@ public sealed class RedirectAndOpenStoreClickTarget : IClickTarget
 
     public int Priority => 80;
 
-    public void Initialize() => _client = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
+    public void Initialize() => _client = CrossPromoHttp.CreateClient(followRedirects: false);
 
     public void Deinitialize() { }
 
@@ -26,12 +25,12 @@ public sealed class RedirectAndOpenStoreClickTarget : IClickTarget
         {
             try
             {
-                using var response = await (_client ?? throw new InvalidOperationException("The click target is not initialized.")).GetAsync(url);
+                using var response = await CrossPromoHttp.SendTrackingAsync(_client ?? throw new InvalidOperationException("The click target is not initialized."), url);
                 var target = response.StatusCode == HttpStatusCode.Found && response.Headers.Location is { } location ? location : new Uri(url);
                 var link = StoreLinks.ToMarketLink(target) ?? target.OriginalString;
                 if (!opened)
                 {
-                    Application.OpenURL(link);
+                    SafeLinks.Open(link);
                     opened = true;
                 }
                 else

@@ -1,4 +1,5 @@
 using System;
+using System.Text.RegularExpressions;
 using System.Threading.Tasks;
 using Velmora.AdvertisingId;
 using Velmora.Privacy;
@@ -6,7 +7,7 @@ using Velmora.Privacy;
 namespace Velmora.CrossPromo.Zuvo;
 
 /// <summary>The advertising identifier as the ad server receives it: the device's when it may be read, otherwise all zeros.</summary>
-internal static class ZuvoAdvertisingId
+public static partial class ZuvoAdvertisingId
 {
     public const string DefaultIdfa = "00000000-0000-0000-0000-000000000000";
 
@@ -42,6 +43,22 @@ internal static class ZuvoAdvertisingId
             return null;
         }
     }
+
+    /// <summary>The consent template of the advertising service in the consent dialog.</summary>
+    public const string AdvertisingServiceTemplate = "4idujR122";
+
+    /// <summary>
+    /// The identifier as it may leave the device: the device's only while its consent is granted and the
+    /// player has not refused the advertising service; otherwise all zeros.
+    /// </summary>
+    public static string ToSend(string identifier, ConsentStatus identifierConsent, IConsentService? consentService) =>
+        IsGranted(identifierConsent) && consentService?.GetConsentStatus(AdvertisingServiceTemplate) != ConsentStatus.Denied ? identifier : DefaultIdfa;
+
+    /// <summary><paramref name="json"/> with every identifier value ("idfa", "tracking_idfa") masked, for logs.</summary>
+    public static string MaskInJson(string json) => IdentifierValue().Replace(json, "$1\"***\"");
+
+    [GeneratedRegex("(\"(?:tracking_)?idfa\"\\s*:\\s*)\"[^\"]*\"")]
+    private static partial Regex IdentifierValue();
 
     /// <summary>Whether the cached consent lets the identifier be used; a status outside the enumeration is an error.</summary>
     public static bool IsGranted(ConsentStatus status) => status switch

@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using System.Net.Http;
+using System.Threading;
 using System.Threading.Tasks;
 using Engine;
 using Velmora.AdvertisingId;
@@ -21,9 +22,12 @@ public sealed class ZuvoImpressionTarget : IImpressionTarget
 
     private volatile string _idfa = DefaultIdfa;
     private string? _appId;
-    private readonly HttpClient _client = new();
+    private readonly HttpClient _client = CrossPromoHttp.CreateClient(followRedirects: true);
     private IConsentService? _consentService;
     private IAdvertisingIdService? _advertisingIdService;
+
+    /// <summary>The most of an error answer that is read into the log.</summary>
+    private const long MaxAnswerBytes = 64 * 1024;
 
     public int Priority => -10;
 
@@ -80,7 +84,7 @@ public sealed class ZuvoImpressionTarget : IImpressionTarget
     private string IdentifierToSend()
     {
         if (_consentService is null || _advertisingIdService is null) return _idfa;
-        return ZuvoAdvertisingId.IsGranted(_advertisingIdService.GetCachedConsentStatus()) ? _idfa : DefaultIdfa;
+        return ZuvoAdvertisingId.ToSend(_idfa, _advertisingIdService.GetCachedConsentStatus(), _consentService);
     }
 
     private void OnConsentChanged(ConsentType type)
@@ -123,10 +127,13 @@ public sealed class ZuvoImpressionTarget : IImpressionTarget
                 return;
             }
             using var body = new JsonHttpContent(payload);
-            using var response = await _client.PostAsync(config.ServiceUri(EventPath), body);
+            using var deadline = new CancellationTokenSource(CrossPromoHttp.RequestTimeout);
+            using var request = new HttpRequestMessage(HttpMethod.Post, config.ServiceUri(EventPath)) { Content = body };
+            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
             if (response.IsSuccessStatusCode) return;
             Log.ErrorFormat("[zuvo] Impression event failed server-side.\nHttp code:{0}\nMessage:\n{1}\nPayload: {2}",
-                (int)response.StatusCode, await response.Content.ReadAsStringAsync(), await body.ReadAsStringAsync());
+                (int)response.StatusCode, await CrossPromoHttp.ReadBoundedTextAsync(response, MaxAnswerBytes, deadline.Token),
+                ZuvoAdvertisingId.MaskInJson(await body.ReadAsStringAsync()));
         }
         catch (HttpRequestException e)
         {

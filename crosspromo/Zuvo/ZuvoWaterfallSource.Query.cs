@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using System.Net;
 using System.Net.Http;
+using System.Threading;
 using System.Threading.Tasks;
 using Velmora.Localization;
 using Velmora.Serialization.Json;
@@ -15,6 +16,10 @@ public sealed partial class ZuvoWaterfallSource
     public const string QueuePath = "api/queue";
     private const int Attempts = 3;
     private const int RetryDelaySeconds = 3;
+    /// <summary>The largest queue answer read; the sample answer is a few kilobytes.</summary>
+    public static long MaxAnswerBytes { get; set; } = 4 * 1024 * 1024;
+    /// <summary>How long one queue request, answer included, may take.</summary>
+    public static TimeSpan AnswerDeadline { get; set; } = TimeSpan.FromSeconds(30);
 
     private async Task QueryServiceForAdsAsync()
     {
@@ -36,7 +41,7 @@ public sealed partial class ZuvoWaterfallSource
         }
         var payload = new QueuePayload
         {
-            idfa = _idfa,
+            idfa = _advertisingIdService is null ? _idfa : ZuvoAdvertisingId.ToSend(_idfa, _advertisingIdService.GetCachedConsentStatus(), _consentService),
             idfv = null,
             appId = _appId,
             regionCode = SystemLocaleProvider.RegionInfo.TwoLetterISORegionName,
@@ -58,12 +63,13 @@ public sealed partial class ZuvoWaterfallSource
             for (var attempt = 1; attempt <= Attempts; attempt++)
             {
                 Log.InfoFormat("Querying {0} on attempt {1} of {2}", url, attempt, Attempts);
-                using var response = await PostAsync(url, body);
+                using var deadline = new CancellationTokenSource(AnswerDeadline);
+                using var response = await PostAsync(url, body, deadline.Token);
                 var status = response is null ? 0 : (int)response.StatusCode;
                 if (status == (int)HttpStatusCode.BadRequest)
                 {
-                    Log.Error("[zuvo] Bad Request. No retry attempts will be made.\nRequest sent:" + await body.ReadAsStringAsync()
-                              + "\nResponse received:" + await response!.Content.ReadAsStringAsync());
+                    Log.Error("[zuvo] Bad Request. No retry attempts will be made.\nRequest sent:" + ZuvoAdvertisingId.MaskInJson(await body.ReadAsStringAsync())
+                              + "\nResponse received:" + await CrossPromoHttp.ReadBoundedTextAsync(response!, MaxAnswerBytes, deadline.Token));
                     return;
                 }
                 if (response is { IsSuccessStatusCode: true })
@@ -71,7 +77,7 @@ public sealed partial class ZuvoWaterfallSource
                     if (status == (int)HttpStatusCode.NoContent)
                         Log.Info("[zuvo] queue request was successful, but no content is available for this app.");
                     else
-                        ProcessQueueResponse(config, payload.appId, await response.Content.ReadAsStringAsync());
+                        await ProcessQueueResponseAsync(config, payload.appId, await CrossPromoHttp.ReadBoundedTextAsync(response, MaxAnswerBytes, deadline.Token));
                     return;
                 }
                 if (attempt == Attempts)
@@ -84,6 +90,10 @@ public sealed partial class ZuvoWaterfallSource
                 await Task.Delay(TimeSpan.FromSeconds(RetryDelaySeconds));
             }
         }
+        catch (ResponseBodyException e)
+        {
+            Log.ErrorFormat("[zuvo] Could not read the queue answer. Http return code: {0}. {1}", e.StatusCode, e.Message);
+        }
         catch (Exception e)
         {
             Log.ErrorFormat("[zuvo] Exception during communication with server.\n{0}", e);
@@ -91,21 +101,29 @@ public sealed partial class ZuvoWaterfallSource
     }
 
     /// <summary>The answer, or none when the request itself failed (counted as status 0).</summary>
-    private async Task<HttpResponseMessage?> PostAsync(Uri url, HttpContent body)
+    /// <summary>The answer's status and headers, or none when the request itself failed or timed out (counted as status 0).</summary>
+    private async Task<HttpResponseMessage?> PostAsync(Uri url, HttpContent body, CancellationToken deadline)
     {
         try
         {
-            return await _client.PostAsync(url, body);
+            // Not disposed: that would dispose the body, which the next attempt sends again.
+            var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = body };
+            return await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline);
         }
         catch (HttpRequestException)
         {
             return null;
         }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
     }
 
-    private void ProcessQueueResponse(ZuvoConfigNode config, string? queriedAppId, string text)
+    // A large answer takes long to parse: it is parsed on a worker thread and delivered back here, on the main thread.
+    private async Task ProcessQueueResponseAsync(ZuvoConfigNode config, string? queriedAppId, string text)
     {
-        if (Json.DeserializeFromString<QueueResponse>(text) is not { } response)
+        if (await Task.Run(() => Json.DeserializeFromString<QueueResponse>(text)) is not { } response)
         {
             Log.Warning("[zuvo] Queue response was successful, but the response body is null!");
             return;

@@ -33,7 +33,9 @@ public sealed class ConsentServiceDouble : ICoreService, IConsentService
     public void RaiseConsentChanged(ConsentType type) => _consentChanged?.Invoke(type);
 
     public IReadOnlyCollection<Consent> GetConsents(ConsentType consentType) => [];
-    public ConsentStatus GetConsentStatus(string serviceIdentifier) => ConsentStatus.Unknown;
+    /// <summary>The player's answers per consent template; Unknown for the others.</summary>
+    public Dictionary<string, ConsentStatus> Statuses { get; } = [];
+    public ConsentStatus GetConsentStatus(string serviceIdentifier) => Statuses.GetValueOrDefault(serviceIdentifier, ConsentStatus.Unknown);
     public Task<ConsentViewResult> AskForConsentAsync(ConsentType consentType) => Task.FromResult(new ConsentViewResult("not asked in tests"));
     public Task<ConsentViewResult> OpenConsentManagementAsync() => Task.FromResult(new ConsentViewResult("not asked in tests"));
 }

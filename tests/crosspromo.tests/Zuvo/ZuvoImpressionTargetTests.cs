@@ -101,7 +101,8 @@ public sealed class ZuvoImpressionTargetTests : IDisposable
         Assert.True(Impress(AdUnit.Banner, Shown("")));
 
         var sent = Assert.Single(_fixture.Server.EventRequests).BodyText;
-        Assert.Equal(["[zuvo] Impression event failed server-side.\nHttp code:500\nMessage:\ndatabase down\nPayload: " + sent], _fixture.Errors);
+        Assert.Equal(["[zuvo] Impression event failed server-side.\nHttp code:500\nMessage:\ndatabase down\nPayload: " + ZuvoAdvertisingId.MaskInJson(sent)], _fixture.Errors);
+        Assert.Contains("\"tracking_idfa\":\"***\"", _fixture.Errors.Single());
     }
 
     [Fact]

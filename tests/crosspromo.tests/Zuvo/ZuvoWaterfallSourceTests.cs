@@ -190,7 +190,9 @@ public sealed class ZuvoWaterfallSourceTests : IDisposable
         fixture.StepFor(0.3);
 
         Assert.Single(fixture.Server.QueueRequests);
-        Assert.Contains("[zuvo] Bad Request. No retry attempts will be made.\nRequest sent:" + QueueBody(fixture) + "\nResponse received:{\"error\":\"unknown app\"}",
+        // The identifier is masked in the logged request.
+        var logged = QueueBody(fixture).Replace("\"idfa\":\"" + Zeros + "\"", "\"idfa\":\"***\"");
+        Assert.Contains("[zuvo] Bad Request. No retry attempts will be made.\nRequest sent:" + logged + "\nResponse received:{\"error\":\"unknown app\"}",
             fixture.Errors);
     }
 
