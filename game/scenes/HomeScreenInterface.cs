@@ -32,6 +32,7 @@ internal static class HomeScreenInterface
 
         home.dailyRewardObject = DailyRewardWindow.Build(root);
         home.adTimerPanel = Countdown(root);
+        CrossPromoSquareInterface.Build(root);
 
         registry.rateusPanel = RateUs(canvas);
         registry.jobpopup = JobOffer(canvas);
