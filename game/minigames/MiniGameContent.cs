@@ -16,20 +16,28 @@ namespace Famvella;
 [JsonDerivedType(typeof(BookTicketsSettings), "BookTickets")]
 [JsonDerivedType(typeof(PlanForPartnerSettings), "PlanForPartner")]
 [JsonDerivedType(typeof(PlanAVacationSettings), "PlanAVacation")]
+[JsonDerivedType(typeof(LaptopCleaningSettings), "LaptopCleaning")]
+[JsonDerivedType(typeof(CatMakeupSettings), "CatMakeup")]
+[JsonDerivedType(typeof(ToiletWalkSettings), "ToiletWalk")]
+[JsonDerivedType(typeof(HideAndSeekSettings), "HideAndSeek")]
+[JsonDerivedType(typeof(FirstStepsSettings), "FirstSteps")]
+[JsonDerivedType(typeof(ExtinguisherSettings), "Extinguisher")]
+[JsonDerivedType(typeof(StealMoneySettings), "StealMoney")]
+[JsonDerivedType(typeof(DragToTargetSettings), "DragToTarget")]
 public abstract class MiniGameSettings
 {
     /// <summary>The name the level used, the file's name.</summary>
     [JsonIgnore] public string Name { get; internal set; } = "";
 
-    /// <summary>Whether the mini-game's root is on from the level's start (it watches the level) rather than opened by the conductor.</summary>
-    [JsonIgnore] public virtual bool RunsWithLevel => false;
-
-    /// <summary>Builds the mini-game's objects into the level; returns its root, switched off unless it runs with the level.</summary>
+    /// <summary>
+    /// Builds the mini-game's objects into the level and returns its root: off until the conductor opens it,
+    /// or on from the start for a host that watches the level's timeline itself.
+    /// </summary>
     internal abstract GameObject Build(MiniGameStage stage);
 }
 
 /// <summary>What a level lends a mini-game: its scene, set, camera, interface canvas and conductor.</summary>
-internal sealed record MiniGameStage(Scene Scene, GameObject Set, GameObject Camera, Transform Canvas, SceneController Conductor)
+public sealed record MiniGameStage(Scene Scene, GameObject Set, GameObject Camera, Transform Canvas, SceneController Conductor)
 {
     /// <summary>Where a mini-game that leaves the level's set standing builds its own little world, out of the set's sight.</summary>
     public static readonly System.Numerics.Vector3 Offstage = new(0, 0, 80);

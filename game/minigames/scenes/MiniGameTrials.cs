@@ -14,7 +14,7 @@ public static class MiniGameTrials
     /// <summary>The trial levels, by the name of their file under content/Game/MiniGames/Trials/.</summary>
     public static readonly string[] Names =
     [
-        "sandwich", "hungrykid", "babyquiz", "homework", "booktickets", "planforpartner", "planavacation",
+        "sandwich", "hungrykid", "babyquiz", "homework", "booktickets", "planforpartner", "planavacation", "laptopcleaning", "catmakeup", "toiletwalk", "hideandseek", "firststeps", "extinguisher", "stealmoney", "dragtotarget",
     ];
 
     public static IEnumerable<(string Name, Action<Scene> Build)> Scenes() =>

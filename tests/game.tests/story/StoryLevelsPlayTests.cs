@@ -18,7 +18,7 @@ public class StoryLevelsPlayTests
     // The homework reports its end on the error channel; from the thirteenth level on the banner starts the
     // cross-promotion services, whose consent layer needs a window.
     private static bool Expected(string error) =>
-        error == "Level Complete" || error.Contains("consent layer cannot be shown without a game window", StringComparison.Ordinal);
+        error is "Level Complete" or "Level completed-----------" || error.Contains("consent layer cannot be shown without a game window", StringComparison.Ordinal);
 
     [Theory]
     [MemberData(nameof(Levels))]

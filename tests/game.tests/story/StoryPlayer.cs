@@ -32,7 +32,7 @@ internal static class StoryPlayer
                 game.TapOn(screens.choiceSelection.Choice1RT);
                 picks++;
             }
-            else if (game.Conductor().MiniGame is { ActiveInHierarchy: true } miniGame) game.PlayOn(miniGame);
+            else if (game.Conductor().MiniGame is { ActiveInHierarchy: true } miniGame && IsOpen(miniGame)) game.PlayOn(miniGame);
             else if (screens.nextButton is { ActiveSelf: true } next) game.TapOn((RectTransform)next.Transform);
             return screens.gameCompletePopup!.GameObject.ActiveInHierarchy;
         }, limitSeconds);
@@ -66,10 +66,22 @@ internal static class StoryPlayer
         if (miniGame.GetComponentInChildren<BabyQuizMiniGame>() is { } quiz) game.Judge(quiz);
         else if (miniGame.GetComponentInChildren<HomeworkController>() is { IsActiveAndEnabled: true } homework) game.Answer(homework);
         else if (miniGame.GetComponentInChildren<MakeSandwitchController>() is { } sandwich) game.PlaySandwich(miniGame, sandwich);
+        else if (miniGame.GetComponentInChildren<CleanComputerController>() is { IsActiveAndEnabled: true, CleaningCompleted: false } cleaning) game.CleanScreen(cleaning, () => cleaning.CleaningCompleted);
+        else if (miniGame.GetComponentInChildren<CatMakeupGame>() is { IsActiveAndEnabled: true, InputActive: true } makeup) game.PaintFace(makeup, () => !makeup.InputActive);
+        else if (miniGame.GetComponentInChildren<MoveCharacterMouse>() is { IsActiveAndEnabled: true } steer)
+            game.WalkTo(steer, miniGame.GetComponentInChildren<EndPointLaptopMiniGame>(includeInactive: true)!.Transform.Position, () => !steer.IsActiveAndEnabled);
+        else if (miniGame.GetComponent<BabyFirstStepMIniGame>() is { IsActiveAndEnabled: true }) game.PressAndHold(new Vector2(360, 600), 1);
+        else if (miniGame.GetComponent<Extinguisher_TimelineGameplay>() is { enableControl: true } fires)
+            game.PutOut(fires, fires.fire_PEs.First(f => f.Transform.LocalScale != Vector3.Zero));
+        else if (miniGame.GetComponentInChildren<CollectMoney>() is { IsActiveAndEnabled: true } pack) game.TapAt(game.OnScreen(pack.Transform.Position + new Vector3(0, 0.1f, 0)));
+        else if (miniGame.GetComponentInChildren<DragObjectScript>() is { IsActiveAndEnabled: true, ObjectPlaced: false } piece) game.Drag(piece.Transform.Position, piece.targetTrans.Position);
         else if (miniGame.GetComponentInChildren<swipeCreditCard>() is { IsActiveAndEnabled: true, ObjectPlaced: false } card) game.SwipeCard(card);
         else if (miniGame.GetComponent<GuidedNameEntry>() is { fillBoxIndex: < 3 } entry) game.TypeNextLetter(miniGame, entry);
         else game.StepFrames(1);
     }
+
+    /// <summary>A host that runs with the level is open only while its interactive part is.</summary>
+    private static bool IsOpen(GameObject miniGame) => miniGame.GetComponent<TakeToiletMiniGame>() is not { } host || host.miniGameRoot is { ActiveSelf: true };
 
     /// <summary>Once the options have grown in, judges the baby's answer rightly.</summary>
     private static void Judge(this GameSession game, BabyQuizMiniGame quiz)

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Engine;
+
+namespace Famvella.Tests;
+
+/// <summary>The walking and action mini-games in their trial levels: the toilet walk, hide and seek, first steps, the fires, the safe and the drag to a target.</summary>
+public class ActionTests
+{
+    [Fact]
+    public void The_toilet_walk_opens_from_its_timeline_is_walked_to_the_toilet_and_plays_the_level_on()
+    {
+        using var game = MiniGameSession.Enter("toiletwalk");
+        var host = game.Conductor().MiniGame!.GetComponent<TakeToiletMiniGame>()!;
+        game.StepUntil(() => host.miniGameRoot!.ActiveSelf, limitSeconds: 3);
+        Assert.True(host.takeToiletMiniGame!.ActiveSelf);
+        Assert.False(host.timelineObject!.ActiveSelf);
+        var steer = host.miniGameRoot!.GetComponentInChildren<MoveCharacterMouse>()!;
+        var goal = host.takeToiletMiniGame.GetComponentInChildren<EndPointLaptopMiniGame>()!.Transform.Position;
+
+        game.WalkTo(steer, goal, () => !host.miniGameRoot.ActiveSelf);
+        Assert.True(host.timelineObject.ActiveSelf);
+        Assert.True(game.Conductor().director.IsPlaying);
+        game.Step(2 + SceneController.PopupDelaySeconds);
+        Assert.Equal("Just in time!", game.Screens().gameCompletePopup!.messageTitleText.Text);
+    }
+
+    [Fact]
+    public void A_wall_ahead_stops_the_walk_but_not_the_turn()
+    {
+        using var game = MiniGameSession.Enter("toiletwalk");
+        var host = game.Conductor().MiniGame!.GetComponent<TakeToiletMiniGame>()!;
+        game.StepUntil(() => host.miniGameRoot!.ActiveSelf, limitSeconds: 3);
+        var steer = host.miniGameRoot!.GetComponentInChildren<MoveCharacterMouse>()!;
+        var mother = steer.PlayerCharacter!;
+        mother.LocalEulerAngles = Vector3.Zero;
+        game.Pointer.Press(new Vector2(360, 400));
+        game.StepUntil(() => steer.Controls!.CharacterHittingWall, limitSeconds: 5);
+        var stopped = mother.Position;
+        game.Step(1);
+        Assert.Equal(stopped, mother.Position);
+        game.Pointer.PointerPosition = new Vector2(460, 400);
+        game.StepFrames(1);
+        Assert.NotEqual(0f, mother.LocalEulerAngles.Y, 1);
+        game.Pointer.Release();
+    }
+
+    [Fact]
+    public void Finding_the_child_applies_the_first_option_once_gives_the_scene_back_and_plays_the_level_on()
+    {
+        using var game = MiniGameSession.Enter("hideandseek");
+        var humour = game.Skill("HUMOUR");
+        var root = game.OpenMiniGame();
+        var host = root.GetComponent<HideandSheekMiniGame>()!;
+        Assert.False(host.mainSceneObjects[0].ActiveSelf);
+        var steer = root.GetComponentInChildren<MoveCharacterMouse>()!;
+        var goal = root.GetComponentInChildren<EndPointLaptopMiniGame>()!.Transform.Position;
+
+        game.WalkTo(steer, goal, () => !root.ActiveSelf);
+        Assert.True(host.mainSceneObjects[0].ActiveSelf);
+        Assert.Equal(humour + 5, game.Skill("HUMOUR"));
+        game.Step(1 + SceneController.PopupDelaySeconds);
+        Assert.Equal("Found you!", game.Screens().gameCompletePopup!.messageTitleText.Text);
+        Assert.Equal(humour + 5, game.Skill("HUMOUR"));
+    }
+
+    [Fact]
+    public void The_first_steps_go_on_only_while_the_screen_is_held_and_their_end_applies_the_skills_and_plays_the_last_timeline()
+    {
+        using var game = MiniGameSession.Enter("firststeps");
+        var strength = game.Skill("STRENGTH");
+        var root = game.OpenMiniGame();
+        var steps = root.GetComponent<BabyFirstStepMIniGame>()!;
+        var start = steps.cameraTransform!.LocalPosition;
+        game.Step(1);
+        Assert.Equal(start, steps.cameraTransform.LocalPosition);
+        Assert.Equal(1, steps.babyAnimator!.GetInteger("Walk"));
+
+        game.Pointer.Press(new Vector2(360, 600));
+        game.Step(1);
+        Assert.Equal(2, steps.babyAnimator.GetInteger("Walk"));
+        Assert.InRange(start.Z - steps.cameraTransform.LocalPosition.Z, 0.9f, 1.1f);
+        game.StepUntil(() => !root.ActiveSelf, limitSeconds: 10);
+        game.Pointer.Release();
+        Assert.Equal(0, steps.animatorindex);
+        Assert.Equal("FirstSteps_after", game.Conductor().director.Asset!.Name);
+        Assert.Equal(strength + 5, game.Skill("STRENGTH"));
+        game.Step(1 + SceneController.PopupDelaySeconds);
+        Assert.Equal("Look at those steps!", game.Screens().gameCompletePopup!.messageTitleText.Text);
+    }
+
+    [Fact]
+    public void The_fires_shrink_only_after_the_first_touch_the_meter_moves_a_fire_at_a_time_and_the_last_ends_the_level()
+    {
+        using var game = MiniGameSession.Enter("extinguisher");
+        var root = game.OpenMiniGame();
+        var fires = root.GetComponent<Extinguisher_TimelineGameplay>()!;
+        game.StepUntil(() => fires.enableControl, limitSeconds: 3);
+        game.StepFrames(2);
+        Assert.True(fires.tutorialHand_gObj!.ActiveSelf);
+        Assert.Equal(4, fires.maxFireIntensity);
+        Assert.All(fires.fire_PEs, f => Assert.False(f.Affect));
+
+        var meters = new List<float>();
+        foreach (var fire in fires.fire_PEs)
+        {
+            game.PutOut(fires, fire);
+            meters.Add(fires.meter!.Value);
+        }
+        Assert.Equal([0.25f, 0.5f, 0.75f], meters.Take(3).Select(m => MathF.Round(m, 2)));
+        Assert.False(fires.enableControl);
+        Assert.False(fires.canvasGObj!.ActiveSelf);
+        Assert.Contains("Shrink fire!", game.Logged);
+        game.Step(SceneController.PopupDelaySeconds + 0.1);
+        Assert.Equal("Fires out!", game.Screens().gameCompletePopup!.messageTitleText.Text);
+    }
+
+    [Fact]
+    public void A_fire_in_the_spray_before_the_first_touch_does_not_shrink()
+    {
+        using var game = MiniGameSession.Enter("extinguisher");
+        var root = game.OpenMiniGame();
+        var fires = root.GetComponent<Extinguisher_TimelineGameplay>()!;
+        game.StepUntil(() => fires.enableControl, limitSeconds: 3);
+        var fire = fires.fire_PEs[0];
+        var spray = fires.extinguisher!.Find("Spray")!;
+        fires.extinguisher.Position = fire.Transform.Position + (fires.extinguisher.Position - spray.Position) with { Y = 0 };
+        var scale = fire.Transform.LocalScale;
+        game.Step(1);
+        Assert.Equal(scale, fire.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Every_tap_on_the_pack_takes_one_bill_and_the_last_celebrates_then_ends_through_the_wrapper()
+    {
+        using var game = MiniGameSession.Enter("stealmoney");
+        var root = game.OpenMiniGame();
+        var wrapper = root.GetComponent<StealMoneyGame>()!;
+        game.StepUntil(() => wrapper.miniGame!.ActiveSelf, limitSeconds: 2);
+        game.StepFrames(1);
+        var pack = root.GetComponentInChildren<CollectMoney>()!;
+        var controller = root.GetComponentInChildren<StealMoneyController>()!;
+        var bills = pack.Transform.ChildCount;
+        for (var i = 1; i <= bills; i++)
+        {
+            game.TapAt(game.OnScreen(pack.Transform.Position + new Vector3(0, 0.1f, 0)));
+            Assert.Equal(bills - i, pack.Transform.ChildCount);
+            Assert.False(controller.TapOnMoney!.ActiveSelf);
+        }
+        Assert.True(controller.Effect!.ActiveSelf);
+        game.TapAt(game.OnScreen(pack.Transform.Position + new Vector3(0, 0.1f, 0)));
+        game.Step(StealMoneyController.EffectSeconds + StealMoneyController.CompleteSeconds + 0.1);
+        Assert.Single(game.Errors, "Level completed-----------");
+        Assert.Equal("StealMoney_done", wrapper.director.Asset!.Name);
+        game.Step(0.5 + SceneController.PopupDelaySeconds + 0.1);
+        Assert.Equal("Got it all!", game.Screens().gameCompletePopup!.messageTitleText.Text);
+    }
+
+    [Fact]
+    public void A_drag_let_go_short_of_the_target_fails_and_slides_back_and_one_into_it_succeeds_and_plays_the_level_on()
+    {
+        using var game = MiniGameSession.Enter("dragtotarget");
+        var root = game.OpenMiniGame();
+        var piece = root.GetComponentInChildren<DragObjectScript>()!;
+        var fails = 0;
+        piece.OnDragFail.AddListener(() => fails++);
+        var start = piece.Transform.Position;
+
+        game.Drag(start, start + new Vector3(0.6f, 0, 0));
+        Assert.Equal(1, fails);
+        game.Step(1);
+        Assert.True(Vector3.Distance(piece.resetTrans.Position, piece.Transform.Position) < 0.01f);
+
+        game.Drag(piece.Transform.Position, piece.targetTrans.Position);
+        Assert.True(piece.ObjectPlaced);
+        Assert.Equal(1, fails);
+        game.Step(DelayedResume.DelaySeconds + 0.1);
+        Assert.False(root.ActiveSelf);
+        game.Step(1 + SceneController.PopupDelaySeconds);
+        Assert.Equal("All tidy!", game.Screens().gameCompletePopup!.messageTitleText.Text);
+    }
+}
