@@ -112,4 +112,21 @@ public sealed class MediationProviderTests : IDisposable
         });
         Assert.Equal(0.01, tracker.LifetimeRevenue, 9);
     }
+
+    [Fact]
+    public void Ad_displays_fills_and_cancellations_reach_analytics_through_the_relay()
+    {
+        var (session, _) = RewardedWith(RewardTiming.Never);
+        Assert.Contains("ad_fill {ad_type=rewarded}", session.Analytics.Events);
+        session.Analytics.Events.Clear();
+
+        ZorbiSDK.ShowRewarded("trivia_complete");
+        session.Mediation.ShowingCard!.Close();
+        session.Step(1.1);
+        ZorbiSDK.ShowInterstitial("level_complete");
+
+        // One fill for the next video that loaded after the close, one for the cancellation.
+        Assert.Equal(["ad {ad_type=rewarded, ad_location=trivia_complete}", "ad_video {ad_location=trivia_complete}", "ad_fill {ad_type=rewarded}",
+            "ad_fill {ad_type=rewarded}", "ad {ad_type=interstitial, ad_location=level_complete}"], session.Analytics.Events.Where(e => e.StartsWith("ad", StringComparison.Ordinal) && !e.StartsWith("ad_impression", StringComparison.Ordinal) && !e.StartsWith("ad_revenue", StringComparison.Ordinal)));
+    }
 }
