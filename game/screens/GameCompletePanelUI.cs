@@ -2,10 +2,94 @@ using Engine;
 
 namespace Famvella;
 
-/// <summary>The end-of-content panel, shown on the home screen after the last story level. Its offer of a new life arrives with it.</summary>
+/// <summary>
+/// The end-of-content panel at the walk's end after the last story level: wait for new content, or start a
+/// new life for a rewarded video. Waiting goes back to the park, and the panel stays away from later walks
+/// until the story has more levels or a new life begins.
+/// </summary>
 public sealed class GameCompletePanelUI : Component
 {
-    public void ShowPanel() => GameObject.SetActive(true);
+    public const string NewLifePlacement = "game_restart";
+    /// <summary>The number of levels there were when the player chose to wait.</summary>
+    public const string WaitingForContentKey = "WaitForContent";
 
-    public void HidePanel() => GameObject.SetActive(false);
+    public RectTransform titleRect = null!, mainPanelRect = null!;
+    /// <summary>The wait-for-content choice, and what follows it.</summary>
+    public RectTransform container_1Rect = null!, container_2Rect = null!;
+    public Image bg = null!;
+    public float animDuration = 0.35f, panelDelay = 0.15f, tintValue = 0.7f;
+    public Ease tweenEase = Ease.Linear;
+
+    private static HomeScreenPanel? Home => UIManager.Instance?.homescreenUI;
+
+    /// <summary>Whether the walk's end should open the panel: the story is complete and the player is not waiting for more.</summary>
+    public static bool IsDue(LevelController progress) =>
+        progress.IsGameCompleted() && progress.Host.Preferences.GetInt(WaitingForContentKey, -1) != LevelController.levelLength;
+
+    protected override void OnEnable()
+    {
+        if (Home is { } home) home.isHomeScreenReach = false;
+    }
+
+    public void ShowPanel()
+    {
+        ResetPanel();
+        GameObject.SetActive(true);
+        bg.FadeTo(tintValue, animDuration).OnComplete(() =>
+        {
+            TweenRectTransfrom(mainPanelRect, true, 0, true);
+            TweenRectTransfrom(titleRect, true, panelDelay, true);
+            TweenRectTransfrom(container_1Rect, true, 2 * panelDelay, true);
+        });
+    }
+
+    public void ResetPanel()
+    {
+        bg.Alpha = 0;
+        foreach (var rect in new[] { titleRect, mainPanelRect, container_1Rect, container_2Rect }) rect.LocalScale = System.Numerics.Vector3.Zero;
+    }
+
+    public void TweenRectTransfrom(RectTransform? rect, bool open, float delay, bool animate)
+    {
+        if (rect is null) return;
+        var target = open ? 1f : 0f;
+        if (animate) rect.ScaleTo(target, animDuration, tweenEase).Delay(delay);
+        else if (delay <= 0) rect.LocalScale = new System.Numerics.Vector3(target);
+        else Timer.Schedule(this, delay, () => rect.LocalScale = new System.Numerics.Vector3(target));
+    }
+
+    [Callable]
+    public void OnWaitForContentBtnPressed()
+    {
+        HapticTouchManager.LightHapticTouch();
+        TweenRectTransfrom(container_1Rect, false, 0, false);
+        TweenRectTransfrom(container_2Rect, true, panelDelay, true);
+    }
+
+    /// <summary>After choosing to wait: back to the park, and no panel at later walks' ends while the story is the same.</summary>
+    [Callable]
+    public void OnBackHomePressed()
+    {
+        HapticTouchManager.LightHapticTouch();
+        Host.Preferences.SetInt(WaitingForContentKey, LevelController.levelLength);
+        HidePanel();
+    }
+
+    [Callable]
+    public void OnNewGameBtnPressed() => ZorbiSDKManager.INSTANCE?.DisplayRV(NewLifePlacement, GaveReward);
+
+    public void GaveReward()
+    {
+        HapticTouchManager.LightHapticTouch();
+        LevelController.instance?.OnClick_BeMomAgain();
+        Host.Preferences.DeleteKey(WaitingForContentKey);
+        HidePanel();
+    }
+
+    public void HidePanel()
+    {
+        if (Home is { } home) home.isHomeScreenReach = true;
+        TweenRectTransfrom(mainPanelRect, true, 0, true);
+        bg.FadeTo(0, animDuration).Delay(panelDelay).OnComplete(() => GameObject.SetActive(false));
+    }
 }

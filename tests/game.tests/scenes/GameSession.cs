@@ -148,7 +148,8 @@ internal sealed partial class GameSession : IDisposable
                 PlayOpenQuiz();
             }
             else HoldPointer(true);
-            return Home.isHomeScreenReach;
+            // The end-of-content panel covers the home screen as soon as the walk ends.
+            return Home.isHomeScreenReach || UIManager.Instance!.gameCompletePanelUI.GameObject.ActiveSelf;
         }, limitSeconds);
         HoldPointer(false);
         StepFrames(1);
