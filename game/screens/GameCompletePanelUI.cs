@@ -53,6 +53,8 @@ public sealed class GameCompletePanelUI : Component
     {
         if (rect is null) return;
         var target = open ? 1f : 0f;
+        // A tap during the pop-in wins over it.
+        Host.Tweens().Kill(rect);
         if (animate) rect.ScaleTo(target, animDuration, tweenEase).Delay(delay);
         else if (delay <= 0) rect.LocalScale = new System.Numerics.Vector3(target);
         else Timer.Schedule(this, delay, () => rect.LocalScale = new System.Numerics.Vector3(target));

@@ -182,6 +182,17 @@ internal sealed partial class GameSession : IDisposable
         TapAt(((RectTransform)Home.startButton.Transform).ScreenCenter);
     }
 
+    /// <summary>On the end-of-content panel, chooses to wait for new stories and goes back to the park.</summary>
+    public void WaitForNewStories()
+    {
+        var panel = UIManager.Instance!.gameCompletePanelUI;
+        StepUntil(() => panel.container_1Rect.LocalScale.X >= 1);
+        TapAt(((RectTransform)panel.Transform.Find("Card/Choices/WaitButton")!).ScreenCenter);
+        StepUntil(() => panel.container_2Rect.LocalScale.X >= 1);
+        TapAt(((RectTransform)panel.Transform.Find("Card/Waiting/BackButton")!).ScreenCenter);
+        StepUntil(() => !panel.GameObject.ActiveSelf);
+    }
+
     /// <summary>Presses the open completion panel's plain claim once its button has grown in and the overlay has cleared.</summary>
     public void TapClaim()
     {

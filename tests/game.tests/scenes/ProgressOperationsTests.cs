@@ -133,6 +133,8 @@ public sealed class DamagedRecordTests
         Assert.Equal(expected, game.Progress.levelindex);
         Assert.Contains(game.Warnings, w => w.Contains($"story level index {stored}"));
         game.WalkToHomeScreen();
+        // Past the end the story counts as played through, so the end-of-content panel comes first.
+        if (stored > 0) game.WaitForNewStories();
         game.TapPlay();
         game.StepUntilScene(game.Progress.levelNames[expected]);
     }

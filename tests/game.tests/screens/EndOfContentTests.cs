@@ -21,13 +21,8 @@ public class EndOfContentTests
         var panel = game.Screens().gameCompletePanelUI;
         Assert.False(game.Home.isHomeScreenReach);
 
-        game.TapOn(panel.Element("Card/Choices/WaitButton"));
+        game.WaitForNewStories();
         Assert.Equal(0f, panel.container_1Rect.LocalScale.X);
-        game.Step(panel.panelDelay + panel.animDuration + 0.1);
-        Assert.Equal(1f, panel.container_2Rect.LocalScale.X, 2);
-        game.TapOn(panel.Element("Card/Waiting/BackButton"));
-        game.Step(panel.panelDelay + panel.animDuration + 0.1);
-        Assert.False(panel.GameObject.ActiveSelf);
         Assert.True(game.Home.isHomeScreenReach);
         Assert.Equal(18, game.Prefs.GetInt(LevelController.GAMECOMPLETED_KEY));
 
