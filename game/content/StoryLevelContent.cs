@@ -59,6 +59,8 @@ public sealed class StoryLevelContent
     public AgeCountBackDesign? ageCountBack;
     /// <summary>The birth's gender buttons and name entry; none for other levels.</summary>
     public BirthPanelDesign? birthPanel;
+    /// <summary>What a swipe does at the level's swipe markers, by the markers' swipe id.</summary>
+    public SwipeEventContent[] swipeEvents = [];
 
     /// <summary>The resource of a level: "BabyBirth 1" is "Game/Story/BabyBirth1".</summary>
     public static string ResourceFor(string sceneName) => Folder + sceneName.Replace(" ", "", StringComparison.Ordinal);
@@ -106,6 +108,10 @@ public sealed class StoryLevelContent
     public void CheckStageOf(string resource, SetContent sets, CastContent castFile)
     {
         var file = "content/" + resource + ".json";
+        for (var i = 0; i < swipeEvents.Length; i++)
+            for (var j = 0; j < swipeEvents[i].actions.Length; j++)
+                if (!CallableMethods.Has(typeof(SceneController), swipeEvents[i].actions[j].method))
+                    throw new GameContentException(file, $"$.swipeEvents[{i}].actions[{j}].method", $"'{swipeEvents[i].actions[j].method}' is not a method a level's timeline can call");
         if (ageCountBack is { stepSeconds: not > 0 })
             throw new GameContentException(file, "$.ageCountBack.stepSeconds", "must be above 0");
         if (!sets.sets.TryGetValue(set, out var design))
@@ -159,4 +165,17 @@ public sealed class AgeCountBackDesign
 public sealed class BirthPanelDesign
 {
     public string genderQuestion = "", boy = "", girl = "", namingQuestion = "", placeholder = "", continueText = "";
+}
+
+/// <summary>The actions of one swipe id: per direction, a method of the level's conductor.</summary>
+public sealed class SwipeEventContent
+{
+    public int swipeEventID;
+    public SwipeActionContent[] actions = [];
+}
+
+public sealed class SwipeActionContent
+{
+    public SwipeDirection direction;
+    public string method = "";
 }

@@ -36,7 +36,9 @@ internal static class ChoiceOverlayInterface
 
         var swipe = UiFactory.Fill(root, "SwipePanel", active: false);
         UiFactory.Panel(swipe, Color.Clear).RaycastTarget = true;
-        Icon(swipe, "sparkles", new Vector2(0.5f, 0.35f), Vector2.Zero, 200).GameObject.AddComponent<SwipeHint>();
+        var hint = Element(swipe, "Hint", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(200, 200));
+        Icon(hint, "sparkles", Centre, Vector2.Zero, 200);
+        hint.GameObject.AddComponent<SwipeHint>();
 
         var call = UiFactory.Fill(root, "CallPanel", active: false);
         Dim(call, 0.45f);
@@ -51,6 +53,33 @@ internal static class ChoiceOverlayInterface
         overlay.headingBG = heading.GameObject;
         overlay.headingText = Text(heading.Transform, "Heading", "", 54, Color.White, Centre, Vector2.Zero, new Vector2(840, 140), FontWeight.Black);
         return overlay;
+    }
+
+    /// <summary>The swipe prompt of a timeline's swipe marker: its message, the hand and the four arrows.</summary>
+    public static SwipePanelUI SwipePrompt(Transform parent)
+    {
+        var root = UiFactory.Fill(parent, "SwipePanel", active: false);
+        UiFactory.Panel(root, Color.Clear).RaycastTarget = true;
+        var prompt = root.GameObject.AddComponent<SwipePanelUI>();
+        prompt.swipeListener = root.GameObject.AddComponent<SwipeDetector>();
+        var heading = Panel(root, "MessageBG", new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(900, 150), Ink.WithAlpha(0.85f), radius: 75);
+        prompt.swipeText = Text(heading.Transform, "Message", "", 54, Color.White, Centre, Vector2.Zero, new Vector2(840, 140), FontWeight.Black);
+        var hand = Element(root, "Tutorial", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(200, 200));
+        Icon(hand, "sparkles", Centre, Vector2.Zero, 180);
+        prompt.swipeTutorialAnimator = hand.GameObject.AddComponent<SwipeHint>();
+        GameObject Arrow(string name, Vector2 at, float turn)
+        {
+            var arrow = Panel(root, name, new Vector2(0.5f, 0.4f), at, new Vector2(90, 90), Sun, SunDeep, 20).RectTransform;
+            arrow.ZRotation = turn;
+            Text(arrow, "Mark", "^", 80, Ink, Centre, new Vector2(0, -6), new Vector2(90, 90), FontWeight.Black);
+            arrow.GameObject.SetActive(false);
+            return arrow.GameObject;
+        }
+        prompt.arrow_up = Arrow("ArrowUp", new Vector2(0, 300), 0);
+        prompt.arrow_down = Arrow("ArrowDown", new Vector2(0, -300), 180);
+        prompt.arrow_left = Arrow("ArrowLeft", new Vector2(-300, 0), 90);
+        prompt.arrow_right = Arrow("ArrowRight", new Vector2(300, 0), -90);
+        return prompt;
     }
 
     private static ThreeChoiceOptionPanel ThreeChoicePanel(Transform parent, ChoiceSelection choices)
@@ -109,17 +138,5 @@ public sealed class PopOnEnable : Component
     {
         Transform.LocalScale = Vector3.Zero;
         Transform.ScaleTo(1f, 0.6f, Ease.OutBack);
-    }
-}
-
-/// <summary>Sways left and right to show the player which way to swipe.</summary>
-public sealed class SwipeHint : Component
-{
-    private float _time;
-
-    protected override void Update()
-    {
-        _time += Time.DeltaTime;
-        if (Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(MathF.Sin(_time * 3f) * 160f, 0);
     }
 }

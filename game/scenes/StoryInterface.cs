@@ -14,7 +14,7 @@ internal static class StoryInterface
         registry.taptobirthUI = BirthInterface.TapMeter(parent);
         registry.nextButton = NextTap(parent, registry);
         registry.gameCompletePopup = ResultPopupInterface.Build(parent);
-        registry.swipePanelUI = UiFactory.Fill(parent, "SwipePanel", active: false).GameObject.AddComponent<SwipePanelUI>();
+        registry.swipePanelUI = ChoiceOverlayInterface.SwipePrompt(parent);
         registry.switchText = TitleCard(parent);
         registry.fadeScene = FadePlane(parent);
     }

@@ -39,6 +39,11 @@ public static class StoryScene
         conductor.onGamecompleteDisableObjects = content.isBabyBirth && UIManager.Instance?.taptobirthUI is { } meter
             ? [canvas.GameObject, meter.GameObject]
             : [canvas.GameObject];
+        conductorObject.GetComponent<SwipeEventBridge>()!.swipeEvent_Datas = content.swipeEvents.Select(e => new SwipeEvent_Data
+        {
+            swipeEventID = e.swipeEventID,
+            swipeEventActions = e.actions.Select(a => new SwipeEventAction { targetDirection = a.direction, action = () => CallableMethods.TryInvoke(conductor, a.method) }).ToArray(),
+        }).ToList();
         if (content.ageCountBack is { } ageCard) BirthInterface.AgeCard(scene, ageCard);
         if (content.birthPanel is { } birth) BirthInterface.GenderAndName(canvas.Transform, conductor, birth);
         if (content.MiniGame is { } miniGame)

@@ -66,8 +66,8 @@ public class StoryMarkerTests
         game.Step(0.2);
         var prompt = game.Screens().swipePanelUI!;
         Assert.True(prompt.GameObject.ActiveInHierarchy);
-        Assert.Equal("Swipe up!", prompt.message);
-        Assert.Equal(actions, prompt.actions.Length);
+        Assert.Equal("Swipe up!", prompt.swipeText.Text);
+        Assert.Equal(actions, prompt.currentSwipeActions.Count);
         Assert.Contains("OnNotify/Swipe Event message : Swipe up!", game.Logged);
     }
 
