@@ -64,7 +64,7 @@ internal static class HomeScreenInterface
     private static SettingPanel Settings(RectTransform hud)
     {
         var button = Button(hud, "SettingButton", "", TopRight, new Vector2(-90, -330), new Vector2(130, 130), Rose, RoseDeep);
-        var body = Panel(hud, "SettingBody", TopRight, new Vector2(-330, -330), new Vector2(380, 130), Cream.WithAlpha(0.96f), radius: 65);
+        var body = Panel(hud, "SettingBody", TopRight, new Vector2(-390, -330), new Vector2(500, 130), Cream.WithAlpha(0.96f), radius: 65);
         body.OutlineColor = Color.White;
         body.OutlineWidth = 4;
         var settings = button.GameObject.AddComponent<SettingPanel>();
@@ -72,12 +72,15 @@ internal static class HomeScreenInterface
         settings.settingButtonImg = Icon(button.TargetGraphic!.Transform, "settings", Centre, Vector2.Zero, 80);
         settings.settingButtonSprites = [Emoji(hud, "settings"), Emoji(hud, "cross")];
         var cross = Emoji(hud, "cross");
-        settings.vibrationButtonImg = Switch(body, settings, 1, -120);
+        settings.vibrationButtonImg = Switch(body, settings, 1, -180);
         settings.vibrationButtonSprites = [Emoji(hud, "phone"), cross];
-        settings.bgMusicButtonImg = Switch(body, settings, 2, 0);
+        settings.bgMusicButtonImg = Switch(body, settings, 2, -60);
         settings.bgMusicButtonSprites = [Emoji(hud, "music"), cross];
-        settings.sfxButtonImg = Switch(body, settings, 3, 120);
+        settings.sfxButtonImg = Switch(body, settings, 3, 60);
         settings.sfxButtonSprites = [Emoji(hud, "sound"), cross];
+        var privacy = Button(body.Transform, "PrivacyButton", "", Centre, new Vector2(180, 0), new Vector2(104, 104), Lavender, Ink);
+        Icon(privacy.TargetGraphic!.Transform, "lock", Centre, Vector2.Zero, 64);
+        privacy.OnClick.AddListener(settings.OnClickPrivacy);
         button.OnClick.Bind(settings, nameof(SettingPanel.OnClickButtons), 0);
         button.Pressed.AddListener(() => settings.IsButtonDownAndUp(true));
         button.Released.AddListener(() => settings.IsButtonDownAndUp(false));

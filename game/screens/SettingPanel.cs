@@ -1,11 +1,13 @@
 using System.Numerics;
 using Engine;
+using Velmora.Privacy;
 
 namespace Famvella;
 
 /// <summary>
-/// The settings panel: switches for haptics, music and sounds, saved with the progress at every change, and
-/// a long press on its button that opens the debug level picker.
+/// The settings panel: switches for haptics, music and sounds, saved with the progress at every change, the
+/// privacy button that opens the consent platform's settings, and a long press on its button that opens the
+/// debug level picker.
 /// </summary>
 public sealed class SettingPanel : Component
 {
@@ -73,6 +75,22 @@ public sealed class SettingPanel : Component
         }
         progress.isSfx = isSfx;
         progress.SaveGameData();
+    }
+
+    /// <summary>
+    /// Opens the consent platform's settings layer, where the player changes what they agreed to at the first
+    /// start; the consent service applies the new answers itself.
+    /// </summary>
+    public void OnClickPrivacy()
+    {
+        HapticTouchManager.LightHapticTouch();
+        if (Core.GetService<IConsentService>() is { } consent) _ = OpenPrivacySettings(consent);
+    }
+
+    private async Task OpenPrivacySettings(IConsentService consent)
+    {
+        var result = await consent.OpenConsentManagementAsync();
+        if (result.Error is { } error) Host.Console.Warning("The privacy settings could not be opened: " + error);
     }
 
     public void OnClickSettingButton()
