@@ -21,5 +21,6 @@ public sealed class AdUnitControllerSet
         Banner = new BannerController(),
         Interstitial = new InterstitialController(),
         Rewarded = new RewardedController(),
+        MoreGames = new MoreGamesController(),
     };
 }
