@@ -18,6 +18,8 @@ public static class GameScenes
         scenes.AddRange(levels.levelNames.Select(name => (name, StoryScene.Build(name))));
         // The mini-games alone, each in a small level of its own, after every scene the game loads by index.
         scenes.AddRange(MiniGameTrials.Scenes());
+        // The narrative mode, whose own table addresses these by name.
+        scenes.AddRange(NarrativeScenes.Scenes());
         return scenes;
     }
 

@@ -34,6 +34,15 @@ public sealed class DebugModePanel : Component
         UIManager.Instance!.homescreenUI.OnClickHomeButton();
     }
 
+    /// <summary>Leaves the story for the narrative mode's home, which no other screen opens.</summary>
+    [Callable]
+    public void OnClickNarrative()
+    {
+        OnClickCloseButton();
+        UIManager.Instance!.GameObject.SetActive(false);
+        NarrativeScenes.LoadHome(Host);
+    }
+
     [Callable]
     public void OnClickCloseButton()
     {

@@ -13,7 +13,7 @@ internal sealed partial class GameSession : IDisposable
     private readonly ScriptedInput _input = new();
     private readonly ConsoleCapture _console;
 
-    private GameSession(Action<PreferenceStore>? seed, Action<string>? device = null)
+    private GameSession(Action<PreferenceStore>? seed, Action<string>? device = null, SceneRegistry? scenes = null)
     {
         StopFramework();
         var application = new ApplicationInfo(Directory.CreateTempSubdirectory("famvella-session-").FullName);
@@ -27,7 +27,7 @@ internal sealed partial class GameSession : IDisposable
         var resources = new PackagedResources(PackagedResources.LocateContentRoot());
         Host = new GameHost(new HostOptions
         {
-            Clock = new ManualClock(), Input = _input, Application = application, Scenes = GameScenes.Registry(resources),
+            Clock = new ManualClock(), Input = _input, Application = application, Scenes = scenes ?? GameScenes.Registry(resources),
             // The device's classes, for framework services the game reaches; no consent layer is shown.
             Java = DesktopJava.CreateRegistry().WithPlatformServices(application, PackagedResources.LocateContentRoot(), () => null),
         });

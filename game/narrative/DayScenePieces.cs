@@ -1,0 +1,55 @@
+using System.Globalization;
+using Engine;
+
+namespace Famvella;
+
+/// <summary>Dresses a day scene's child as the stored gender: one set of objects shown, the other hidden.</summary>
+public sealed class GenderSelector : Component
+{
+    public List<GameObject> boyAssets = [], girlAssets = [];
+
+    protected override void Awake() => SetCosumeAsPerGender();
+
+    public void SetCosumeAsPerGender()
+    {
+        var girl = NarativeMiniGame.genderType != 0;
+        foreach (var boy in boyAssets) boy.SetActive(!girl);
+        foreach (var asset in girlAssets) asset.SetActive(girl);
+    }
+}
+
+/// <summary>Sits by a day scene's director; the day's timelines signal it when they end.</summary>
+public sealed class SignalReceiver_TL : Component
+{
+    [Callable]
+    public void OnCompleteNarrative(TimelineDirector director) => NarativeMiniGame.Instance?.OnCompleteLevel(director);
+}
+
+/// <summary>The first day's scene starts its day itself once its first frame runs.</summary>
+public sealed class FirstDayOpening : Component
+{
+    protected override void Start() => NarativeMiniGame.Instance?.Init();
+}
+
+/// <summary>One row of the attributes a day's answers granted: emoji, name and value, and a bar.</summary>
+public sealed class AttributeReference : Component
+{
+    public Label attributeName_Value = null!;
+    public Image emoji = null!;
+    public Slider fillImage = null!;
+
+    public void SetAttribute(AttributeInfo info, Texture? sprite)
+    {
+        emoji.Sprite = sprite;
+        attributeName_Value.Text = info.attributeType + " : " + info.value.ToString(CultureInfo.InvariantCulture) + "%";
+        fillImage.Value = info.value / 100f;
+    }
+}
+
+/// <summary>The mode's home screen: the coin balance, read each time it shows.</summary>
+public sealed class HomeScreen : Component
+{
+    public Label gameCurrency = null!;
+
+    protected override void OnEnable() => gameCurrency.Text = UIHandler.GameCurrency.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine;
+using static Famvella.ScreenKit;
+using static Famvella.ScreenPalette;
+
+namespace Famvella;
+
+/// <summary>
+/// The narrative mode's kept interface: the coin pill and settings, the day's speech bubble and two options
+/// over a swipe area, the start button, and the completed and failed panels, with the controller and the
+/// settings handler on its root.
+/// </summary>
+internal static class NarrativeInterface
+{
+    public const int SortOrder = 50;
+    public const string ControllerName = "NarativeMiniGame";
+
+    public static NarativeMiniGame Build(Scene scene, NarrativeContent content)
+    {
+        var canvas = UiFactory.Canvas(scene, ControllerName, SortOrder);
+        var root = canvas.GameObject;
+        root.SetActive(false);
+        scene.Host.Scenes.KeepAlive(root);
+        root.AddComponent<CanvasGroup>();
+        var game = root.AddComponent<NarativeMiniGame>();
+        var handler = root.AddComponent<UIHandler>();
+        game.sceneList = content.days.Select(d => d.data).ToArray();
+        game._attributeSpriteList = content.attributeEmoji
+            .Select(e => new AttributeSpriteInfo { attributeType = e.Key, _sprite = Emoji(canvas.Transform, e.Value) }).ToList();
+
+        var gameplay = UiFactory.Fill(canvas.Transform, "GamePlayPanel");
+        game.gamePlayPanel = handler.gamePlayPanel = gameplay.GameObject;
+        SwipeArea(gameplay);
+        Day(game, gameplay);
+        Bubble(game, gameplay);
+        Options(game, gameplay);
+        game.gameStartButton = Button(gameplay, "StartButton", "START DAY", Bottom, new Vector2(0, 260), new Vector2(620, 170), Mint, MintDeep, 60, "play");
+        NarrativePanels.Completed(game, canvas.Transform);
+        handler.levelCompleted = game.gameCompletePanel;
+        NarrativePanels.Failed(game, canvas.Transform);
+        NarrativePanels.Header(handler, canvas.Transform);
+        root.SetActive(true);
+        return game;
+    }
+
+    // Behind everything else of the gameplay panel, so the buttons keep their taps.
+    private static void SwipeArea(RectTransform gameplay)
+    {
+        var area = UiFactory.Fill(gameplay, "SwipeArea");
+        UiFactory.Panel(area, Color.White.WithAlpha(0)).RaycastTarget = true;
+        area.GameObject.AddComponent<SwipingControl>();
+    }
+
+    private static void Day(NarativeMiniGame game, RectTransform gameplay)
+    {
+        var pill = Panel(gameplay, "DayPill", Top, new Vector2(0, -HeaderSafeTop - 50), new Vector2(300, 96), Rose, RoseDeep, 48);
+        pill.OutlineColor = Color.White;
+        pill.OutlineWidth = 4;
+        game._day = Text(pill.Transform, "Day", "Day 1", 50, Color.White, Centre, Vector2.Zero, new Vector2(280, 90), FontWeight.Black);
+    }
+
+    private static void Bubble(NarativeMiniGame game, RectTransform gameplay)
+    {
+        var group = Element(gameplay, "SpeechBubble", Top, new Vector2(0, -HeaderSafeTop - 270), new Vector2(920, 250), active: false);
+        game.speechBubbleParent = group;
+        var body = Panel(group, "Bubble", Centre, Vector2.Zero, new Vector2(920, 250), Color.White, Cream, 60);
+        body.OutlineColor = Rose;
+        body.OutlineWidth = 5;
+        var tail = Panel(group, "Tail", Bottom, new Vector2(-160, -10), new Vector2(60, 60), Color.White, radius: 8, shadow: false);
+        tail.RectTransform.ZRotation = 45;
+        game.speechBubbleImage = Icon(group, "mother", new Vector2(0, 0.5f), new Vector2(90, 0), 120).RectTransform;
+        game.speechText = Text(group, "Text", "", 44, Ink, Centre, new Vector2(60, 0), new Vector2(720, 220));
+    }
+
+    private static void Options(NarativeMiniGame game, RectTransform gameplay)
+    {
+        var group = Element(gameplay, "Options", Bottom, new Vector2(0, 470), new Vector2(1000, 560), active: false);
+        game.optionParent = group;
+        var rowA = Element(group, "RowA", Top, new Vector2(0, -110), new Vector2(900, 170));
+        var rowB = Element(group, "RowB", Top, new Vector2(0, -310), new Vector2(900, 170));
+        game.option_a_button = Button(rowA, "OptionA", "", Centre, Vector2.Zero, new Vector2(900, 170), Sun, SunDeep, 46);
+        game.option_b_button = Button(rowB, "OptionB", "", Centre, Vector2.Zero, new Vector2(900, 170), Lavender, Ink, 46);
+        game.choice_a_text = game.option_a_button.GetComponentInChildren<Label>(includeInactive: true)!;
+        game.choice_b_text = game.option_b_button.GetComponentInChildren<Label>(includeInactive: true)!;
+        // A swiped step names its gesture under the options; a swipe that is taken hides the hint.
+        var hint = Text(group, "SwipeHint", "Swipe up or right for the yellow answer, down or left for the purple", 34, Ink,
+            Bottom, new Vector2(0, 50), new Vector2(940, 90));
+        hint.GameObject.SetActive(false);
+        game.onFirstClipFinished.AddListener(() => hint.GameObject.SetActive(true));
+        game.onDoneWithSwiping.AddListener(() => hint.GameObject.SetActive(false));
+    }
+}

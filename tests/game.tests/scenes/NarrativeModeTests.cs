@@ -1,0 +1,206 @@
+using System.Numerics;
+using Engine;
+using Xunit;
+
+namespace Famvella.Tests;
+
+public sealed class NarrativeModeTests
+{
+    private static Action<PreferenceStore> OnDay(int day, int gender = 0) => store =>
+    {
+        store.SetInt(NarativeMiniGame.CurrentSceneKey, day);
+        store.SetInt(NarativeMiniGame.GenderKey, gender);
+    };
+
+    private static bool Showing(GameObject panel) => panel.ActiveInHierarchy;
+
+    /// <summary>Answers each step of the current day by <paramref name="good"/>, which tells whether option A is the good one.</summary>
+    private static void Answer(GameSession session, bool first)
+    {
+        session.StepUntilOptions();
+        session.TapOption(first);
+    }
+
+    [Fact]
+    public void A_day_answered_well_pays_between_100_and_150_coins_and_waits_with_the_next_day_at_home()
+    {
+        using var session = GameSession.InNarrative(OnDay(1));
+        Assert.Equal(NarrativeScenes.HomeScene, session.ActiveScene);
+        Assert.True(session.Narrative.gameStartButton.GameObject.ActiveInHierarchy);
+        Assert.Equal("Day 2", session.Narrative._day.Text);
+        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
+        session.StepUntilScene(NarrativeScenes.DayScene(1));
+        Answer(session, first: true);
+        Answer(session, first: true);
+        session.StepUntil(() => Showing(session.Narrative.gameCompletePanel));
+
+        var reward = (int)session.Narrative.claimReward;
+        Assert.InRange(reward, NarativeMiniGame.LeastReward, NarativeMiniGame.MostReward);
+        Assert.Equal("+$" + reward, session.Narrative.claimText.Text);
+        Assert.Contains("Game Complete", session.Logged);
+        session.TapAt(session.Narrative.claimButton.RectTransform.ScreenCenter);
+        session.TapAt(session.Narrative.claimButton.RectTransform.ScreenCenter);
+        session.Step(NarativeMiniGame.ClaimDelay + 0.1);
+        session.StepUntilScene(NarrativeScenes.HomeScene);
+
+        Assert.Equal(UIHandler.StartingCurrency + reward, session.Prefs.GetInt(UIHandler.CurrencyKey));
+        Assert.Equal(2, session.Prefs.GetInt(NarativeMiniGame.CurrentSceneKey));
+        Assert.Equal("Day 3", session.Narrative._day.Text);
+    }
+
+    [Fact]
+    public void A_bad_answer_fails_the_day_with_its_text_and_the_replay_plays_the_same_day_again()
+    {
+        using var session = GameSession.InNarrative(OnDay(1));
+        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
+        session.StepUntilScene(NarrativeScenes.DayScene(1));
+        Answer(session, first: false);
+        session.StepUntil(() => Showing(session.Narrative.gameFailedPanel));
+
+        Assert.Equal("Cake every morning made for a cranky, sleepy day.", session.Narrative.failedText.Text);
+        Assert.False(Showing(session.Narrative.gamePlayPanel));
+        Assert.Contains("Game Failed", session.Logged);
+        var sceneBefore = session.Host.Scenes.ActiveScene;
+        session.TapAt(session.Narrative.replayButton.RectTransform.ScreenCenter);
+        session.StepUntil(() => session.Host.Scenes.ActiveScene != sceneBefore);
+        session.StepFrames(1);
+
+        Assert.Equal(NarrativeScenes.DayScene(1), session.ActiveScene);
+        Assert.True(Showing(session.Narrative.gamePlayPanel));
+        Assert.False(Showing(session.Narrative.gameFailedPanel));
+        Assert.Equal(1, session.Prefs.GetInt(NarativeMiniGame.CurrentSceneKey));
+        Assert.Equal(UIHandler.StartingCurrency, session.Prefs.GetInt(UIHandler.CurrencyKey));
+        Answer(session, first: true);
+        session.StepUntil(() => session.Narrative.currentLevel!.index == 1);
+    }
+
+    [Theory]
+    [InlineData(false, GenderType.Boy, "Boy", "Girl")]
+    [InlineData(true, GenderType.Girl, "Girl", "Boy")]
+    public void The_first_day_chooses_the_gender_and_dresses_the_child_at_once(bool second, GenderType chosen, string shown, string hidden)
+    {
+        using var session = GameSession.InNarrative();
+        session.StepUntilScene(NarrativeScenes.DayScene(0));
+        session.StepUntilOptions();
+        Assert.Equal(DirectorState.Paused, session.Narrative.sequenceDirector!.State);
+        session.TapOption(first: !second);
+        session.Step(0.3);
+
+        Assert.Equal((int)chosen, session.Prefs.GetInt(NarativeMiniGame.GenderKey));
+        var child = session.Host.Scenes.FindObjectOfType<GenderSelector>()!;
+        var figures = child.boyAssets.Concat(child.girlAssets).ToArray();
+        Assert.True(figures.Single(f => f.Name == shown).ActiveSelf);
+        Assert.False(figures.Single(f => f.Name == hidden).ActiveSelf);
+        session.StepUntil(() => Showing(session.Narrative.gameCompletePanel));
+        session.TapAt(session.Narrative.claimButton.RectTransform.ScreenCenter);
+        session.Step(NarativeMiniGame.ClaimDelay + 0.1);
+        session.StepUntilScene(NarrativeScenes.HomeScene);
+        Assert.Equal(1, session.Prefs.GetInt(NarativeMiniGame.CurrentSceneKey));
+    }
+
+    [Fact]
+    public void Tapping_both_options_or_one_twice_takes_a_single_answer()
+    {
+        using var session = GameSession.InNarrative(OnDay(1));
+        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
+        session.StepUntilScene(NarrativeScenes.DayScene(1));
+        session.StepUntilOptions();
+        session.TapOption(first: true);
+        session.TapOption(first: true);
+        session.TapOption(first: false);
+        session.Step(0.5);
+
+        Assert.Single(session.Logged, l => l.StartsWith("Option", StringComparison.Ordinal));
+        Assert.Equal("Cheer", session.Narrative.sequenceDirector!.Asset!.Name);
+    }
+
+    [Fact]
+    public void Swipes_answer_only_on_their_axis_and_only_while_the_options_are_offered()
+    {
+        // Day 2's second step swipes vertically only.
+        using var session = GameSession.InNarrative(OnDay(2));
+        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
+        session.StepUntilScene(NarrativeScenes.DayScene(2));
+        var centre = new Vector2(540, 700);
+        session.Drag(centre, centre + new Vector2(0, -300));
+        Assert.DoesNotContain(session.Logged, l => l.StartsWith("Option", StringComparison.Ordinal));
+        Answer(session, first: false);
+        session.StepUntil(() => session.Narrative.currentLevel!.index == 1);
+        session.StepUntilOptions();
+
+        session.Drag(centre, centre + new Vector2(-300, 0));
+        session.Step(0.5);
+        Assert.Single(session.Logged, l => l.StartsWith("Option", StringComparison.Ordinal));
+        session.Drag(centre, centre + new Vector2(20, -300));
+        session.Step(0.5);
+        Assert.Contains("Option A Button clicked", session.Logged);
+        Assert.Equal("Cheer", session.Narrative.sequenceDirector!.Asset!.Name);
+    }
+
+    [Theory]
+    [InlineData(0, -50, MoveAxis.Vertical, MoveDir.Up, 1)]
+    [InlineData(10, 50, MoveAxis.Vertical, MoveDir.Down, -1)]
+    [InlineData(-50, 10, MoveAxis.Horizontal, MoveDir.Left, -1)]
+    [InlineData(50, -10, MoveAxis.Horizontal, MoveDir.Right, 1)]
+    [InlineData(0, 0, MoveAxis.Horizontal, MoveDir.Right, 1)]
+    [InlineData(30, -30, MoveAxis.Horizontal, MoveDir.Right, 1)]
+    [InlineData(-30, 30, MoveAxis.Horizontal, MoveDir.Left, -1)]
+    public void A_swipe_is_classified_by_its_larger_axis_with_screen_y_down(float dx, float dy, MoveAxis axis, MoveDir dir, int sign)
+    {
+        var from = new Vector2(300, 400);
+        var swipe = SwipingControl.Classify(from, from + new Vector2(dx, dy));
+        Assert.Equal((axis, dir, sign), (swipe.moveAxis, swipe.moveDir, swipe.dirSign));
+    }
+
+    [Fact]
+    public void Coins_start_at_1000_and_never_go_below_zero()
+    {
+        using var session = GameSession.InNarrative(OnDay(1));
+        var handler = UIHandler.Instance!;
+        Assert.Equal(UIHandler.StartingCurrency, session.Prefs.GetInt(UIHandler.CurrencyKey));
+        handler.UpdateGameCurrency(400, deduct: true);
+        Assert.Equal(600, session.Prefs.GetInt(UIHandler.CurrencyKey));
+        handler.UpdateGameCurrency(5000, deduct: true);
+        Assert.Equal(0, session.Prefs.GetInt(UIHandler.CurrencyKey));
+        Assert.Equal("0", handler.gameCurrencyText!.Text);
+        Assert.False(session.Prefs.HasKey(LevelController.LEVELKEY));
+    }
+
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(99, 1)]
+    [InlineData(-4, 1)]
+    public void A_stored_day_outside_the_days_is_clamped_and_the_last_day_leads_back_to_day_one(int stored, int after)
+    {
+        using var session = GameSession.InNarrative(OnDay(stored));
+        session.StepUntilScene(stored <= 0 ? NarrativeScenes.DayScene(0) : NarrativeScenes.HomeScene);
+        if (stored > 0)
+        {
+            session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
+            session.StepUntilScene(NarrativeScenes.DayScene(5));
+            var steps = session.Narrative.data!.conversationTexts;
+            foreach (var step in steps)
+            {
+                session.StepUntil(() => session.Narrative.currentLevel == step);
+                var good = step.levelFailed_Timeline != step.option_a_timeline;
+                if (!step.isHavingSwipingControl) Answer(session, good);
+                else
+                {
+                    session.StepUntilOptions();
+                    var centre = new Vector2(540, 700);
+                    var way = step.isVerticleSwiping ? new Vector2(0, good ? -300 : 300) : new Vector2(good ? 300 : -300, 0);
+                    session.Drag(centre, centre + way);
+                }
+            }
+        }
+        else
+        {
+            session.StepUntilOptions();
+            session.TapOption(first: true);
+        }
+        session.StepUntil(() => Showing(session.Narrative.gameCompletePanel));
+        session.TapAt(session.Narrative.claimButton.RectTransform.ScreenCenter);
+        session.Step(NarativeMiniGame.ClaimDelay + 0.1);
+        Assert.Equal(after, session.Prefs.GetInt(NarativeMiniGame.CurrentSceneKey));
+    }
+}
