@@ -51,7 +51,7 @@ public class StoryContentTests
     }
 
     [Fact]
-    public void Every_mini_game_plays_in_at_least_one_story_level_and_some_choices_offer_a_paid_or_rewarded_option()
+    public void Every_mini_game_plays_in_a_story_level_one_level_is_a_prank_and_some_choices_offer_a_paid_or_rewarded_option()
     {
         using var game = GameSession.Boot();
         var levels = LevelList.Load(Shipped).levelNames.Select(l => Load(game.Host, l)).ToArray();
@@ -65,6 +65,7 @@ public class StoryContentTests
         var points = levels.SelectMany(l => l.choicesDatas).ToArray();
         Assert.True(points.Count(p => p.isThreeChoiceOptions) >= 2);
         Assert.True(points.SelectMany(p => p.choices).Count(c => c.isRewardAdClick) >= 2);
+        Assert.Contains(levels, l => l.timelineOnStart!.Tracks.OfType<MarkerTrack>().SelectMany(t => t.Markers).OfType<PrankCompleteMarker>().Any());
         // The first option is always free to pick, so a player without videos or hearts is never stuck.
         Assert.DoesNotContain(points, p => p.choices[0].isRewardAdClick);
     }

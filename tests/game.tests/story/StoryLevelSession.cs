@@ -25,11 +25,11 @@ internal static class StoryLevelSession
         return game;
     }
 
-    /// <summary>Plays the running story level to its result popup and continues to the level-complete panel.</summary>
+    /// <summary>Plays the running story level to its result popup and continues to the level-complete panel (a prank level opens its own result screen).</summary>
     public static void FinishStoryLevel(this GameSession game)
     {
         game.PlayToTheResultPopup();
-        game.TapOn(game.Screens().gameCompletePopup!.Element("Card/Continue"));
+        if (game.Screens().gameCompletePopup!.GameObject.ActiveInHierarchy) game.TapOn(game.Screens().gameCompletePopup!.Element("Card/Continue"));
     }
 
     public static SceneController Conductor(this GameSession game) => UIManager.Instance!.sceneController!;

@@ -35,9 +35,17 @@ public class StoryLevelsPlayTests
         Assert.Equal(conductor.isWithoutChoiceLevel ? 0 : conductor.choicesDatas.Length, picks);
         Assert.Equal(conductor.speechDatas.Length, conductor.SDCounter);
         var popup = game.Screens().gameCompletePopup!;
-        Assert.Equal(first.choiceInfoData.isGoodChoice, popup.gamedata.isCorrect);
-        Assert.Equal(first.choiceInfoData.title, popup.messageTitleText.Text);
-        game.TapOn(popup.Element("Card/Continue"));
+        if (game.Screens().prankCompletePanel.GameObject.ActiveSelf)
+        {
+            game.Step(LevelResultPanel.ButtonScaleSeconds + 0.1);
+            Assert.Equal("Prank Pulled Off!", game.Screens().prankCompletePanel.titleText.Text);
+        }
+        else
+        {
+            Assert.Equal(first.choiceInfoData.isGoodChoice, popup.gamedata.isCorrect);
+            Assert.Equal(first.choiceInfoData.title, popup.messageTitleText.Text);
+            game.TapOn(popup.Element("Card/Continue"));
+        }
         game.TapClaim();
 
         // The last level's claim completes the story; the next scene load starts it over, skills kept.

@@ -9,7 +9,7 @@ namespace Famvella.Tests;
 /// </summary>
 internal static class StoryPlayer
 {
-    /// <summary>Plays until the result popup opens; returns how many choice points were picked.</summary>
+    /// <summary>Plays until the result popup (or a prank level's result screen) opens; returns how many choice points were picked.</summary>
     public static int PlayToTheResultPopup(this GameSession game, double limitSeconds = 180)
     {
         var screens = game.Screens();
@@ -34,7 +34,7 @@ internal static class StoryPlayer
             }
             else if (game.Conductor().MiniGame is { ActiveInHierarchy: true } miniGame && IsOpen(miniGame)) game.PlayOn(miniGame);
             else if (screens.nextButton is { ActiveSelf: true } next) game.TapOn((RectTransform)next.Transform);
-            return screens.gameCompletePopup!.GameObject.ActiveInHierarchy;
+            return screens.gameCompletePopup!.GameObject.ActiveInHierarchy || screens.prankCompletePanel.GameObject.ActiveInHierarchy;
         }, limitSeconds);
         return picks;
     }
