@@ -22,5 +22,6 @@ public sealed class AdUnitControllerSet
         Interstitial = new InterstitialController(),
         Rewarded = new RewardedController(),
         MoreGames = new MoreGamesController(),
+        InteractiveIcons = new InteractiveIconsController(),
     };
 }

@@ -218,9 +218,9 @@ public sealed class ZuvoWaterfallSourceTests : IDisposable
         answer = answer[..rewardedStart] + "\"rewarded\": []\n  }\n}\n";
         fixture.Server.AnswerQueue(ZuvoServer.Json(200, answer));
         fixture.StartService();
-        fixture.StepUntil(() => fixture.Controllers[AdUnit.Interstitial].Deliveries.Count == 1);
-
-        Assert.Contains("[zuvo] Response for rewarded was successful, but the queue is empty!", fixture.Warnings);
+        // The rewarded list is the last one handed out.
+        fixture.StepUntil(() => fixture.Warnings.Contains("[zuvo] Response for rewarded was successful, but the queue is empty!"));
+        Assert.Single(fixture.Controllers[AdUnit.Interstitial].Deliveries);
         Assert.Contains("[zuvo] Queue response has a different app id than queried!. Queried: `com.drelvo.famvella` Got: `com.drelvo.other`", fixture.Warnings);
         Assert.Empty(fixture.Controllers[AdUnit.Rewarded].Deliveries);
         Assert.Single(fixture.Controllers[AdUnit.Banner].Deliveries);
