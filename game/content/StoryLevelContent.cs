@@ -142,7 +142,7 @@ public sealed class StoryLevelContent
         public override void Write(Utf8JsonWriter writer, TimelineAsset value, JsonSerializerOptions options) => writer.WriteStringValue(value.Name);
     }
 
-    private sealed class BubbleBySpeaker(IReadOnlyDictionary<string, SpeechBubble> bubbles) : JsonConverter<SpeechBubble>
+    internal sealed class BubbleBySpeaker(IReadOnlyDictionary<string, SpeechBubble> bubbles) : JsonConverter<SpeechBubble>
     {
         public override SpeechBubble? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {

@@ -39,6 +39,8 @@ public sealed partial class LevelController : Component
     public int cash, heart, day;
     public int triviaCounterID, personalityTestCounterID, ptdataCounterID;
     public int jobLevelIndex;
+    /// <summary>How many job levels the game has; a record may unlock more jobs than exist.</summary>
+    public int jobLevelCount;
     public bool isHaptic, isMusic, isSfx;
     public bool IsDogActive;
     public float momAge;

@@ -13,7 +13,7 @@ public static class GameScenes
             (ManagersScene.SceneName, ManagersScene.Build),
             (levels.introScene, StoryScene.Build(levels.introScene)),
             (levels.midpathSceneName, MidpathScene.Build),
-            (levels.jobLevel, PlaceholderScenes.Job()),
+            (levels.jobLevel, JobScene.Build),
         };
         scenes.AddRange(levels.levelNames.Select(name => (name, StoryScene.Build(name))));
         // The mini-games alone, each in a small level of its own, after every scene the game loads by index.

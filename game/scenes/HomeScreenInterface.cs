@@ -58,7 +58,24 @@ internal static class HomeScreenInterface
         Text(job.Transform, "Caption", "Job", 34, Color.White, Bottom, new Vector2(0, -26), new Vector2(160, 44), FontWeight.Black).OutlineColor = Ink;
         job.OnClick.AddListener(() => UIManager.Instance!.homescreenUI.OnClickJobButton());
         hud.jobButton = job.GameObject;
+        JobLock(job);
         return hud;
+    }
+
+    /// <summary>The job button's lock overlay, its dot and its "new job" bubble, which <see cref="jobButtonLock"/> switches.</summary>
+    private static void JobLock(Engine.Button job)
+    {
+        var jobLock = job.GameObject.AddComponent<jobButtonLock>();
+        var overlay = Panel(job.Transform, "Lock", Centre, Vector2.Zero, new Vector2(130, 130), Ink.WithAlpha(0.55f), radius: 65, shadow: false);
+        Icon(overlay.Transform, "lock", Centre, Vector2.Zero, 70);
+        jobLock.lockjobButton = overlay.GameObject;
+        var dot = Panel(job.Transform, "Dot", new Vector2(1, 1), new Vector2(-14, -14), new Vector2(40, 40), RoseDeep, radius: 20, shadow: false);
+        dot.GameObject.AddComponent<Notify>();
+        jobLock.notify = dot.GameObject;
+        var bubble = Panel(job.Transform, "NewJobBubble", new Vector2(0, 0.5f), new Vector2(-170, 0), new Vector2(260, 90), Cream, radius: 45);
+        Text(bubble.Transform, "Text", "New job!", 40, RoseDeep, Centre, Vector2.Zero, new Vector2(240, 80), FontWeight.Black);
+        bubble.Transform.LocalScale = Vector3.Zero;
+        jobLock.notfiyMessage = bubble.Transform;
     }
 
     private static SettingPanel Settings(RectTransform hud)

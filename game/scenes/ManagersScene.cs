@@ -21,6 +21,7 @@ public static class ManagersScene
         progress.introScene = levels.introScene;
         progress.midpathSceneName = levels.midpathSceneName;
         progress.jobLevel = levels.jobLevel;
+        progress.jobLevelCount = JobCatalog.Load(host.Resources).levels.Length;
         progress.levelNames = levels.levelNames;
         progress.rateUsPopupLevelIndex = levels.rateUsPopupLevelIndex;
         // Until remote configuration answers, the ad timings are the remote values' defaults.

@@ -26,7 +26,7 @@ public class SandwichSettings : MiniGameSettings
     internal override GameObject Build(MiniGameStage stage)
     {
         var root = stage.Scene.CreateObject("SandwichMiniGame", active: false);
-        var game = SandwichScene.Build(stage, this, root.Transform, SandwichEnd.StoryLevel);
+        var game = SandwichScene.Build(stage.Camera, this, root.Transform, SandwichEnd.StoryLevel);
         var host = root.AddComponent<SandwichMiniGame>();
         (host.sandwichMiniGame, host.sandwichMiniGameCanvas, host.mainEnviornment) = (game.Game, game.Canvas, stage.Set);
         host.currentDirector = stage.Conductor.director;
@@ -40,7 +40,7 @@ public sealed class HungryKidSettings : SandwichSettings
     internal override GameObject Build(MiniGameStage stage)
     {
         var root = stage.Scene.CreateObject("HungryKidMiniGame", active: false);
-        var game = SandwichScene.Build(stage, this, root.Transform, SandwichEnd.HungryKidLevel);
+        var game = SandwichScene.Build(stage.Camera, this, root.Transform, SandwichEnd.HungryKidLevel);
         var host = root.AddComponent<HungryKidMiniGame>();
         (host.sandwichMiniGame, host.minigamecanvas, host.mainSceneObjects) = (game.Game, game.Canvas, [stage.Set]);
         return root;
@@ -64,14 +64,14 @@ internal static class SandwichScene
     ];
 
     /// <summary>The game's objects (off) and its canvas; the seven pieces must be the ingredients' counts together.</summary>
-    public static (GameObject Game, GameObject Canvas) Build(MiniGameStage stage, SandwichSettings settings, Transform parent, SandwichEnd end)
+    public static (GameObject Game, GameObject Canvas) Build(GameObject levelCamera, SandwichSettings settings, Transform parent, SandwichEnd end)
     {
         var file = "content/" + MiniGameCatalog.Folder + settings.Name + ".json";
         if (settings.ingredients.Sum(i => i.count) != MakeSandwitchController.PiecesInSandwich)
             throw new GameContentException(file, "$.ingredients", $"the counts must add up to {MakeSandwitchController.PiecesInSandwich}");
 
         var game = parent.GameObject.CreateChild("SandwichGame", active: false);
-        MiniGameProps.Camera(game.Transform, "SandwichCamera", new Vector3(0, 4.3f, 2.9f), new Vector3(0, 0.8f, 0.1f), stage.Camera);
+        MiniGameProps.Camera(game.Transform, "SandwichCamera", new Vector3(0, 4.3f, 2.9f), new Vector3(0, 0.8f, 0.1f), levelCamera);
         Kitchen(game.Transform);
 
         var controller = game.AddComponent<MakeSandwitchController>();

@@ -182,7 +182,7 @@ public class StoryProgressTests
     [Fact]
     public void A_job_opens_over_the_midpath_pays_its_wage_advances_the_story_and_the_job_and_returns_to_the_midpath()
     {
-        using var game = GameSession.Boot(Both(GameSession.PastIntro(level: 2), Record(r => { r.cash = 200; r.joblevelindex = 1; r.momAge = 27; r.dayNumber = 2; })));
+        using var game = GameSession.Boot(Both(GameSession.PastIntro(level: 2), Record(r => { r.cash = 200; r.joblevelindex = 0; r.momAge = 27; r.dayNumber = 2; })));
         game.StepUntilScene("MIDPATH_1");
         game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
 
@@ -193,8 +193,9 @@ public class StoryProgressTests
         Assert.False(game.Hub.midpathCamera!.Enabled);
         Assert.Contains("<color=orange>Level_Start_Event::4</color>", game.Logged);
 
-        game.Step(LoadingScreen.FadeSeconds);
-        game.Tap();
+        game.Step(LoadingScreen.FadeSeconds + JobGamesManager.ShowDelaySeconds + CleanOfficeJob.IntroSeconds);
+        foreach (var item in game.Host.Scenes.FindObjectOfType<CleanOfficeJob>()!.objects) game.TapObject(item.GameObject);
+        game.StepUntil(() => UIManager.Instance!.jobcompleteUI.GameObject.ActiveSelf);
         game.TapClaim();
         game.Step(LevelController.RewardCountSeconds + 0.1);
         Assert.Equal(300, game.StoredRecord.cash);
@@ -203,7 +204,7 @@ public class StoryProgressTests
         game.Step(CompletionPanel.FinishDelaySeconds - LevelController.RewardCountSeconds);
         Assert.Equal(3, game.Prefs.GetInt(LevelController.LEVELKEY));
         var stored = game.StoredRecord;
-        Assert.Equal((300, 2, 27.5f, 3), (stored.cash, stored.joblevelindex, stored.momAge, stored.dayNumber));
+        Assert.Equal((300, 1, 27.5f, 3), (stored.cash, stored.joblevelindex, stored.momAge, stored.dayNumber));
 
         game.StepUntil(() => game.Host.Scenes.GetSceneByName("JobGameScene") is null);
         Assert.Equal("MIDPATH_1", game.ActiveScene);

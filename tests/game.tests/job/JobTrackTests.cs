@@ -1,0 +1,182 @@
+using System.Numerics;
+using Engine;
+using static Famvella.Tests.GameSession;
+
+namespace Famvella.Tests;
+
+public class JobTrackTests
+{
+    private const string JobScene = "JobGameScene";
+
+    [Theory]
+    [InlineData(1, 0, true)]   // the story has reached the first job's unlock level
+    [InlineData(0, 0, false)]  // one below
+    [InlineData(3, 1, true)]
+    [InlineData(2, 1, false)]
+    [InlineData(17, 4, false)] // every job done, whatever the story level
+    public void The_job_button_opens_from_its_unlock_level_and_stays_locked_after_the_last_job(int level, int job, bool open)
+    {
+        using var game = OnMidpath(level, eventCursor: int.MaxValue / 2, change: r => r.joblevelindex = job);
+        game.StepUntil(() => game.Home.isHomeScreenReach);
+        game.Step(1);
+        var button = game.Home.tophudUI.jobButton!;
+        var jobLock = button.GetComponent<jobButtonLock>()!;
+        Assert.Equal((open, !open, open), (jobLock.notify!.ActiveSelf, jobLock.lockjobButton!.ActiveSelf, button.GetComponent<Button>()!.Interactable));
+
+        game.CloseHomePopups();
+        game.TapOn((RectTransform)button.Transform);
+        Assert.Equal(open, UIManager.Instance!.jobpopup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_office_counts_each_item_once_and_the_job_pays_advances_and_returns_to_the_midpath()
+    {
+        using var game = StartJob(level: 1, job: 0);
+        var office = game.Host.Scenes.FindObjectOfType<CleanOfficeJob>()!;
+        game.TapObject(office.objects[0].GameObject);
+        Assert.Equal(0, office.counter); // the intro plays first
+        game.Step(CleanOfficeJob.IntroSeconds);
+        foreach (var item in office.objects)
+        {
+            game.TapObject(item.GameObject);
+            game.TapObject(item.GameObject);
+        }
+        Assert.Equal("4/4", office.counterText!.Text);
+        Assert.All(office.moveableobject, tidied => Assert.True(tidied!.ActiveSelf));
+        game.Step(CleanOfficeJob.CompleteDelaySeconds + 0.1);
+
+        ClaimAndReturn(game, cashBefore: 100, jobAfter: 1);
+    }
+
+    [Fact]
+    public void The_first_dress_picked_plays_its_ending_and_the_second_is_ignored()
+    {
+        using var game = StartJob(level: 3, job: 1);
+        var dialogue = game.Host.Scenes.FindObjectOfType<DialougeSystem>()!;
+        game.StepUntil(() => dialogue.miniGameRoot!.ActiveInHierarchy, limitSeconds: 12);
+        game.StepFrames(2);
+        var dresses = dialogue.miniGameRoot!.GetComponentsInChildren<ClothChoceminiGame>();
+        game.TapObject(dresses[1].GameObject);
+        game.TapObject(dresses[0].GameObject);
+        Assert.Equal((true, false), (dresses[1].isSelected, dresses[0].isSelected));
+        game.Step(1.5);
+        Assert.Equal("What a cheerful colour! Everyone will want to dance with you.", Bubble(game, "Boss"));
+
+        game.StepUntil(() => UIManager.Instance!.jobcompleteUI.GameObject.ActiveSelf, limitSeconds: 12);
+        dialogue.ShowDialogue(); // past the last line: nothing
+        ClaimAndReturn(game, cashBefore: 100, jobAfter: 2);
+    }
+
+    [Fact]
+    public void The_sandwich_job_plays_the_sandwich_game_and_its_ending()
+    {
+        using var game = StartJob(level: 5, job: 2);
+        var wrapper = game.Host.Scenes.FindObjectOfType<MakeSandwichJob>()!;
+        game.StepUntil(() => wrapper.miniGame!.ActiveInHierarchy, limitSeconds: 12);
+        game.StepFrames(2);
+        var controller = MakeSandwitchController.Instance!;
+        Assert.True(controller.isJobLevel);
+        foreach (var piece in wrapper.miniGame!.GetComponentsInChildren<DragObject_Sandwitch>())
+        {
+            game.Drag(piece.Transform.Position, controller.BreadParent.Position + new Vector3(0, 0.2f, 0));
+            game.Step(0.5);
+        }
+        Assert.Equal(MakeSandwitchController.PiecesInSandwich, controller.TotalObjectsPlaced);
+        game.StepUntil(() => UIManager.Instance!.jobcompleteUI.GameObject.ActiveSelf, limitSeconds: 15);
+        Assert.False(wrapper.miniGame.ActiveSelf);
+        ClaimAndReturn(game, cashBefore: 100, jobAfter: 3);
+    }
+
+    [Fact]
+    public void The_interview_waits_at_its_options_fills_the_name_and_grants_the_rewarded_option_after_a_video()
+    {
+        using var game = StartJob(level: 7, job: 3, name: "Mia");
+        var panel = game.Host.Scenes.FindObjectOfType<Job_OptionPanelUI>(includeInactive: true)!;
+        game.StepUntil(() => panel.GameObject.ActiveSelf, limitSeconds: 12);
+        game.Step(1.2);
+        Assert.Equal("To build a good future for Mia", panel.tChoice1.Text);
+        Assert.Equal((Vector3.Zero, Vector3.Zero), (panel.choice1RV.LocalScale, panel.choice2RV.LocalScale));
+        game.Step(10); // the level waits for the pick
+        Assert.True(panel.GameObject.ActiveSelf);
+        game.TapOn(panel.Choice1RT);
+        game.TapOn(panel.Choice1RT); // a second press runs nothing more
+        game.StepUntil(() => !panel.GameObject.ActiveSelf, limitSeconds: 3);
+
+        game.StepUntil(() => panel.GameObject.ActiveSelf, limitSeconds: 12);
+        game.Step(1.2);
+        Assert.Equal(new Vector3(1, 1, 0), panel.choice2RV.LocalScale);
+        var sdk = FakeZorbiSDK.Install();
+        try
+        {
+            game.TapOn(panel.Choice2RT);
+            Assert.Equal(["rv:" + Job_OptionPanelUI.RewardedPlacement], sdk.Shown);
+            Assert.True(panel.GameObject.ActiveSelf);
+            FakeZorbiSDK.VideoSucceeds();
+        }
+        finally { ZorbiSDKManager.Sdk = null; }
+        game.StepUntil(() => UIManager.Instance!.jobcompleteUI.GameObject.ActiveSelf, limitSeconds: 15);
+        ClaimAndReturn(game, cashBefore: 100, jobAfter: 4);
+    }
+
+    [Fact]
+    public void A_job_index_without_a_level_is_logged_and_the_player_goes_back_to_the_midpath()
+    {
+        using var game = OnMidpath(9, change: r => r.joblevelindex = 5);
+        game.Progress.jobLevelIndex = 6; // past the job levels, as a hand-edited record could say
+        game.Progress.JobLevelOpen();
+        game.StepUntil(() => game.Host.Scenes.GetSceneByName(JobScene) is not null);
+        game.Step(JobGamesManager.ShowDelaySeconds + 0.2);
+        Assert.Contains(game.Errors, e => e.Contains("There is no job level for job index 6", StringComparison.Ordinal));
+        game.StepUntil(() => game.Host.Scenes.GetSceneByName(JobScene) is null);
+        Assert.Equal("MIDPATH_1", game.ActiveScene);
+    }
+
+    private static GameSession StartJob(int level, int job, string name = "Leo")
+    {
+        // As a player: walk to the home screen, close what opens there, tap the job button and say yes.
+        var game = OnMidpath(level, eventCursor: int.MaxValue / 2, change: r => (r.joblevelindex, r.cash, r.nameOfCharacter) = (job, 100, name));
+        game.StepUntil(() => game.Home.isHomeScreenReach);
+        game.Step(1);
+        game.CloseHomePopups();
+        game.TapOn((RectTransform)game.Home.tophudUI.jobButton!.Transform);
+        game.TapOn((RectTransform)UIManager.Instance!.jobpopup.Transform.Find("Card/YesButton")!);
+        game.StepUntil(() => game.Host.Scenes.GetSceneByName(JobScene) is not null);
+        game.Step(LoadingScreen.FadeSeconds + JobGamesManager.ShowDelaySeconds + 0.2);
+        Assert.True(game.Host.Scenes.FindObjectOfType<JobGamesManager>()!.levels[job].ActiveSelf);
+        return game;
+    }
+
+    private static void ClaimAndReturn(GameSession game, int cashBefore, int jobAfter)
+    {
+        game.StepUntil(() => UIManager.Instance!.jobcompleteUI.GameObject.ActiveSelf);
+        game.TapClaim();
+        game.StepUntil(() => game.Host.Scenes.GetSceneByName(JobScene) is null, limitSeconds: 20);
+        Assert.Equal("MIDPATH_1", game.ActiveScene);
+        Assert.True(game.StoredRecord.cash > cashBefore);
+        Assert.Equal(jobAfter, game.StoredRecord.joblevelindex);
+        Assert.Empty(game.Errors);
+    }
+
+    private static string Bubble(GameSession game, string speaker) =>
+        game.Host.Scenes.FindObjectsOfType<SpeechBubble>().Single(b => b.Name == "SpeechBubble_" + speaker).tDialogue.Text;
+}
+
+internal static class JobSession
+{
+    /// <summary>Closes what the walk's end may open over the home screen: the rate-us popup and the daily rewards.</summary>
+    public static void CloseHomePopups(this GameSession game)
+    {
+        var screens = UIManager.Instance!;
+        if (screens.rateusPanel.GameObject.ActiveSelf) game.TapOn((RectTransform)screens.rateusPanel.Transform.Find("Card/LaterButton")!);
+        if (game.Host.Scenes.FindObjectOfType<DailyRewardsInterface>() is { buttonCloseWindow: { GameObject.ActiveInHierarchy: true } close })
+            game.TapOn((RectTransform)close.Transform);
+        game.Step(0.5);
+    }
+
+    /// <summary>A tap on the middle of an object's box collider, as the player sees it.</summary>
+    public static void TapObject(this GameSession game, GameObject target)
+    {
+        var collider = target.GetComponent<BoxCollider>()!;
+        game.TapAt(game.OnScreen(Vector3.Transform(collider.Center, target.Transform.LocalToWorld)));
+    }
+}
