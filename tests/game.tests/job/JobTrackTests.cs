@@ -163,6 +163,14 @@ public class JobTrackTests
 
 internal static class JobSession
 {
+    /// <summary>Tidies the office, the first job: waits out the intro, taps every item, waits for the job-complete panel.</summary>
+    public static void PlayTheOffice(this GameSession game)
+    {
+        game.Step(CleanOfficeJob.IntroSeconds + 0.2);
+        foreach (var item in game.Host.Scenes.FindObjectOfType<CleanOfficeJob>()!.objects) game.TapObject(item.GameObject);
+        game.StepUntil(() => UIManager.Instance!.jobcompleteUI.GameObject.ActiveSelf);
+    }
+
     /// <summary>Closes what the walk's end may open over the home screen: the rate-us popup and the daily rewards.</summary>
     public static void CloseHomePopups(this GameSession game)
     {

@@ -75,10 +75,10 @@ internal sealed partial class GameSession
         StepFrames(2);
         TapButtonLabelled("LET'S GO");
         StepUntil(() => Host.Scenes.GetSceneByName("JobGameScene") is not null);
-        Step(LoadingScreen.FadeSeconds);
-        Tap();
+        Step(LoadingScreen.FadeSeconds + JobGamesManager.ShowDelaySeconds);
+        this.PlayTheOffice();
         TapClaim();
-        StepUntil(() => Host.Scenes.GetSceneByName("JobGameScene") is null);
+        StepUntil(() => Host.Scenes.GetSceneByName("JobGameScene") is null, limitSeconds: 20);
         Xunit.Assert.True(StoredRecord.cash > cash);
         Xunit.Assert.Equal((job + 1, level + 1), (StoredRecord.joblevelindex, Prefs.GetInt(LevelController.LEVELKEY)));
         WalkToTheNextStop();

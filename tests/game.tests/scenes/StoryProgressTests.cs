@@ -193,9 +193,8 @@ public class StoryProgressTests
         Assert.False(game.Hub.midpathCamera!.Enabled);
         Assert.Contains("<color=orange>Level_Start_Event::4</color>", game.Logged);
 
-        game.Step(LoadingScreen.FadeSeconds + JobGamesManager.ShowDelaySeconds + CleanOfficeJob.IntroSeconds);
-        foreach (var item in game.Host.Scenes.FindObjectOfType<CleanOfficeJob>()!.objects) game.TapObject(item.GameObject);
-        game.StepUntil(() => UIManager.Instance!.jobcompleteUI.GameObject.ActiveSelf);
+        game.Step(LoadingScreen.FadeSeconds + JobGamesManager.ShowDelaySeconds);
+        game.PlayTheOffice();
         game.TapClaim();
         game.Step(LevelController.RewardCountSeconds + 0.1);
         Assert.Equal(300, game.StoredRecord.cash);
