@@ -1,5 +1,8 @@
 using Engine;
+using PlatformStandIns.Device;
 using PlatformStandIns.Java;
+using PlatformStandIns.Network;
+using Velmora.CrossPromo.Zuvo;
 using Velmora.FilteredLoggerConfigurator;
 
 namespace Famvella.App;
@@ -73,6 +76,11 @@ public sealed class GameRunner(AppOptions options)
             Clock = clock, Renderer = renderer, Input = input, Scenes = scenes, Application = application, Console = console,
             ContentRoot = contentRoot, Java = DesktopJava.CreateRegistry().WithPlatformServices(application, contentRoot, console: console),
         });
+        // The network is reachable when the ad server of the configuration in force answers.
+        using var reachability = new DesktopReachability(
+            () => Core.Config?.GetDeserializedPropertyTree<ZuvoConfigNode>(ZuvoConfigNode.ConfigKey)?.serviceUrl,
+            DeviceSettings.LoadOrCreate(application.DataDirectory, console).ForceOffline);
+        Reachability.Device = reachability;
         SynchronizationContext.SetSynchronizationContext(host.Dispatcher);
         host.Boot(SceneCatalog.HookAssembliesFor(options.Scene));
         new FrameLoop(host, clock as ManualClock, options.Frames, options.ScreenshotPath).Run();

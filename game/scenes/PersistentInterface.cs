@@ -26,6 +26,7 @@ internal static class PersistentInterface
         registry.popupScreen = Popup(canvas.Transform);
         registry.noAdsPop_txt = Toast(canvas.Transform);
         registry.loadingUI = LoadingOverlay(scene);
+        ConnectivityInterface.Build(scene);
         return registry;
     }
 

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Engine;
+using static Famvella.ScreenKit;
+using static Famvella.ScreenPalette;
+
+namespace Famvella;
+
+/// <summary>The no-internet popup, on its own canvas above the loading overlay, and the watch that shows it.</summary>
+internal static class ConnectivityInterface
+{
+    public const int SortOrder = PersistentInterface.LoadingSortOrder + 50;
+
+    public static void Build(Scene scene)
+    {
+        var canvas = UiFactory.Canvas(scene, "ConnectivityCanvas", SortOrder).Transform;
+        canvas.GameObject.AddComponent<DoNotDestroyObject>();
+        var root = UiFactory.Fill(canvas, "NoInternetPopup", active: false);
+        var popup = root.GameObject.AddComponent<NoInternetPopup>();
+        (popup.tintColor0, popup.tintColor1) = (Ink.WithAlpha(0), Ink.WithAlpha(0.7f));
+        popup.tintImage = Dim(root, 0);
+        var body = BadgeCard(root, "Card", Centre, Vector2.Zero, new Vector2(900, 640), "phone", "No Internet Connection");
+        popup.popupParent = body;
+        Text(body, "Message", "Please check your Wi-Fi or mobile data. The game goes on as soon as you are back online.", 42, Ink.WithAlpha(0.75f),
+            Top, new Vector2(0, -320), new Vector2(800, 170), FontWeight.Regular);
+        Icon(body, "hourglass", Bottom, new Vector2(-250, 110), 80);
+        Text(body, "Waiting", "Waiting for a connection...", 40, RoseDeep, Bottom, new Vector2(40, 110), new Vector2(560, 70), FontWeight.Black);
+        canvas.GameObject.AddComponent<InternetConnectivity>().noInternetPopup = popup;
+    }
+}
