@@ -76,9 +76,9 @@ public sealed class GameRunner(AppOptions options)
             Clock = clock, Renderer = renderer, Input = input, Scenes = scenes, Application = application, Console = console,
             ContentRoot = contentRoot, Java = DesktopJava.CreateRegistry().WithPlatformServices(application, contentRoot, console: console),
         });
-        // The network is reachable when the ad server of the configuration in force answers.
+        // The network is reachable when the ad server of the configuration in force (before it loads, the one started here) answers.
         using var reachability = new DesktopReachability(
-            () => Core.Config?.GetDeserializedPropertyTree<ZuvoConfigNode>(ZuvoConfigNode.ConfigKey)?.serviceUrl,
+            () => Core.Config?.GetDeserializedPropertyTree<ZuvoConfigNode>(ZuvoConfigNode.ConfigKey)?.serviceUrl ?? servers.AdServerUrl.ToString(),
             DeviceSettings.LoadOrCreate(application.DataDirectory, console).ForceOffline);
         Reachability.Device = reachability;
         SynchronizationContext.SetSynchronizationContext(host.Dispatcher);

@@ -12,7 +12,7 @@ internal static class ConnectivityInterface
 
     public static void Build(Scene scene)
     {
-        var canvas = UiFactory.Canvas(scene, "ConnectivityCanvas", SortOrder).Transform;
+        var canvas = UiFactory.Canvas(scene, NoInternetPopup.CanvasName, SortOrder).Transform;
         canvas.GameObject.AddComponent<DoNotDestroyObject>();
         var root = UiFactory.Fill(canvas, "NoInternetPopup", active: false);
         var popup = root.GameObject.AddComponent<NoInternetPopup>();

@@ -7,11 +7,11 @@ namespace Famvella;
 
 /// <summary>
 /// The four offers of the midpath stops, each a card over the lower half of the view so the mother stays
-/// in sight above it: the gift for a video, and the decline under it.
+/// in sight above it and the banner strip clear below it: the gift for a video, and the decline under it.
 /// </summary>
 internal static class OfferInterface
 {
-    private static readonly Vector2 CardAt = new(0, 510), CardSize = new(940, 840);
+    private static readonly Vector2 CardAt = new(0, 640), CardSize = new(940, 840);
 
     public static void Build(Transform canvas, UIManager registry)
     {

@@ -7,7 +7,7 @@ namespace Famvella;
 internal static class PersistentInterface
 {
     public const int SortOrder = 100;
-    /// <summary>The loading overlay covers every game canvas (a level's, the intro's); only ads and the consent dialog go over it.</summary>
+    /// <summary>The loading overlay covers every game canvas (a level's, the intro's); only ads, the consent dialog and the no-internet popup go over it.</summary>
     public const int LoadingSortOrder = 500;
 
     public static UIManager Build(Scene scene)

@@ -7,6 +7,8 @@ namespace Famvella;
 public sealed class NoInternetPopup : Component
 {
     public const float ScaleSeconds = 0.4f, HiddenScale = 0.01f, TintRate = 5f;
+    /// <summary>Its own canvas, above the loading overlay.</summary>
+    public const string CanvasName = "ConnectivityCanvas";
 
     public Image tintImage = null!;
     public Transform popupParent = null!;

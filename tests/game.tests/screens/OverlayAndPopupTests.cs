@@ -91,7 +91,9 @@ public class OverlayAndPopupTests
     {
         using var game = Managers();
         var overlay = game.Overlay.GetComponentInParent<Canvas>()!;
-        var others = game.Host.Scenes.FindObjectsOfType<Canvas>().Where(c => c != overlay && c.GameObject.Name != PlatformStandIns.Consent.CanvasConsentDialog.ObjectName);
+        // The consent dialog and the no-internet popup block everything, the overlay included.
+        string[] above = [PlatformStandIns.Consent.CanvasConsentDialog.ObjectName, NoInternetPopup.CanvasName];
+        var others = game.Host.Scenes.FindObjectsOfType<Canvas>().Where(c => c != overlay && !above.Contains(c.GameObject.Name));
         Assert.All(others, c => Assert.True(c.SortOrder < overlay.SortOrder, c.GameObject.Name));
     }
 
