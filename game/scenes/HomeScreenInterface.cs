@@ -30,9 +30,10 @@ internal static class HomeScreenInterface
         play.Transform.LocalScale = Vector3.Zero;
         home.startButton = play.GameObject;
 
+        // Under the home screen's windows, which cover it when they open.
+        CrossPromoSquareInterface.Build(root);
         home.dailyRewardObject = DailyRewardWindow.Build(root);
         home.adTimerPanel = Countdown(root);
-        CrossPromoSquareInterface.Build(root);
 
         registry.rateusPanel = RateUs(canvas);
         registry.jobpopup = JobOffer(canvas);
