@@ -67,7 +67,7 @@ public sealed class ConversationText_Controller_Data
 }
 
 /// <summary>True when an attribute is set and names a type: an empty attribute grants nothing.</summary>
-internal static class AttributeInfoExtensions
+public static class AttributeInfoExtensions
 {
     public static bool Grants([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this AttributeInfo? info) =>
         info is { attributeType: not AttributeType.None };

@@ -31,10 +31,11 @@ internal static class NarrativeInterface
         var gameplay = UiFactory.Fill(canvas.Transform, "GamePlayPanel");
         game.gamePlayPanel = handler.gamePlayPanel = gameplay.GameObject;
         SwipeArea(gameplay);
-        Day(game, gameplay);
+        // The day and the start button stand outside the gameplay panel: home shows them while a finished day's panel is gone.
+        Day(game, canvas.Transform);
         Bubble(game, gameplay);
         Options(game, gameplay);
-        game.gameStartButton = Button(gameplay, "StartButton", "START DAY", Bottom, new Vector2(0, 260), new Vector2(620, 170), Mint, MintDeep, 60, "play");
+        game.gameStartButton = Button(canvas.Transform, "StartButton", "START DAY", Bottom, new Vector2(0, 260), new Vector2(620, 170), Mint, MintDeep, 60, "play");
         NarrativePanels.Completed(game, canvas.Transform);
         handler.levelCompleted = game.gameCompletePanel;
         NarrativePanels.Failed(game, canvas.Transform);
@@ -51,9 +52,9 @@ internal static class NarrativeInterface
         area.GameObject.AddComponent<SwipingControl>();
     }
 
-    private static void Day(NarativeMiniGame game, RectTransform gameplay)
+    private static void Day(NarativeMiniGame game, Transform canvas)
     {
-        var pill = Panel(gameplay, "DayPill", Top, new Vector2(0, -HeaderSafeTop - 50), new Vector2(300, 96), Rose, RoseDeep, 48);
+        var pill = Panel(canvas, "DayPill", Top, new Vector2(0, -HeaderSafeTop - 50), new Vector2(300, 96), Rose, RoseDeep, 48);
         pill.OutlineColor = Color.White;
         pill.OutlineWidth = 4;
         game._day = Text(pill.Transform, "Day", "Day 1", 50, Color.White, Centre, Vector2.Zero, new Vector2(280, 90), FontWeight.Black);
@@ -68,25 +69,35 @@ internal static class NarrativeInterface
         body.OutlineWidth = 5;
         var tail = Panel(group, "Tail", Bottom, new Vector2(-160, -10), new Vector2(60, 60), Color.White, radius: 8, shadow: false);
         tail.RectTransform.ZRotation = 45;
-        game.speechBubbleImage = Icon(group, "mother", new Vector2(0, 0.5f), new Vector2(90, 0), 120).RectTransform;
+        game.speechBubbleImage = Icon(group, "baby", new Vector2(0, 0.5f), new Vector2(90, 0), 120).RectTransform;
         game.speechText = Text(group, "Text", "", 44, Ink, Centre, new Vector2(60, 0), new Vector2(720, 220));
     }
 
     private static void Options(NarativeMiniGame game, RectTransform gameplay)
     {
-        var group = Element(gameplay, "Options", Bottom, new Vector2(0, 470), new Vector2(1000, 560), active: false);
+        var group = Element(gameplay, "Options", Bottom, new Vector2(0, 330), new Vector2(1000, 520), active: false);
         game.optionParent = group;
-        var rowA = Element(group, "RowA", Top, new Vector2(0, -110), new Vector2(900, 170));
-        var rowB = Element(group, "RowB", Top, new Vector2(0, -310), new Vector2(900, 170));
-        game.option_a_button = Button(rowA, "OptionA", "", Centre, Vector2.Zero, new Vector2(900, 170), Sun, SunDeep, 46);
-        game.option_b_button = Button(rowB, "OptionB", "", Centre, Vector2.Zero, new Vector2(900, 170), Lavender, Ink, 46);
+        var rowA = Element(group, "RowA", Top, new Vector2(0, -90), new Vector2(900, 150));
+        var rowB = Element(group, "RowB", Top, new Vector2(0, -270), new Vector2(900, 150));
+        game.option_a_button = Button(rowA, "OptionA", "", Centre, Vector2.Zero, new Vector2(900, 150), Sun, SunDeep, 44);
+        game.option_b_button = Button(rowB, "OptionB", "", Centre, Vector2.Zero, new Vector2(900, 150), Lavender, Ink, 44);
         game.choice_a_text = game.option_a_button.GetComponentInChildren<Label>(includeInactive: true)!;
         game.choice_b_text = game.option_b_button.GetComponentInChildren<Label>(includeInactive: true)!;
         // A swiped step names its gesture under the options; a swipe that is taken hides the hint.
-        var hint = Text(group, "SwipeHint", "Swipe up or right for the yellow answer, down or left for the purple", 34, Ink,
-            Bottom, new Vector2(0, 50), new Vector2(940, 90));
+        var hint = Text(group, "SwipeHint", "", 40, Ink, Bottom, new Vector2(0, 40), new Vector2(940, 90));
         hint.GameObject.SetActive(false);
-        game.onFirstClipFinished.AddListener(() => hint.GameObject.SetActive(true));
+        game.onFirstClipFinished.AddListener(() =>
+        {
+            hint.Text = SwipeHint(game.currentLevel);
+            hint.GameObject.SetActive(true);
+        });
         game.onDoneWithSwiping.AddListener(() => hint.GameObject.SetActive(false));
     }
+
+    private static string SwipeHint(ConversationText_Controller? step) => (step?.isVerticleSwiping, step?.isHoriSwiping) switch
+    {
+        (true, true) => "Swipe up or right for the yellow answer, down or left for the purple",
+        (true, _) => "Swipe up for the yellow answer, down for the purple",
+        _ => "Swipe right for the yellow answer, left for the purple",
+    };
 }

@@ -16,9 +16,11 @@ internal static class NarrativePanels
         var card = Panel(panel, "Card", Centre, new Vector2(0, -40), new Vector2(900, 1060), Cream, Color.White, 60).Transform;
         game.levelCompleteSprite = Emoji(card, "trophy");
         game.unlockedSprite = Emoji(card, "sparkles");
-        var banner = Element(card, "Banner", Top, new Vector2(0, -20), new Vector2(200, 200)).GameObject.AddComponent<Image>();
+        var banner = Element(card, "Banner", Top, new Vector2(0, -10), new Vector2(200, 200)).GameObject.AddComponent<Image>();
         banner.PreserveAspect = true;
         banner.RaycastTarget = false;
+        // The banner takes its picture's native size; the emoji pictures are small, so the banner is drawn larger.
+        banner.Transform.LocalScale = new System.Numerics.Vector3(2.6f);
         game.bannerTitleImage = banner;
         Text(card, "Title", "Day complete!", 70, Ink, Top, new Vector2(0, -230), new Vector2(820, 100), FontWeight.Black);
         game.claimText = Text(card, "Reward", "", 96, SunDeep, Top, new Vector2(0, -370), new Vector2(820, 130), FontWeight.Black);

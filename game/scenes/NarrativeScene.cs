@@ -23,7 +23,7 @@ public static class NarrativeScene
         var canvas = UiFactory.Canvas(scene, "HomeCanvas", 0);
         var holder = UiFactory.Fill(canvas.Transform, "HomeScreen", active: false);
         var home = holder.GameObject.AddComponent<HomeScreen>();
-        var card = Panel(holder, "TitleCard", Top, new Vector2(0, -430), new Vector2(900, 300), Cream.WithAlpha(0.95f), Color.White, 60).Transform;
+        var card = Panel(holder, "TitleCard", Top, new Vector2(0, -500), new Vector2(900, 300), Cream.WithAlpha(0.95f), Color.White, 60).Transform;
         Text(card, "Title", "Little Days", 84, Ink, Top, new Vector2(0, -80), new Vector2(820, 110), FontWeight.Black);
         Text(card, "Subtitle", "One moment with your child every day", 40, RoseDeep, Top, new Vector2(0, -170), new Vector2(820, 60));
         (_, home.gameCurrency) = Pill(card, "Coins", "coin", Bottom, new Vector2(0, 0), 320);
@@ -79,7 +79,8 @@ internal static class NarrativeSounds
 {
     public static void Build(Scene scene)
     {
-        var root = scene.CreateObject("SoundController", active: false);
+        var root = scene.CreateObject("SoundController");
+        scene.Host.Scenes.KeepAlive(root);
         var audio = scene.Host.GetSystem<AudioSystem>();
         foreach (var (name, clip, loop) in new[] { ("BgPlay", "music", true), ("TapSound", "button", false), ("levelUp", "achievement", false), ("confettie", "confetti", false) })
         {
@@ -88,8 +89,7 @@ internal static class NarrativeSounds
             source.Loop = loop;
             source.Volume = loop ? 0.5f : 1f;
         }
+        // Created last: it takes its sources by path when created.
         root.AddComponent<SoundController>();
-        scene.Host.Scenes.KeepAlive(root);
-        root.SetActive(true);
     }
 }

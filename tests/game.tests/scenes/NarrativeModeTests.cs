@@ -30,6 +30,10 @@ public sealed class NarrativeModeTests
         Assert.Equal("Day 2", session.Narrative._day.Text);
         session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
         session.StepUntilScene(NarrativeScenes.DayScene(1));
+        session.StepUntilOptions();
+        // The question stays over the options it asks about.
+        Assert.True(session.Narrative.speechBubbleParent.GameObject.ActiveInHierarchy);
+        Assert.Equal("I don't want porridge! I want cake!", session.Narrative.speechText.Text);
         Answer(session, first: true);
         Answer(session, first: true);
         session.StepUntil(() => Showing(session.Narrative.gameCompletePanel));

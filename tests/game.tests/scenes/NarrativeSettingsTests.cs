@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine;
+
+namespace Famvella.Tests;
+
+public sealed class NarrativeSettingsTests
+{
+    [Fact]
+    public void Sound_effects_stay_silent_with_sounds_off_and_the_music_is_muted_but_started_with_music_off()
+    {
+        using var session = GameSession.InNarrative(store =>
+        {
+            store.SetInt(NarativeMiniGame.CurrentSceneKey, 1);
+            store.SetInt(UIHandler.SoundsKey, 0);
+            store.SetInt(UIHandler.MusicKey, 0);
+        });
+        Assert.True(SoundController.BgPlay!.IsPlaying);
+        Assert.True(SoundController.BgPlay.Mute);
+        foreach (var effect in new[] { SoundController.TapSound, SoundController.levelUp, SoundController.confettie })
+        {
+            SoundController.PlaySound(effect);
+            Assert.False(effect!.IsPlaying);
+        }
+        session.Prefs.SetInt(UIHandler.SoundsKey, 1);
+        SoundController.PlaySound(SoundController.TapSound);
+        Assert.True(SoundController.TapSound!.IsPlaying);
+    }
+
+    [Fact]
+    public void The_panel_switcher_hides_the_old_panel_and_shows_only_panels_it_has()
+    {
+        using var session = GameSession.InNarrative(store => store.SetInt(NarativeMiniGame.CurrentSceneKey, 1));
+        var handler = UIHandler.Instance!;
+        handler.EnableDisalblePanel(Screens.GAMEOVER_PANEL);
+
+        Assert.False(handler.gamePlayPanel!.ActiveSelf);
+        Assert.False(handler.levelCompleted!.ActiveSelf);
+        Assert.False(handler.settingsPanel!.ActiveSelf);
+        Assert.Equal((Screens.GAMEOVER_PANEL, Screens.GAMEPLAY_PANEL), (handler.currentScreen, handler.lastScreen));
+        handler.EnableDisalblePanel(Screens.GAMEPLAY_PANEL);
+        Assert.True(handler.gamePlayPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_mode_never_writes_the_story_games_keys()
+    {
+        using var session = GameSession.InNarrative();
+        session.StepUntilScene(NarrativeScenes.DayScene(0));
+        session.StepUntilOptions();
+        session.TapOption(first: false);
+        session.Step(8);
+
+        Assert.DoesNotContain(session.Prefs.Keys, k => k is LevelController.LEVELKEY or LevelController.INTRO);
+        Assert.Equal(1, session.Prefs.GetInt(NarativeMiniGame.GenderKey));
+    }
+
+    [Fact]
+    public void A_disabled_controller_takes_no_swipes_and_enabling_it_again_listens_once()
+    {
+        using var session = GameSession.InNarrative(store => store.SetInt(NarativeMiniGame.CurrentSceneKey, 2));
+        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
+        session.StepUntilScene(NarrativeScenes.DayScene(2));
+        session.StepUntilOptions();
+        session.TapOption(first: false);
+        session.StepUntil(() => session.Narrative.currentLevel!.index == 1);
+        session.StepUntilOptions();
+        var controller = session.Narrative;
+        var swipes = 0;
+        controller.onDoneWithSwiping.AddListener(() => swipes++);
+
+        controller.Enabled = false;
+        var centre = new Vector2(540, 700);
+        session.Drag(centre, centre + new Vector2(0, -300));
+        Assert.Equal(0, swipes);
+        controller.Enabled = true;
+        controller.Enabled = false;
+        controller.Enabled = true;
+        session.Step(1.1);
+        Assert.True(controller.OptionsOffered);
+        session.Drag(centre, centre + new Vector2(0, -300));
+        Assert.Equal(1, swipes);
+    }
+
+    [Fact]
+    public void The_shake_swings_within_15_degrees_either_way()
+    {
+        var angles = Enumerable.Range(0, 101).Select(i => EffectsUtil.ShakeAngle(i / 100f)).ToArray();
+        Assert.All(angles, a => Assert.InRange(a, -EffectsUtil.ShakeLimit, EffectsUtil.ShakeLimit));
+        Assert.Contains(angles, a => a == EffectsUtil.ShakeLimit);
+        Assert.Contains(angles, a => a == -EffectsUtil.ShakeLimit);
+    }
+}
