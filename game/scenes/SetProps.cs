@@ -16,6 +16,7 @@ public static partial class SetProps
         AddFurniture();
         AddOutdoor();
         AddSmall();
+        AddMoving();
     }
 
     public static IEnumerable<string> Names => Factories.Keys;
