@@ -24,8 +24,8 @@ public sealed class JobGamesManager : Component
 
     private void ShowLevel()
     {
-        if (LevelController.instance is not { } progress) return;
-        index = progress.jobLevelIndex;
+        // Started on its own (a developer's start scene) the first job shows.
+        index = LevelController.instance?.jobLevelIndex ?? 0;
         if (index < 0 || index >= levels.Length)
         {
             Host.Console.Error($"There is no job level for job index {index} ({levels.Length} job levels); back to the midpath.");
