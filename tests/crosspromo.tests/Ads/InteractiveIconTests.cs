@@ -8,7 +8,7 @@ namespace Velmora.CrossPromo.Tests.Ads;
 [Collection(StaticFacadeCollection.Name)]
 public sealed class InteractiveIconTests
 {
-    private const string Section = "{\"waterfallsSource\": \"" + CrossPromoFixture.ZuvoSource + "\", \"interactiveIconsConfiguration\": {\"adsDownloadedInAdvance\": 4}}";
+    internal const string Section = "{\"waterfallsSource\": \"" + CrossPromoFixture.ZuvoSource + "\", \"interactiveIconsConfiguration\": {\"adsDownloadedInAdvance\": 4}}";
     private static readonly string[] Images = ["petpals_banner.png", "petpals_banner_wide.png", "cookingstar_banner.png", "cookingstar_banner_wide.png"];
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class InteractiveIconTests
     }
 
     // The icon unit fed with one entry per app id, each with its own image on the loopback server, all local.
-    private static CrossPromoService Feed(CrossPromoFixture fixture, string[] apps)
+    internal static CrossPromoService Feed(CrossPromoFixture fixture, string[] apps)
     {
         fixture.StartService();
         var http = fixture.Server.Http;
