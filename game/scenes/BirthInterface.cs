@@ -43,6 +43,8 @@ internal static class BirthInterface
 
         meter.stopMovingButton = Button(root, "PushButton", "PUSH!", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(520, 150), Rose, RoseDeep, 64, "sparkles");
         meter.stopMovingButton.OnClick.AddListener(meter.OnClickToStop);
+        var pulse = meter.stopMovingButton.GameObject.AddComponent<animateUI>();
+        (pulse.loop, pulse.time, pulse.scaleLength) = (true, 0.6f, 1.06f);
         return meter;
     }
 
@@ -74,10 +76,15 @@ internal static class BirthInterface
         panel.speechBubbleObject = question.Transform;
 
         var buttons = UiFactory.Fill(root, "GenderButtons", active: false);
-        Button(buttons, "BoyButton", design.boy, new Vector2(0.5f, 0.3f), new Vector2(-220, 0), new Vector2(400, 170), Lavender, Ink, 60, "baby")
-            .OnClick.AddListener(() => panel.SelectChoice(0));
-        Button(buttons, "GirlButton", design.girl, new Vector2(0.5f, 0.3f), new Vector2(220, 0), new Vector2(400, 170), Rose, RoseDeep, 60, "baby")
-            .OnClick.AddListener(() => panel.SelectChoice(1));
+        var boy = Button(buttons, "BoyButton", design.boy, new Vector2(0.5f, 0.3f), new Vector2(-220, 0), new Vector2(400, 170), Lavender, Ink, 60, "baby");
+        boy.OnClick.AddListener(() => panel.SelectChoice(0));
+        var girl = Button(buttons, "GirlButton", design.girl, new Vector2(0.5f, 0.3f), new Vector2(220, 0), new Vector2(400, 170), Rose, RoseDeep, 60, "baby");
+        girl.OnClick.AddListener(() => panel.SelectChoice(1));
+        foreach (var (button, after) in new[] { (boy, 0f), (girl, 0.15f) })
+        {
+            var entrance = button.GameObject.AddComponent<animateUI>();
+            (entrance.ScaleThis, entrance.delay, entrance.time) = (true, after, 0.35f);
+        }
         panel.btnpanel = buttons.GameObject;
 
         var naming = UiFactory.Fill(root, "Naming", active: false);

@@ -120,6 +120,8 @@ internal static class ChoiceOverlayInterface
         var panel = root.GameObject.AddComponent<OutofheartsPanel>();
         Dim(root);
         var card = Panel(root, "Card", Centre, Vector2.Zero, new Vector2(860, 900), Cream, Blush, 64);
+        var entrance = card.GameObject.AddComponent<animateUIPanels>();
+        (entrance.ScaleThis, entrance.time) = (true, 0.3f);
         Text(card.Transform, "Title", "Out of hearts", 72, Ink, Top, new Vector2(0, -110), new Vector2(780, 110), FontWeight.Black);
         Icon(card.Transform, "heart", Centre, new Vector2(0, 130), 220);
         Text(card.Transform, "Offer", "Watch a video to get 3 hearts", 46, Ink, Centre, new Vector2(0, -40), new Vector2(760, 80));

@@ -33,7 +33,10 @@ internal sealed partial class GameSession
                 TapAt(((RectTransform)meter.stopMovingButton.Transform).ScreenCenter);
             return panel.btnpanel.ActiveInHierarchy && !UIManager.Instance!.sceneController!.director.IsPlaying;
         });
-        TapAt(((RectTransform)panel.Transform.Find("GenderButtons/GirlButton")!).ScreenCenter);
+        var girl = (RectTransform)panel.Transform.Find("GenderButtons/GirlButton")!;
+        // The gender buttons grow in one after the other.
+        StepUntil(() => girl.LocalScale.X >= 1 && !Host.Tweens().IsTweening(girl));
+        TapAt(girl.ScreenCenter);
         StepUntil(() => panel.namingpanel.ActiveInHierarchy);
         Step(NamingPanel.FocusDelaySeconds + 0.05);
         TypeText(name);

@@ -77,6 +77,7 @@ public class ThreeChoiceTests
         using var _ = game;
         var offer = game.Screens().outofheartPanel!;
         TapOption(game, panel, 3);
+        game.Step(0.4);
         Assert.True(offer.GameObject.ActiveSelf);
         Assert.Equal(0, game.Progress.heart);
         Assert.All(panel.choicesButtons, b => Assert.True(b.Interactable));
@@ -110,6 +111,7 @@ public class ThreeChoiceTests
         var (game, conductor, panel) = Offer(hearts: 0);
         using var _ = game;
         TapOption(game, panel, 3);
+        game.Step(0.4);
         game.TapOn(game.Screens().outofheartPanel!.Element("Card/CloseButton"));
         Assert.False(game.Screens().outofheartPanel!.GameObject.ActiveSelf);
         TapOption(game, panel, 1);

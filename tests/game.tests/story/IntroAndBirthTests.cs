@@ -93,6 +93,7 @@ public class IntroAndBirthTests
         }
         var panel = BirthSceneCavasPanel.instance!;
         game.StepUntil(() => panel.btnpanel.ActiveInHierarchy && !game.Conductor().director.IsPlaying);
+        game.StepUntil(() => panel.Element("GenderButtons/GirlButton").LocalScale.X >= 1 && !game.Host.Tweens().IsTweening(panel.Element("GenderButtons/GirlButton")));
         game.TapOn(panel.Element("GenderButtons/GirlButton"));
         Assert.Equal(1, game.Progress.GenderID);
 

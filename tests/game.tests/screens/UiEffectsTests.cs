@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine;
+
+namespace Famvella.Tests;
+
+/// <summary>The entrance and idle animator of interface elements.</summary>
+public class UiEffectsTests
+{
+    private static (GameSession Game, animateUI Animator, RectTransform Element) Element(Action<animateUI> setUp)
+    {
+        var game = GameSession.Boot();
+        game.StepUntil(() => UIManager.Instance is not null);
+        var canvas = UIManager.Instance!.Transform;
+        var element = (RectTransform)canvas.GameObject.Scene.CreateObject<RectTransform>("Animated", canvas, active: false).Transform;
+        (element.AnchorMin, element.AnchorMax, element.AnchoredPosition) = (new Vector2(0.5f), new Vector2(0.5f), new Vector2(40, 60));
+        var animator = element.GameObject.AddComponent<animateUI>();
+        setUp(animator);
+        element.GameObject.SetActive(true);
+        return (game, animator, element);
+    }
+
+    [Fact]
+    public void An_entrance_waits_its_delay_at_scale_zero_then_grows_back_to_the_scale_it_was_made_with()
+    {
+        var (game, _, element) = Element(a => (a.ScaleThis, a.delay, a.time) = (true, 0.5f, 0.25f));
+        using var __ = game;
+        Assert.Equal(0f, element.LocalScale.X);
+        game.Step(0.45);
+        Assert.Equal(0f, element.LocalScale.X);
+        game.Step(0.35);
+        Assert.Equal(1f, element.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_move_in_starts_from_its_x_and_ends_where_the_element_stands()
+    {
+        var (game, _, element) = Element(a => (a.PositionX, a.MoveFromX, a.time) = (true, -600f, 0.5f));
+        using var __ = game;
+        game.StepFrames(2);
+        Assert.InRange(element.AnchoredX, -600f, -500f);
+        game.Step(0.6);
+        Assert.Equal(40f, element.AnchoredX, 2);
+    }
+
+    [Fact]
+    public void A_looping_element_pulses_between_its_scale_and_the_pulse_scale()
+    {
+        var (game, _, element) = Element(a => (a.loop, a.time, a.scaleLength) = (true, 0.5f, 1.2f));
+        using var __ = game;
+        game.Step(0.5);
+        Assert.Equal(1.2f, element.LocalScale.X, 2);
+        game.Step(0.5);
+        Assert.Equal(1f, element.LocalScale.X, 2);
+    }
+}
