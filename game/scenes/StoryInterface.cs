@@ -11,7 +11,8 @@ internal static class StoryInterface
         registry.sceneText = Narration(parent);
         registry.choiceSelection = ChoicePanel(parent);
         ChoiceOverlayInterface.Build(registry, parent);
-        registry.taptobirthUI = BirthInterface.TapMeter(parent);
+        var gameplay = UiFactory.Fill(parent, "Gameplaypanel").GameObject.AddComponent<Gameplaypanel>();
+        registry.taptobirthUI = gameplay.taptapGameplay = BirthInterface.TapMeter(gameplay.Transform);
         registry.nextButton = NextTap(parent, registry);
         registry.gameCompletePopup = ResultPopupInterface.Build(parent);
         registry.swipePanelUI = ChoiceOverlayInterface.SwipePrompt(parent);
