@@ -70,8 +70,17 @@ public sealed class UIHandler : Singleton<UIHandler>
     {
         var root = Transform.Root.GameObject.GetComponent<CanvasGroup>();
         if (root is not null) root.Alpha = 0;
-        panel.Transform.LocalPosition = new Vector3(250, 0, 0);
-        panel.Transform.LocalMoveTo(Vector3.Zero, 0.3f);
+        // Canvas panels are placed by their anchored position, other objects by their local position.
+        if (panel.Transform is RectTransform rect)
+        {
+            rect.AnchoredPosition = new Vector2(250, 0);
+            rect.AnchorPosTo(Vector2.Zero, 0.3f);
+        }
+        else
+        {
+            panel.Transform.LocalPosition = new Vector3(250, 0, 0);
+            panel.Transform.LocalMoveTo(Vector3.Zero, 0.3f);
+        }
         if (root is null) { callback?.Invoke(); return; }
         var fade = root.FadeTo(1, 0.3f);
         if (callback is not null) fade.OnComplete(callback);
@@ -80,12 +89,10 @@ public sealed class UIHandler : Singleton<UIHandler>
     [Callable]
     public void OnClickSettingButton()
     {
-        if (settingsPanel is null) return;
-        var at = settingsPanel.Transform.LocalPosition;
-        settingsPanel.Transform.LocalPosition = at with { X = -500 };
+        if (settingsPanel?.Transform is not RectTransform panel) return;
+        panel.AnchoredX = -500;
         settingsPanel.SetActive(true);
-        settingsPanel.Transform.LocalMoveXTo(56, 0.3f);
+        panel.AnchorPosXTo(56, 0.3f);
     }
 
-    public void GameInit() { }
 }

@@ -171,7 +171,7 @@ internal static class HomeScreenInterface
         grid.GameObject.AddComponent<GridPlacer>().cell = new Vector2(143, 140);
         Button(card, "PlayButton", "PLAY", Bottom, new Vector2(190, 100), new Vector2(340, 120), Sun, SunDeep, 46).OnClick.Bind(panel, nameof(DebugModePanel.OnClickPlay));
         Button(card, "CloseButton", "CLOSE", Bottom, new Vector2(-190, 100), new Vector2(340, 120), Lavender, Ink, 46).OnClick.Bind(panel, nameof(DebugModePanel.OnClickCloseButton));
-        Button(card, "NarrativeButton", "DAYS", Bottom, new Vector2(0, 250), new Vector2(340, 110), Mint, MintDeep, 44).OnClick.Bind(panel, nameof(DebugModePanel.OnClickNarrative));
+        Button(card, "NarrativeButton", "DAYS", Bottom, new Vector2(0, 225), new Vector2(340, 100), Mint, MintDeep, 44).OnClick.Bind(panel, nameof(DebugModePanel.OnClickNarrative));
         return panel;
     }
 }

@@ -69,18 +69,18 @@ internal static class NarrativePanels
         Icon(settings.TargetGraphic!.Transform, "settings", Centre, Vector2.Zero, 78);
         settings.OnClick.Bind(handler, nameof(UIHandler.OnClickSettingButton));
 
-        var panel = Panel(canvas, "SettingsPanel", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(620, 560), Cream, Color.White, 60);
+        var panel = Panel(canvas, "SettingsPanel", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(620, 700), Cream, Color.White, 60);
         panel.RectTransform.Pivot = new Vector2(0, 0.5f);
         panel.RaycastTarget = true;
         handler.settingsPanel = panel.GameObject;
         Text(panel.Transform, "Title", "Settings", 64, Ink, Top, new Vector2(0, -80), new Vector2(560, 90), FontWeight.Black);
-        Switch(panel.Transform, "Sound", new Vector2(0, 60), () => SoundController.Sounds, on => SoundController.Sounds = on);
-        Switch(panel.Transform, "Music", new Vector2(0, -100), () => SoundController.Music, on =>
+        Switch(panel.Transform, "Sound", new Vector2(0, 90), () => SoundController.Sounds, on => SoundController.Sounds = on);
+        Switch(panel.Transform, "Music", new Vector2(0, -70), () => SoundController.Music, on =>
         {
             SoundController.Music = on;
             if (SoundController.BgPlay is { } music) music.Mute = !on;
         });
-        Button(panel.Transform, "CloseButton", "CLOSE", Bottom, new Vector2(0, 90), new Vector2(360, 120), Lavender, Ink, 46)
+        Button(panel.Transform, "CloseButton", "CLOSE", Bottom, new Vector2(0, 80), new Vector2(360, 120), Lavender, Ink, 46)
             .OnClick.AddListener(() => panel.GameObject.SetActive(false));
         panel.GameObject.SetActive(false);
     }

@@ -90,3 +90,19 @@ public sealed class NarrativeSettingsTests
         Assert.Contains(angles, a => a == -EffectsUtil.ShakeLimit);
     }
 }
+
+public sealed class NarrativeEntryTests
+{
+    [Fact]
+    public void The_debug_level_picker_opens_the_narrative_home_over_a_hidden_story_interface()
+    {
+        using var session = GameSession.OnMidpath(1, seed: store => store.SetInt(NarativeMiniGame.CurrentSceneKey, 1));
+        UIManager.Instance!.debugPanel.GameObject.SetActive(true);
+        session.Step(1);
+        session.TapButtonLabelled("DAYS");
+        session.StepUntilScene(NarrativeScenes.HomeScene);
+
+        Assert.False(UIManager.Instance.GameObject.ActiveSelf);
+        Assert.True(session.Narrative.gameStartButton.GameObject.ActiveInHierarchy);
+    }
+}
