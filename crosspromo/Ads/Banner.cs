@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using Engine;
 
@@ -9,90 +8,38 @@ namespace Velmora.CrossPromo;
 /// until <see cref="Destroy"/>; the impression is reported once per banner object.
 /// </summary>
 [AdUnitClass(AdUnit.Banner)]
-public sealed class Banner : IAd
+public sealed class Banner(string identifier, string localHostAssetUrl, string localContentAssetUrl, DisplayedAdInfo info)
+    : WebViewAd(identifier, localHostAssetUrl, localContentAssetUrl, info)
 {
-    private bool _isDestroyed;
-    private readonly string _identifier;
-    private readonly string _localHostAssetUrl;
-    private readonly string _localContentAssetUrl;
-    private bool _impressionTracked;
-    private DisplayedAdInfo _currentlyDisplayedAdInfo;
+    protected override AdUnit Unit => AdUnit.Banner;
 
-    public Banner(string identifier, string localHostAssetUrl, string localContentAssetUrl, DisplayedAdInfo info)
+    public override void Show()
     {
-        _identifier = identifier;
-        _localHostAssetUrl = localHostAssetUrl;
-        _localContentAssetUrl = localContentAssetUrl;
-        _currentlyDisplayedAdInfo = info;
+        if (!AdUsage.CanBeUsed(IsDestroyed)) return;
+        var content = WebViewBridge.ContentJson(new Dictionary<string, string> { [WebViewBridge.AssetPathKey] = "file://" + LocalContentAssetUrl });
+        Log.Info("[CP] Show banner with id " + Identifier + ".\nHost asset " + LocalHostAssetUrl + "\nContents:" + content);
+        CorShowBannerWithData(Identifier, LocalHostAssetUrl, content);
     }
 
-    public event Action? Shown;
-    public event Action? Hidden;
-    public event Action? ShowFailed;
-    public event Action? Clicked;
-
-    public string Identifier => _identifier;
-    public DisplayedAdInfo DisplayedAdInfo => _currentlyDisplayedAdInfo;
-    public bool IsDestroyed => _isDestroyed;
-
-    public void Show()
-    {
-        if (!AdUsage.CanBeUsed(_isDestroyed)) return;
-        var content = WebViewBridge.ContentJson(new Dictionary<string, string> { [WebViewBridge.AssetPathKey] = "file://" + _localContentAssetUrl });
-        Log.Info("[CP] Show banner with id " + _identifier + ".\nHost asset " + _localHostAssetUrl + "\nContents:" + content);
-        CorShowBannerWithData(_identifier, _localHostAssetUrl, content);
-    }
-
-    public async void Click()
-    {
-        try
-        {
-            Log.Info("CP Banner has been clicked.");
-            if (Core.GetService<CrossPromoService>() is not { } service) throw new InvalidOperationException("The cross-promotion service does not exist.");
-            _currentlyDisplayedAdInfo.alreadyClicked = await service.ExecuteClickAsync(AdUnit.Banner, _currentlyDisplayedAdInfo);
-            Clicked?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Log.ErrorFormat("[CP] Exception during click.\n{0}", e);
-        }
-    }
+    protected override void OnClicking() => Log.Info("CP Banner has been clicked.");
 
     /// <summary>Takes the view away; the banner stays usable and can be shown again.</summary>
-    public void Hide()
+    public override void Hide()
     {
         Log.Info("[CP] Hide banner");
         using (var view = new JavaClass(WebViewBridge.BannerClass)) view.CallStatic("HideBanner");
-        Hidden?.Invoke();
+        RaiseHidden();
     }
 
-    public void Destroy()
+    public override void Destroy()
     {
-        _isDestroyed = true;
+        IsDestroyed = true;
         using var view = new JavaClass(WebViewBridge.BannerClass);
         view.CallStatic("UnloadBanner");
     }
 
     /// <summary>Disposes without a call to the view, whose banner another one has replaced.</summary>
-    internal void DestroyInternal() => _isDestroyed = true;
-
-    public void Impress()
-    {
-        if (_impressionTracked) return;
-        _impressionTracked = true;
-        Core.GetService<CrossPromoService>()?.ExecuteImpression(AdUnit.Banner, _currentlyDisplayedAdInfo, true);
-    }
-
-    internal void OnBannerExecuted(bool success)
-    {
-        if (!success)
-        {
-            ShowFailed?.Invoke();
-            return;
-        }
-        Impress();
-        Shown?.Invoke();
-    }
+    internal void DestroyInternal() => IsDestroyed = true;
 
     // The banner view wants its listener before the show, unlike the full-screen views.
     private static void CorShowBannerWithData(string adId, string hostPath, string content)

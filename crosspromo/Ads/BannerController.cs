@@ -95,7 +95,7 @@ public sealed class BannerController : AdUnitControllerBase
 
     private void OnAdExecuted(string id, bool success)
     {
-        if (_banners.TryGetValue(id, out var banner)) banner.OnBannerExecuted(success);
+        if (_banners.TryGetValue(id, out var banner)) banner.OnAdExecuted(success);
         else Log.ErrorFormat("[CP] Couldn't match banner on shown event! Id: {0}", id);
     }
 
