@@ -19,10 +19,18 @@ public sealed class SpeedupReciverBridge : Component, INotificationReceiver
         if (marker is SpeedupTimeline speedup) DoSpeedupTimeline(speedup.duration);
     }
 
-    /// <summary>Sets the playback speed of the story conductor's director on this object; without one nothing changes.</summary>
+    public const string JobSceneName = "JobGameScene";
+
+    /// <summary>
+    /// Sets the playback speed of the story conductor's director on this object, or in the job scene that of
+    /// the job dialogue runner on it; elsewhere nothing changes. The job scene is told by the receiver's own
+    /// scene: it is loaded over the midpath, which stays the active one.
+    /// </summary>
     public void DoSpeedupTimeline(float duration)
     {
-        if (GetComponent<SceneController>()?.director is { } director) director.Speed = Math.Max(0, duration);
+        var director = GetComponent<SceneController>()?.director;
+        if (director is null && GameObject.Scene.Name == JobSceneName) director = GetComponent<DialougeSystem>()?.director;
+        if (director is not null) director.Speed = Math.Max(0, duration);
     }
 }
 

@@ -114,3 +114,25 @@ public class StoryMarkerTests
         Assert.Contains("DelayMarker", error.Message);
     }
 }
+
+public class JobSpeedupTests
+{
+    [Fact]
+    public void In_the_job_scene_a_speed_up_marker_drives_the_job_dialogue_runners_director()
+    {
+        using var game = GameSession.OnMidpath(level: 1);
+        game.Progress.JobLevelOpen();
+        game.StepUntil(() => game.Host.Scenes.FindObjectOfType<DialougeSystem>() is not null);
+        var runner = game.Host.Scenes.FindObjectOfType<DialougeSystem>()!;
+        Assert.Equal("MIDPATH_1", game.ActiveScene);
+        var receiver = runner.GameObject.AddComponent<SpeedupReciverBridge>();
+
+        receiver.DoSpeedupTimeline(2);
+        Assert.Equal(2f, runner.director!.Speed);
+
+        // Outside the job scene a receiver without a conductor changes nothing.
+        var elsewhere = game.Hub.GameObject.AddComponent<SpeedupReciverBridge>();
+        elsewhere.DoSpeedupTimeline(3);
+        Assert.Equal(2f, runner.director.Speed);
+    }
+}
