@@ -1,9 +1,7 @@
 using System;
-using System.Collections.Generic;
 using Engine;
 using Velmora;
 using Velmora.CrossPromo;
-using Velmora.Firebase.RemoteConfig;
 using ZorbiSDK.Utils;
 
 namespace ZorbiSDK.Mechanisms;
@@ -20,29 +18,24 @@ public sealed class InterstitialMechanism : Component
     public event Action? InterstitialClickEvent;
     public event Action? InterstitialFailEvent;
 
-    private int normalAdsCounter;
-    private int cpInterstitialInterval;
+    private readonly CrossPromoRotation rotation;
     private IAd? cpInterstitial;
-    private int cpInterstitialCounter;
-    private int cpInterstitialMaxNumber = -1;
     private string lastPlacement = "";
     private bool showBannerAgain;
-    private bool firstNonCPFired;
     private IAdsProvider? adsProvider;
 
-    public int CpInterstitialInterval => cpInterstitialInterval;
-    public int CpInterstitialMaxNumber => cpInterstitialMaxNumber;
-    public int CpInterstitialCounter => cpInterstitialCounter;
+    public InterstitialMechanism() => rotation = new CrossPromoRotation("Interstitial", preload: () =>
+    {
+        if (cpInterstitial is null) LoadCpInterstitial();
+    });
 
-    private static IFirebaseRemoteConfigService? RemoteConfig => Core.GetService<IFirebaseRemoteConfigService>();
+    public int CpInterstitialInterval => rotation.Interval;
+    public int CpInterstitialMaxNumber => rotation.MaxNumber;
+    public int CpInterstitialCounter => rotation.Counter;
 
     public void Initialize()
     {
-        if (RemoteConfig is { } remote)
-        {
-            if (remote.IsRemoteConfigLoaded) ReadConfiguration();
-            remote.RemoteConfigLoadingSucceeded += OnRemoteConfigLoaded;
-        }
+        rotation.Listen();
         Core.WillDeinitialize += DestroyCpInterstitial;
     }
 
@@ -63,14 +56,14 @@ public sealed class InterstitialMechanism : Component
     public void ShowInterstitial(string placement)
     {
         lastPlacement = placement;
-        if (cpInterstitialInterval >= 1 && normalAdsCounter + 1 >= cpInterstitialInterval && TryShowCrossPromo(byTurn: true)) return;
+        if (rotation.IsTurn && TryShowCrossPromo(byTurn: true)) return;
         if (adsProvider is not null && adsProvider.IsInterstitialReady(placement))
         {
-            normalAdsCounter += 1;
+            rotation.CountMediationShow();
             adsProvider.ShowAdWithLocation(placement);
             return;
         }
-        if (cpInterstitialInterval >= 0 && TryShowCrossPromo(byTurn: false)) return;
+        if (rotation.MayStandIn && TryShowCrossPromo(byTurn: false)) return;
         StartRoutine(Frames.AtEndOfFrame(RaiseFail));
     }
 
@@ -78,7 +71,7 @@ public sealed class InterstitialMechanism : Component
     public bool IsInterstitialReady(string placement)
     {
         if (adsProvider is not null && adsProvider.IsInterstitialReady(placement)) return true;
-        if (!firstNonCPFired) return false;
+        if (!rotation.FirstNonCPFired) return false;
         return IsCpInterstitialReady() && IsCpInterstitialAllowed();
     }
 
@@ -90,34 +83,20 @@ public sealed class InterstitialMechanism : Component
         return cpInterstitial is not null;
     }
 
-    public bool IsCpInterstitialAllowed() => CrossPromoAds.CapAllows(cpInterstitialMaxNumber, cpInterstitialCounter);
+    public bool IsCpInterstitialAllowed() => rotation.CapAllows;
 
     private bool TryShowCrossPromo(bool byTurn)
     {
         if (!IsCpInterstitialReady() || !IsCpInterstitialAllowed()) return false;
-        normalAdsCounter = 0;
-        if (byTurn) firstNonCPFired = true;
-        cpInterstitialCounter += 1;
+        rotation.CountCrossPromoShow();
+        if (byTurn) rotation.FirstNonCPFired = true;
         cpInterstitial!.Show();
         return true;
     }
 
-    private void OnRemoteConfigLoaded(IReadOnlyDictionary<string, string> _) => ReadConfiguration();
-
-    private void ReadConfiguration()
-    {
-        if (ZorbiSDK.GetParameter("CpInterstitialPossibleFirst") == "TRUE") firstNonCPFired = true;
-        if (CrossPromoAds.ReadInt("ZuvoInterstitialInterval", 0) is { } interval)
-        {
-            cpInterstitialInterval = interval;
-            if (interval > 0 && cpInterstitial is null && firstNonCPFired) LoadCpInterstitial();
-        }
-        if (CrossPromoAds.ReadInt("ZuvoInterstitialMaxNumber", -1) is { } cap) cpInterstitialMaxNumber = cap;
-    }
-
     private void LoadCpInterstitial()
     {
-        if (cpInterstitialInterval < 0) return;
+        if (!rotation.MayStandIn) return;
         if (CrossPromoAds.Get(AdUnit.Interstitial) is not { } ad) return;
         cpInterstitial = ad;
         ad.Clicked += RaiseClick;
@@ -179,7 +158,7 @@ public sealed class InterstitialMechanism : Component
 
     protected override void OnDestroy()
     {
-        if (RemoteConfig is { } remote) remote.RemoteConfigLoadingSucceeded -= OnRemoteConfigLoaded;
+        rotation.StopListening();
         Core.WillDeinitialize -= DestroyCpInterstitial;
     }
 }

@@ -1,10 +1,7 @@
 using System;
-using System.Collections.Generic;
 using Engine;
 using Velmora;
 using Velmora.CrossPromo;
-using Velmora.Firebase.RemoteConfig;
-
 using ZorbiSDK.Utils;
 
 namespace ZorbiSDK.Mechanisms;
@@ -23,18 +20,19 @@ public class RewardedMechanism : Component
     public event Action? VideoCanceledEvent;
     public event Action? VideoClickEvent;
 
-    private int normalAdsCounter;
-    private int cpRewardedInterval;
+    private readonly CrossPromoRotation rotation;
     private IRewardedAd? cpRewarded;
-    private int cpRewardedCounter;
-    private int cpRewardedMaxNumber = -1;
     private string lastPlacement = "";
-    private bool firstNonCPFired;
     private IAdsProvider? adsProvider;
 
-    public int CpRewardedInterval => cpRewardedInterval;
-    public int CpRewardedMaxNumber => cpRewardedMaxNumber;
-    public int CpRewardedCounter => cpRewardedCounter;
+    public RewardedMechanism() => rotation = new CrossPromoRotation("Rewarded", preload: () =>
+    {
+        if (cpRewarded is null) LoadCpRewarded();
+    });
+
+    public int CpRewardedInterval => rotation.Interval;
+    public int CpRewardedMaxNumber => rotation.MaxNumber;
+    public int CpRewardedCounter => rotation.Counter;
 
     protected virtual void OnVideoCachedSuccessfulEvent() => VideoCachedSuccessfulEvent?.Invoke();
     protected virtual void OnVideoDisplayEvent(string placement) => VideoDisplayEvent?.Invoke(placement);
@@ -43,15 +41,9 @@ public class RewardedMechanism : Component
     protected virtual void OnVideoCanceledEvent() => VideoCanceledEvent?.Invoke();
     protected virtual void OnVideoClickEvent() => VideoClickEvent?.Invoke();
 
-    private static IFirebaseRemoteConfigService? RemoteConfig => Core.GetService<IFirebaseRemoteConfigService>();
-
     public void Initialize()
     {
-        if (RemoteConfig is { } remote)
-        {
-            if (remote.IsRemoteConfigLoaded) ReadConfiguration();
-            remote.RemoteConfigLoadingSucceeded += OnRemoteConfigLoaded;
-        }
+        rotation.Listen();
         Core.WillDeinitialize += DestroyCpRewarded;
     }
 
@@ -74,15 +66,15 @@ public class RewardedMechanism : Component
     public void ShowRewarded(string placement)
     {
         lastPlacement = placement;
-        if (cpRewardedInterval > 0 && normalAdsCounter + 1 >= cpRewardedInterval && TryShowCrossPromo()) return;
+        if (rotation.IsTurn && TryShowCrossPromo()) return;
         if (adsProvider is not null && adsProvider.IsVideoAvailable(placement))
         {
-            firstNonCPFired = true;
-            normalAdsCounter += 1;
+            rotation.FirstNonCPFired = true;
+            rotation.CountMediationShow();
             adsProvider.ShowVideo(placement);
             return;
         }
-        if (cpRewardedInterval >= 0 && TryShowCrossPromo()) return;
+        if (rotation.MayStandIn && TryShowCrossPromo()) return;
         StartRoutine(Frames.AtEndOfFrame(() => OnVideoFailEvent(lastPlacement)));
     }
 
@@ -90,7 +82,7 @@ public class RewardedMechanism : Component
     public bool IsRewardedReady(string placement, bool withCP)
     {
         if (adsProvider is not null && adsProvider.IsVideoAvailable(placement)) return true;
-        if (!firstNonCPFired) return false;
+        if (!rotation.FirstNonCPFired) return false;
         if (withCP && cpRewarded is null) LoadCpRewarded();
         return cpRewarded is not null && IsCpRewardedAllowed();
     }
@@ -103,33 +95,19 @@ public class RewardedMechanism : Component
         return cpRewarded is not null;
     }
 
-    public bool IsCpRewardedAllowed() => CrossPromoAds.CapAllows(cpRewardedMaxNumber, cpRewardedCounter);
+    public bool IsCpRewardedAllowed() => rotation.CapAllows;
 
     private bool TryShowCrossPromo()
     {
         if (!IsCpRewardedReady() || !IsCpRewardedAllowed()) return false;
-        normalAdsCounter = 0;
-        cpRewardedCounter += 1;
+        rotation.CountCrossPromoShow();
         cpRewarded!.Show();
         return true;
     }
 
-    private void OnRemoteConfigLoaded(IReadOnlyDictionary<string, string> _) => ReadConfiguration();
-
-    private void ReadConfiguration()
-    {
-        if (ZorbiSDK.GetParameter("CpRewardedPossibleFirst") == "TRUE") firstNonCPFired = true;
-        if (CrossPromoAds.ReadInt("ZuvoRewardedInterval", 0) is { } interval)
-        {
-            cpRewardedInterval = interval;
-            if (interval > 0 && cpRewarded is null && firstNonCPFired) LoadCpRewarded();
-        }
-        if (CrossPromoAds.ReadInt("ZuvoRewardedMaxNumber", -1) is { } cap) cpRewardedMaxNumber = cap;
-    }
-
     private void LoadCpRewarded()
     {
-        if (cpRewardedInterval < 0) return;
+        if (!rotation.MayStandIn) return;
         if (CrossPromoAds.Get(AdUnit.Rewarded) is not IRewardedAd ad) return;
         cpRewarded = ad;
         ad.Clicked += OnVideoClickEvent;
@@ -172,7 +150,7 @@ public class RewardedMechanism : Component
 
     protected override void OnDestroy()
     {
-        if (RemoteConfig is { } remote) remote.RemoteConfigLoadingSucceeded -= OnRemoteConfigLoaded;
+        rotation.StopListening();
         Core.WillDeinitialize -= DestroyCpRewarded;
     }
 }
