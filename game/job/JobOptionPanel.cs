@@ -39,6 +39,8 @@ public sealed class Job_OptionPanelUI : Component
     public void ShowChoiceFake(ChoicesData options)
     {
         CloneChoiceData = options;
+        // A pick of the previous set may still be hiding; the new set starts unpicked.
+        IsChoiceSelected = false;
         ButtonInterectable(true);
         Choice1RT.LocalScale = Choice2RT.LocalScale = choice1RV.LocalScale = choice2RV.LocalScale = Vector3.Zero;
         IsActionChoice = options.isActionChoice;

@@ -100,10 +100,12 @@ public class JobTrackTests
         Assert.True(panel.GameObject.ActiveSelf);
         game.TapOn(panel.Choice1RT);
         game.TapOn(panel.Choice1RT); // a second press runs nothing more
+        Assert.True(panel.IsChoiceSelected);
         game.StepUntil(() => !panel.GameObject.ActiveSelf, limitSeconds: 3);
 
         game.StepUntil(() => panel.GameObject.ActiveSelf, limitSeconds: 12);
         game.Step(1.2);
+        Assert.False(panel.IsChoiceSelected);
         Assert.Equal(new Vector3(1, 1, 0), panel.choice2RV.LocalScale);
         var sdk = FakeZorbiSDK.Install();
         try
@@ -116,6 +118,20 @@ public class JobTrackTests
         finally { ZorbiSDKManager.Sdk = null; }
         game.StepUntil(() => UIManager.Instance!.jobcompleteUI.GameObject.ActiveSelf, limitSeconds: 15);
         ClaimAndReturn(game, cashBefore: 100, jobAfter: 4);
+    }
+
+    [Fact]
+    public void A_new_option_set_clears_a_pick_still_hiding()
+    {
+        using var game = StartJob(level: 7, job: 3);
+        var panel = game.Host.Scenes.FindObjectOfType<Job_OptionPanelUI>(includeInactive: true)!;
+        game.StepUntil(() => panel.GameObject.ActiveSelf, limitSeconds: 12);
+        game.Step(1.2);
+        panel.SelectionIndex(1);
+        Assert.True(panel.IsChoiceSelected);
+        panel.ShowChoiceFake(game.Host.Scenes.FindObjectOfType<JobLevel>()!.optionSets[1]);
+        Assert.False(panel.IsChoiceSelected);
+        Assert.All(panel.allbuttons, b => Assert.True(b.Interactable));
     }
 
     [Fact]
