@@ -88,7 +88,7 @@ internal static class ChoiceOverlayInterface
         var panel = root.GameObject.AddComponent<ThreeChoiceOptionPanel>();
         panel.choiceselectionpanel = choices;
 
-        var hearts = Pill(root, "Hearts", "heart", new Vector2(0.5f, 0.62f), Vector2.Zero, 260);
+        var hearts = Pill(root, "Hearts", "heart", new Vector2(0.5f, 0.595f), Vector2.Zero, 260);
         panel.cashText = hearts.Value;
         var faces = new[] { (Rose, RoseDeep), (Lavender, Ink), (Sun, SunDeep) };
         var labels = new Label[3];
@@ -107,7 +107,7 @@ internal static class ChoiceOverlayInterface
         panel.choiceSprite = Icon(paid, "star", new Vector2(0, 0.5f), new Vector2(100, 0), 110);
         var price = Pill(paid, "HeartPrice", "heart", new Vector2(1, 0.5f), new Vector2(-110, 0), 170);
         (panel.heartPriceObject, panel.needHeartText) = (price.Pill.GameObject, price.Value);
-        var burst = Icon(root, "heart", new Vector2(0.5f, 0.62f), Vector2.Zero, 160);
+        var burst = Icon(root, "heart", new Vector2(0.5f, 0.595f), Vector2.Zero, 160);
         burst.GameObject.AddComponent<PopOnEnable>();
         burst.GameObject.SetActive(false);
         panel.particle = burst.GameObject;
