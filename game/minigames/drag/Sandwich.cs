@@ -90,17 +90,14 @@ public sealed class MakeSandwitchController : Component
 }
 
 /// <summary>An ingredient piece: dragged over the table, dropped on the plate it stacks, anywhere else it slides home.</summary>
-public sealed class DragObject_Sandwitch : PlaneDraggable
+public sealed class DragObject_Sandwitch : BoundedPlaneDraggable
 {
     public const float PlaceSeconds = 0.25f;
 
     public GameObject? ActivateObject;
-    public float xMin, xMax, zMin, zMax;
-    public float yPos;
     /// <summary>The ingredient kind, from 1.</summary>
     public int Index = 1;
     public bool isSwipeCard;
-    public float xPos, zPos;
 
     private static MakeSandwitchController? Controller => MakeSandwitchController.Instance;
 
@@ -118,13 +115,7 @@ public sealed class DragObject_Sandwitch : PlaneDraggable
     protected override void Update()
     {
         if (ObjectPlaced) return;
-        if (dragging)
-        {
-            var point = PointerPoint();
-            xPos = Math.Clamp(point.X, xMin, xMax);
-            zPos = Math.Clamp(point.Z, zMin, zMax);
-            MoveTowards(new Vector3(xPos, yPos, zPos));
-        }
+        if (dragging) MoveTowards(ClampedPointerTarget());
         else if (InMatchingTrigger && Controller is { } controller) Place(controller);
         else MoveTowards(MyInitialPos);
     }

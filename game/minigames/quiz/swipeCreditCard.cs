@@ -7,17 +7,14 @@ namespace Famvella;
 /// The card dragged through the reader: entering "StartSwipe" while dragged starts the swipe, reaching
 /// "EndSwipe" after it places the card (the swipe succeeded). Held still, it drifts to the reader's start.
 /// </summary>
-public sealed class swipeCreditCard : PlaneDraggable
+public sealed class swipeCreditCard : BoundedPlaneDraggable
 {
     public const string StartTrigger = "StartSwipe", EndTrigger = "EndSwipe";
     public const float DriftRate = 8f, SlotSeconds = 0.25f;
     /// <summary>The reader's start, where a card held without moving drifts.</summary>
     public static readonly Vector3 ReaderStart = new(9.2f, 0.7753f, -4.66f);
 
-    public float xMin, xMax, zMin, zMax;
-    public float yPos;
     public Vector2 lPos, pos_1;
-    public float xPos, zPos;
     public bool SwipeStartedNow;
 
     /// <summary>Raised when the swipe places the card; the scene reports it to the level.</summary>
@@ -32,11 +29,9 @@ public sealed class swipeCreditCard : PlaneDraggable
         if (ObjectPlaced) return;
         if (dragging)
         {
-            var point = PointerPoint();
-            xPos = Math.Clamp(point.X, xMin, xMax);
-            zPos = Math.Clamp(point.Z, zMin, zMax);
+            var target = ClampedPointerTarget();
             if (Vector2.DistanceSquared(Host.Input.PointerPosition, pos_1) < 1e-10f) MoveTowards(ReaderStart, DriftRate);
-            else MoveTowards(new Vector3(xPos, yPos, zPos));
+            else MoveTowards(target);
         }
         else if (InMatchingTrigger)
         {
