@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 using PlatformStandIns.Device;
 using PlatformStandIns.Java;
@@ -82,8 +83,31 @@ public sealed class GameRunner(AppOptions options)
             DeviceSettings.LoadOrCreate(application.DataDirectory, console).ForceOffline);
         Reachability.Device = reachability;
         SynchronizationContext.SetSynchronizationContext(host.Dispatcher);
+        using var stopSignals = QuitOnStopSignals(host);
         host.Boot(SceneCatalog.HookAssembliesFor(options.Scene));
         new FrameLoop(host, clock as ManualClock, options.Frames, options.ScreenshotPath).Run();
         return 0;
+    }
+
+    /// <summary>
+    /// Ctrl+C and a termination request end the game as closing the window does (the frame loop ends, the
+    /// preferences are flushed), rather than killing it mid-write; the request reaches the main thread.
+    /// </summary>
+    private static IDisposable QuitOnStopSignals(GameHost host)
+    {
+        void Quit(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            host.Dispatcher.Post(_ => host.RequestQuit(), null);
+        }
+        return new StopSignals([PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit)]);
+    }
+
+    private sealed class StopSignals(PosixSignalRegistration[] registrations) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var registration in registrations) registration.Dispose();
+        }
     }
 }

@@ -56,4 +56,24 @@ public sealed class ProgramStartTests : IDisposable
         using var again = DataFolderLock.TryAcquire(_data);
         Assert.NotNull(again);
     }
+
+    [Fact]
+    public async Task A_termination_request_ends_the_game_as_a_quit_does()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { typeof(Program).Assembly.Location, "--headless", "--data-dir", _data }) start.ArgumentList.Add(arg);
+        using var program = Process.Start(start)!;
+        var errors = program.StandardError.ReadToEndAsync();
+        // Running once it holds its data folder and has started writing into it.
+        var running = Stopwatch.StartNew();
+        while (!File.Exists(Path.Combine(_data, "device_settings.json")) && running.Elapsed < TimeSpan.FromSeconds(45)) Thread.Sleep(100);
+        Thread.Sleep(500);
+        using (var kill = Process.Start("kill", ["-TERM", program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+
+        Assert.True(program.WaitForExit(30_000), "the program did not end on SIGTERM");
+        Assert.Equal(0, program.ExitCode);
+        await errors;
+        using var released = DataFolderLock.TryAcquire(_data);
+        Assert.NotNull(released);
+    }
 }
