@@ -18,6 +18,8 @@ public sealed class DragObjectScript : PlaneDraggable
     public Transform resetTrans = null!, targetTrans = null!;
     public UiEvent OnDragSuccess = new(), OnDragFail = new();
     public float xPos, zPos;
+    /// <summary>How long a caught piece takes to settle onto the goal.</summary>
+    public const float SettleSeconds = 0.25f;
 
     protected override void OnDragEnded()
     {
@@ -32,14 +34,25 @@ public sealed class DragObjectScript : PlaneDraggable
             MoveTowards(resetTrans.Position, dragSpeed);
             return;
         }
-        var point = PointerPoint();
+        var point = PointerPointAtHeight(yPos);
         var (from, to) = (fromTrans.Position, toTrans.Position);
         xPos = Math.Clamp(point.X, MathF.Min(from.X, to.X), MathF.Max(from.X, to.X));
         zPos = Math.Clamp(point.Z, MathF.Min(from.Z, to.Z), MathF.Max(from.Z, to.Z));
         MoveTowards(new Vector3(xPos, yPos, zPos), dragSpeed);
-        if (Vector3.Distance(Transform.Position, targetTrans.Position) > targetRegionValue) return;
-        MoveTowards(targetTrans.Position, dragSpeed);
+        var goal = targetTrans.Position;
+        if (!OverTarget(Transform.Position) && !OverTarget(PointerPointAtHeight(goal.Y))) return;
+        Transform.MoveTo(goal, SettleSeconds, Ease.OutQuad);
         Place();
+    }
+
+    /// <summary>
+    /// Whether <paramref name="point"/> is over the goal seen from above: the carry height and the goal's differ,
+    /// so only x/z count. The pointer is checked too, as the piece trails it a little.
+    /// </summary>
+    private bool OverTarget(Vector3 point)
+    {
+        var goal = targetTrans.Position;
+        return Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(goal.X, goal.Z)) <= targetRegionValue;
     }
 
     [Callable]

@@ -51,6 +51,18 @@ public abstract class PlaneDraggable : Component, IPointerPressReceiver, ITrigge
     protected Vector3 PointerPoint() =>
         Camera.Main(Host) is { } camera ? camera.ScreenPointToRay(Host.Input.PointerPosition).GetPoint(distance) : Transform.Position;
 
+    /// <summary>
+    /// Where the pointer's ray from the main camera crosses the level plane at <paramref name="height"/>, so the
+    /// piece stays under the pointer as seen; the press distance stands in when the ray runs parallel or upward.
+    /// </summary>
+    protected Vector3 PointerPointAtHeight(float height)
+    {
+        if (Camera.Main(Host) is not { } camera) return Transform.Position;
+        var ray = camera.ScreenPointToRay(Host.Input.PointerPosition);
+        var along = ray.Direction.Y < -1e-4f ? (height - ray.Origin.Y) / ray.Direction.Y : -1f;
+        return along > 0 ? ray.GetPoint(along) : ray.GetPoint(distance) with { Y = height };
+    }
+
     /// <summary>Moves the fraction clamp(frame time x rate, 0, 1) of the way to <paramref name="target"/>.</summary>
     protected void MoveTowards(Vector3 target, float rate = FollowRate) =>
         Transform.Position = Vector3.Lerp(Transform.Position, target, Math.Clamp(Time.DeltaTime * rate, 0, 1));

@@ -178,4 +178,27 @@ public class ActionTests
         game.Step(1 + SceneController.PopupDelaySeconds);
         Assert.Equal("All tidy!", game.Screens().gameCompletePopup!.messageTitleText.Text);
     }
+
+    [Fact]
+    public void The_teddy_released_with_the_pointer_over_the_box_on_screen_is_caught()
+    {
+        using var game = MiniGameSession.Enter("dragtotarget");
+        var root = game.OpenMiniGame();
+        var piece = root.GetComponentInChildren<DragObjectScript>()!;
+        var boxTop = root.Transform.Find("ToyBox")!.Position + new Vector3(0, 0.4f, 0);
+        var (start, end) = (game.OnScreen(piece.Transform.Position), game.OnScreen(boxTop));
+
+        game.Pointer.Press(start);
+        game.StepFrames(2);
+        for (var i = 1; i <= 6; i++)
+        {
+            game.Pointer.PointerPosition = Vector2.Lerp(start, end, i / 6f);
+            game.StepFrames(1);
+        }
+        game.Pointer.Release();
+        game.Step(DragObjectScript.SettleSeconds + 0.1);
+
+        Assert.True(piece.ObjectPlaced);
+        Assert.True(Vector3.Distance(piece.targetTrans.Position, piece.Transform.Position) < 0.01f);
+    }
 }
