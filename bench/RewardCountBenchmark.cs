@@ -15,20 +15,10 @@ public sealed class RewardCountBenchmark : IBenchmark
 
     public IEnumerable<string> Run()
     {
-        var application = new ApplicationInfo(Directory.CreateTempSubdirectory("famvella-bench-").FullName);
-        var store = new PreferenceStore(application.PreferencesFile, new EngineConsole());
-        store.SetInt(LevelController.INTRO, 1);
-        store.SetInt(LevelController.MIDPATHINDEXPREF, 0);
-        store.Flush();
-
-        using var host = new GameHost(new HostOptions
-        {
-            Clock = new ManualClock(), Application = application,
-            Scenes = GameScenes.Registry(new PackagedResources(PackagedResources.LocateContentRoot())),
-        });
-        host.Boot([typeof(LevelController).Assembly]);
-        while (host.Scenes.ActiveScene.Name != "MIDPATH_1") host.StepFrames(1);
-        host.StepFrames(90);
+        // Past every stop, so the count runs over the plain walk and home screen.
+        using var run = GameRun.OnMidpath(eventCursor: int.MaxValue / 2);
+        var host = run.Host;
+        host.StepFrames(1500); // long enough for the JIT's optimised tiers
 
         var progress = LevelController.instance!;
         // One count first, so the measured one runs optimised code.

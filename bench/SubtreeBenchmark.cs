@@ -15,26 +15,44 @@ public sealed class SubtreeBenchmark : IBenchmark
 
     public IEnumerable<string> Run()
     {
+        SwitchOffAndDestroy(1000); // warm-up, so the figures are of optimised code
         foreach (var n in new[] { 1000, 16000 })
         {
-            using var host = FrameMeter.HeadlessHost(scene => Build(scene, n));
-            host.StepFrames(2);
-            var parent = host.Scenes.ActiveScene.RootObjects[0];
-            var off = Time(() => parent.SetActive(false));
-            // The queued destruction runs at the end of the next frame's phase: that frame is the figure.
-            var destroy = Time(() => { EngineObjects.Destroy(parent); host.StepFrames(1); });
-            yield return $"{n} children: switch off {off:F1} ms, destroy {destroy:F1} ms";
+            var runs = Enumerable.Range(0, 5).Select(_ => SwitchOffAndDestroy(n)).ToArray();
+            yield return $"{n} children: switch off {Median(runs.Select(r => r.Off)):F1} ms, destroy {Median(runs.Select(r => r.Destroy)):F1} ms (median of 5)";
         }
+        KillOneByOne(1000);
         foreach (var n in new[] { 1000, 16000 })
-        {
-            using var host = FrameMeter.HeadlessHost(scene => Build(scene, n));
-            host.StepFrames(2);
-            var targets = host.Scenes.ActiveScene.RootObjects[0].Transform.Children.ToArray();
-            foreach (var t in targets) t.MoveTo(new Vector3(1, 0, 0), 10f);
-            var tweens = host.Tweens();
-            var kill = Time(() => { foreach (var t in targets) tweens.Kill(t); });
-            yield return $"{n} tweens killed target by target: {kill:F1} ms";
-        }
+            yield return $"{n} tweens killed target by target: {Median(Enumerable.Range(0, 5).Select(_ => KillOneByOne(n))):F1} ms (median of 5)";
+    }
+
+    private static (double Off, double Destroy) SwitchOffAndDestroy(int children)
+    {
+        using var host = FrameMeter.HeadlessHost(scene => Build(scene, children));
+        host.StepFrames(2);
+        var parent = host.Scenes.ActiveScene.RootObjects[0];
+        GC.Collect();
+        var off = Time(() => parent.SetActive(false));
+        // The queued destruction runs at the end of the next frame's phase: that frame is the figure.
+        var destroy = Time(() => { EngineObjects.Destroy(parent); host.StepFrames(1); });
+        return (off, destroy);
+    }
+
+    private static double KillOneByOne(int targets)
+    {
+        using var host = FrameMeter.HeadlessHost(scene => Build(scene, targets));
+        host.StepFrames(2);
+        var children = host.Scenes.ActiveScene.RootObjects[0].Transform.Children.ToArray();
+        foreach (var t in children) t.MoveTo(new Vector3(1, 0, 0), 10f);
+        var tweens = host.Tweens();
+        GC.Collect();
+        return Time(() => { foreach (var t in children) tweens.Kill(t); });
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
     }
 
     private static double Time(Action action)
