@@ -132,15 +132,7 @@ public sealed partial class ZorbiSDKManager : Component
     public void ZorbiSDK_VideoDisplayEvent() => AudioManager.instance?.MuteAudioListner();
 
     /// <summary>The SDK's rewarded success: the continuation is taken from the slot before it runs.</summary>
-    public void ZorbiSDK_VideoSuccessEvent()
-    {
-        TimeSeconds = 0;
-        AdWatched();
-        TakeAndRun(ref _rewardedAction);
-        LogEvent("rv_" + _placeMentRV);
-        _placeMentRV = "";
-        AudioManager.instance?.UnMuteAudioListner();
-    }
+    public void ZorbiSDK_VideoSuccessEvent() => CompleteWatchedAd(ref _rewardedAction, ref _placeMentRV, "rv_");
 
     /// <summary>A rewarded video closed without reward or could not show: no reward, the sound comes back.</summary>
     public void ZorbiSDK_VideoEndedWithoutReward()
@@ -151,21 +143,24 @@ public sealed partial class ZorbiSDKManager : Component
     }
 
     /// <summary>The SDK's interstitial close.</summary>
-    public void ZorbiSDK_InterstitialCloseEvent()
-    {
-        TimeSeconds = 0;
-        AdWatched();
-        TakeAndRun(ref _interstitialAction);
-        LogEvent("interstitial_" + _placeMentInter);
-        _placeMentInter = "";
-        AudioManager.instance?.UnMuteAudioListner();
-    }
+    public void ZorbiSDK_InterstitialCloseEvent() => CompleteWatchedAd(ref _interstitialAction, ref _placeMentInter, "interstitial_");
 
     /// <summary>An interstitial that failed to show lets the game go on as if it had closed, without counting it.</summary>
     public void ZorbiSDK_InterstitialFailEvent()
     {
         TakeAndRun(ref _interstitialAction);
         _placeMentInter = "";
+        AudioManager.instance?.UnMuteAudioListner();
+    }
+
+    /// <summary>A watched ad restarts the between-ads time and counts toward the milestones; then its continuation runs and its placement is reported.</summary>
+    private void CompleteWatchedAd(ref Action? continuation, ref string placement, string eventPrefix)
+    {
+        TimeSeconds = 0;
+        AdWatched();
+        TakeAndRun(ref continuation);
+        LogEvent(eventPrefix + placement);
+        placement = "";
         AudioManager.instance?.UnMuteAudioListner();
     }
 
