@@ -16,7 +16,7 @@ internal static class BirthInterface
     {
         var root = UiFactory.Fill(parent, "TapToBirth", active: false);
         var meter = root.GameObject.AddComponent<TapToBirth>();
-        var card = Panel(root, "Meter", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900, 560), Cream.WithAlpha(0.96f), Blush, 56);
+        var card = Panel(root, "Meter", new Vector2(0.5f, 0.3f), new Vector2(0, 50), new Vector2(900, 560), Cream.WithAlpha(0.96f), Blush, 56);
         meter.meterRoot = card.GameObject;
         Text(card.Transform, "Title", "Tap when the needle is in the green!", 40, Ink, Top, new Vector2(0, -50), new Vector2(840, 60));
 
@@ -41,7 +41,7 @@ internal static class BirthInterface
         meter.pointCollectionFill.FillMethod = FillMethod.Horizontal;
         meter.pointText = Text(card.Transform, "Percent", "0%", 48, Ink, Bottom, new Vector2(290, 70), new Vector2(180, 60), FontWeight.Black);
 
-        meter.stopMovingButton = Button(root, "PushButton", "PUSH!", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(520, 150), Rose, RoseDeep, 64, "sparkles");
+        meter.stopMovingButton = Button(root, "PushButton", "PUSH!", Bottom, new Vector2(0, BannerSafeBottom + 95), new Vector2(520, 150), Rose, RoseDeep, 64, "sparkles");
         meter.stopMovingButton.OnClick.AddListener(meter.OnClickToStop);
         var pulse = meter.stopMovingButton.GameObject.AddComponent<animateUI>();
         (pulse.loop, pulse.time, pulse.scaleLength) = (true, 0.6f, 1.06f);

@@ -25,8 +25,8 @@ internal static class CompletionInterface
         panel.characterAgeWiseSprites = [Emoji(root, "mother")];
         panel.titleName = Text(root, "TitleName", "", 56, Ink, Top, new Vector2(0, -610), new Vector2(900, 80), FontWeight.Black);
         SkillsCard(root, panel);
-        Meter(root, panel, -1380);
-        Buttons(root, panel, -1560, -1740, "CLAIM 100");
+        Meter(root, panel, -1355);
+        Buttons(root, panel, -1555, AboveBanner(110), "CLAIM 100");
         CoinEffect(root, panel);
         return panel;
     }

@@ -16,6 +16,13 @@ internal static class ScreenKit
     public const float HeaderY = -90;
     /// <summary>Canvas units from the top that the header counters cover; level widgets stay below.</summary>
     public const float HeaderSafeTop = 160;
+    /// <summary>Canvas units from the bottom that the ad banner strip (130 high) covers, with a small gap; widgets stay above.</summary>
+    public const float BannerSafeBottom = 150;
+    /// <summary>The portrait canvas's height in canvas units.</summary>
+    public const float CanvasHeight = 1920;
+
+    /// <summary>The top-anchored y of an element's centre that puts its lower edge on the banner band.</summary>
+    public static float AboveBanner(float height) => -(CanvasHeight - BannerSafeBottom - height / 2);
 
     public static RectTransform Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool active = true)
     {

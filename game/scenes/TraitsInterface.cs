@@ -21,7 +21,7 @@ internal static class TraitsInterface
     {
         var root = UiFactory.Fill(canvas, "TraitsPanel", active: false);
         var panel = root.GameObject.AddComponent<TraitsPanel>();
-        var sheet = ScreenKit.Panel(root, "Sheet", Bottom, new Vector2(0, 640), new Vector2(1040, 1280), Cream, Blush, 60);
+        var sheet = ScreenKit.Panel(root, "Sheet", Bottom, new Vector2(0, BannerSafeBottom + 640), new Vector2(1040, 1280), Cream, Blush, 60);
         panel.titleName = Text(sheet.Transform, "Title", "", 62, Ink, Top, new Vector2(0, -70), new Vector2(900, 90), FontWeight.Black);
         Text(sheet.Transform, "ScoreTitle", "Happy score", 38, Ink, Top, new Vector2(-320, -160), new Vector2(300, 60), FontWeight.Black);
         panel.harvardSlider = Bar(sheet.Transform, "Score", Top, new Vector2(50, -160), new Vector2(420, 40), Mint, MintDeep, 100);

@@ -11,7 +11,9 @@ namespace Famvella;
 public sealed class ChoiceSelection : Component
 {
     public const string ChoicePlacement = "choice_selection", StrayDogPlacement = "straydog_option";
-    public static readonly Vector2 Option1Position = new(0, -550), Option2Position = new(0, -800);
+    // The lower option (190 high, centre-anchored) sits just above the banner band, the upper one a row above it.
+    public static readonly Vector2 Option2Position = new(0, -ScreenKit.CanvasHeight / 2 + ScreenKit.BannerSafeBottom + 105),
+        Option1Position = Option2Position + new Vector2(0, 240);
     public const float HideDelaySeconds = 0.5f, ShrinkSeconds = 0.5f;
 
     public RectTransform Choice1RT = null!, choice1RV = null!, Choice2RT = null!, choice2RV = null!;
