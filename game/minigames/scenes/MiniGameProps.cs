@@ -27,7 +27,7 @@ internal static class MiniGameProps
     public static Canvas Canvas(GameObject root, string name)
     {
         var canvas = UiFactory.Canvas(root.Scene, name, CanvasSortOrder);
-        canvas.GameObject.SetActive(root.ActiveSelf);
+        canvas.GameObject.SetActive(root.ActiveInHierarchy);
         root.AddComponent<ShownWith>().linked = canvas.GameObject;
         return canvas;
     }

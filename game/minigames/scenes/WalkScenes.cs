@@ -31,7 +31,7 @@ internal static class WalkScene
 {
     public const int MotherLayer = 8;
 
-    public sealed record Parts(GameObject World, GameObject Controls, EndPointLaptopMiniGame End, Transform Mother);
+    public sealed record Parts(GameObject World, GameObject Controls, EndPointLaptopMiniGame End, Transform Mother, GameObject Hint);
 
     /// <summary>The world goes under <paramref name="worldParent"/>, the steering and its camera under <paramref name="controlsParent"/>.</summary>
     public static Parts Build(MiniGameStage stage, WalkLayout layout, Transform worldParent, Transform controlsParent, string hint, Action<Transform> goalLook)
@@ -78,8 +78,8 @@ internal static class WalkScene
         var camera = MiniGameProps.Camera(controls.Transform, "WalkCamera", mother.Transform.Position + new Vector3(0, 4, 4), mother.Transform.Position, stage.Camera, 55);
         camera.GameObject.AddComponent<CameraJoystick>().target = mother.Transform;
         var ui = MiniGameProps.Canvas(controls, "WalkCanvas").Transform;
-        MiniGameUi.PulsingHint(ui, hint);
-        return new Parts(world, controls, end, mother.Transform);
+        var hintObject = MiniGameUi.PulsingHint(ui, hint);
+        return new Parts(world, controls, end, mother.Transform, hintObject);
     }
 
     // The look-ahead ray runs along the floor, so a solid reaches a little below it.
@@ -111,7 +111,7 @@ public sealed class ToiletWalkSettings : ToiletHostedSettings
         parts.End.ttgame = host;
         var baby = FigureBuilder.Child(stage.Scene, 1, girl: LevelController.instance?.GenderID == 1, "CarriedChild", parts.Mother);
         baby.Transform.LocalPosition = new Vector3(0.18f, 0.75f, 0.2f);
-        host.tutorialforToilet = parts.Controls.GetComponentInChildren<Image>()?.GameObject;
+        host.tutorialforToilet = parts.Hint;
     }
 }
 

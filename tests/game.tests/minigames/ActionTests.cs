@@ -25,6 +25,25 @@ public class ActionTests
     }
 
     [Fact]
+    public void The_toilet_walk_hint_stays_hidden_until_the_walk_opens()
+    {
+        using var game = GameSession.Boot(GameSession.PastIntro(level: 0));
+        game.StepUntilScene("MIDPATH_1");
+        game.Host.Scenes.LoadScene(MiniGameTrials.Prefix + "toiletwalk");
+        game.StepUntilScene(MiniGameTrials.Prefix + "toiletwalk");
+        var host = game.Conductor().MiniGame!.GetComponent<TakeToiletMiniGame>()!;
+        var hint = host.tutorialforToilet!;
+        var framesBefore = 0;
+        for (; !host.miniGameRoot!.ActiveSelf && framesBefore < 600; framesBefore++)
+        {
+            Assert.False(hint.ActiveInHierarchy);
+            game.StepFrames(1);
+        }
+        Assert.InRange(framesBefore, 2, 599);
+        Assert.True(hint.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_wall_ahead_stops_the_walk_but_not_the_turn()
     {
         using var game = MiniGameSession.Enter("toiletwalk");
