@@ -97,19 +97,9 @@ public static partial class SetProps
             Post(at, "Pole", new Vector3(0, 0.8f, 0), new Vector3(0.05f, 0.8f, 0.05f), "#3D3550");
             P(at, "Shade", PrimitiveShape.Sphere, new Vector3(0, 1.7f, 0), new Vector3(0.45f, 0.35f, 0.45f), "#FFF1C4", unlit: true);
         };
-        Factories["Window"] = at =>
-        {
-            Box(at, "Frame", Vector3.Zero, new Vector3(1.5f, 1.1f, 0.04f), "#FFFFFF");
-            P(at, "Sky", PrimitiveShape.Box, new Vector3(0, 0, 0.03f), new Vector3(1.35f, 0.95f, 0.02f), "#9CC9F2", unlit: true);
-            Box(at, "Bar", new Vector3(0, 0, 0.05f), new Vector3(0.05f, 0.95f, 0.02f), "#FFFFFF");
-        };
-        Factories["NightWindow"] = at =>
-        {
-            Box(at, "Frame", Vector3.Zero, new Vector3(1.5f, 1.1f, 0.04f), "#FFFFFF");
-            P(at, "Sky", PrimitiveShape.Box, new Vector3(0, 0, 0.03f), new Vector3(1.35f, 0.95f, 0.02f), "#2E3A66", unlit: true);
-            P(at, "Moon", PrimitiveShape.Sphere, new Vector3(0.35f, 0.2f, 0.05f), new Vector3(0.2f, 0.2f, 0.02f), "#FFF1C4", unlit: true);
-            Box(at, "Bar", new Vector3(0, 0, 0.05f), new Vector3(0.05f, 0.95f, 0.02f), "#FFFFFF");
-        };
+        Factories["Window"] = at => Window(at, "#9CC9F2");
+        Factories["NightWindow"] = at => Window(at, "#2E3A66", inSky: sky =>
+            P(sky, "Moon", PrimitiveShape.Sphere, new Vector3(0.35f, 0.2f, 0.05f), new Vector3(0.2f, 0.2f, 0.02f), "#FFF1C4", unlit: true));
         Factories["Door"] = at => Box(at, "Door", new Vector3(0, 1.05f, 0), new Vector3(0.95f, 2.1f, 0.06f), "#D9B99B");
         Factories["RedCross"] = at =>
         {
@@ -142,5 +132,14 @@ public static partial class SetProps
                 Box(at, "Curtain", new Vector3(x, 1.9f, -0.9f), new Vector3(0.6f, 3.0f, 0.1f), "#C0392B");
             Box(at, "Valance", new Vector3(0, 3.2f, -0.9f), new Vector3(4.8f, 0.5f, 0.12f), "#A93226");
         };
+    }
+
+    /// <summary>A white frame around a lit sky and its middle bar; <paramref name="inSky"/> adds what shows in the sky, behind the bar.</summary>
+    private static void Window(Transform at, string skyHex, Action<Transform>? inSky = null)
+    {
+        Box(at, "Frame", Vector3.Zero, new Vector3(1.5f, 1.1f, 0.04f), "#FFFFFF");
+        P(at, "Sky", PrimitiveShape.Box, new Vector3(0, 0, 0.03f), new Vector3(1.35f, 0.95f, 0.02f), skyHex, unlit: true);
+        inSky?.Invoke(at);
+        Box(at, "Bar", new Vector3(0, 0, 0.05f), new Vector3(0.05f, 0.95f, 0.02f), "#FFFFFF");
     }
 }
