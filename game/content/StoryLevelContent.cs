@@ -68,17 +68,34 @@ public sealed class StoryLevelContent
     /// <summary>The speaker names of a level file, read before its bubbles exist.</summary>
     public static string[] SpeakersOf(PackagedResources resources, string sceneName) => SpeakersOfResource(resources, ResourceFor(sceneName));
 
+    /// <summary>
+    /// The speaker names of a level file in the order their bubbles are laid out, left first: by where each
+    /// speaker's figure stands on screen (the engine draws world +x on the left), else as the file lists them.
+    /// </summary>
     public static string[] SpeakersOfResource(PackagedResources resources, string file)
     {
         var text = resources.LoadText(file) ?? throw new GameContentException("content/" + file + ".json", "$", "the file is missing");
         try
         {
-            return JsonNode.Parse(text)?["speakers"]?.AsArray().Select(n => n?.GetValue<string>() ?? "").ToArray() ?? [];
+            var level = JsonNode.Parse(text);
+            var speakers = level?["speakers"]?.AsArray().Select(n => n?.GetValue<string>() ?? "").ToArray() ?? [];
+            return ByScreenSide(speakers, level?["cast"] as JsonArray);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             throw new GameContentException("content/" + file + ".json", "$.speakers", "must be a list of speaker names");
         }
+    }
+
+    private static string[] ByScreenSide(string[] speakers, JsonArray? cast)
+    {
+        var standsAt = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (var member in cast?.OfType<JsonObject>() ?? [])
+        {
+            var name = member["name"]?.GetValue<string>() is { Length: > 0 } own ? own : member["figure"]?.GetValue<string>();
+            if (name is not null && member["at"] is JsonArray { Count: > 0 } at && at[0] is { } x) standsAt.TryAdd(name, x.GetValue<float>());
+        }
+        return speakers.All(standsAt.ContainsKey) ? [.. speakers.OrderByDescending(s => standsAt[s])] : speakers;
     }
 
     /// <summary>Reads a level; <paramref name="bubbles"/> holds a bubble for every speaker the file names.</summary>

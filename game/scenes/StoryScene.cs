@@ -74,7 +74,7 @@ public static class StoryScene
 /// <summary>How a speech bubble looks: a white bubble with the speaker's name tag, or a soft action bubble without one.</summary>
 internal static class SpeechBubbleView
 {
-    private const float BubbleHeight = 230, Margin = 20, NameTagHeight = 76;
+    private const float BubbleHeight = 230, RowGap = 10, NameTagHeight = 76;
     /// <summary>How far the name tag stands out above its bubble.</summary>
     private const float NameTagReach = 44;
 
@@ -82,10 +82,11 @@ internal static class SpeechBubbleView
     {
         var root = UiFactory.Fill(parent, "SpeechBubble_" + speaker, active: false);
         var bubble = root.GameObject.AddComponent<SpeechBubble>();
-        // Speakers take turns left and right, one row under the other, the upper name tag clear of the header counters.
+        // Speakers take turns left and right, one row under the other: the upper name tag clear of the header
+        // counters, the lower one clear of the upper bubble.
         var side = index % 2 == 0 ? -1 : 1;
         var row = index % 2;
-        var at = new Vector2(side * 150, -(ScreenKit.HeaderSafeTop + NameTagReach + Margin + BubbleHeight / 2 + row * (BubbleHeight + Margin)));
+        var at = new Vector2(side * 150, -(ScreenKit.HeaderSafeTop + NameTagReach + RowGap + BubbleHeight / 2 + row * (BubbleHeight + NameTagReach + RowGap)));
         var top = new Vector2(0.5f, 1);
 
         bubble.BubbleT = UiFactory.Placed(root, "Bubble", top, new Vector2(740, BubbleHeight), at);

@@ -81,6 +81,15 @@ public class StoryContentTests
         Assert.Contains("speaker 'Nurse'", error.Message);
     }
 
+    [Theory]
+    [InlineData("FirstNightHome", new[] { "Dad", "Mom" })]
+    [InlineData("SchoolPlay", new[] { "Child", "Mom", "Teacher" })]
+    public void Speakers_are_laid_out_left_first_by_where_their_figures_stand_on_screen(string level, string[] expected)
+    {
+        using var game = GameSession.Boot();
+        Assert.Equal(expected, StoryLevelContent.SpeakersOf(game.Host.Resources, level));
+    }
+
     private static StoryLevelContent Load(GameHost host, string level)
     {
         var timelines = host.GetSystem<TimelineSystem>();
