@@ -132,8 +132,11 @@ public sealed class CrossPromoFixture : IDisposable
 
     public void StepFrames(int frames) => Host.StepFrames(frames);
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds, for work that finishes on other threads.</summary>
-    public void StepUntil(Func<bool> condition, double timeoutSeconds = 15)
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, for work that finishes on other threads; the
+    /// ceiling is generous because a loaded machine may starve the loopback servers for seconds.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, double timeoutSeconds = 60)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (!condition())

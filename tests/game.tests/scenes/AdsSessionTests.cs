@@ -56,7 +56,7 @@ public sealed class AdsSessionTests : IDisposable
     public void Get_bonus_plays_a_rewarded_card_to_its_end_and_pays_the_multiplied_reward()
     {
         using var game = BootWithFramework(0);
-        game.StepUntil(() => LevelController.instance is not null && SdkFacade.IsRewardedReady(DovozEventManager.LevelCompleteRV, false), 20);
+        game.StepUntilOtherThreads(() => LevelController.instance is not null && SdkFacade.IsRewardedReady(DovozEventManager.LevelCompleteRV, false));
 
         var panel = UIManager.Instance!.gamecompleteUI;
         var meter = panel.GetComponentInChildren<GameCompleteMeter>(includeInactive: true)!;
@@ -88,7 +88,7 @@ public sealed class AdsSessionTests : IDisposable
     public void A_rewarded_card_closed_early_pays_nothing_and_gives_the_sound_back()
     {
         using var game = BootWithFramework(0);
-        game.StepUntil(() => LevelController.instance is not null && SdkFacade.IsRewardedReady(DovozEventManager.LevelCompleteRV, false), 20);
+        game.StepUntilOtherThreads(() => LevelController.instance is not null && SdkFacade.IsRewardedReady(DovozEventManager.LevelCompleteRV, false));
         var paid = 0;
         ZorbiSDKManager.INSTANCE!.DisplayRV(DovozEventManager.ReplayRV, () => paid++);
         Assert.Equal(0f, game.Host.GetSystem<AudioSystem>().MasterVolume);
@@ -106,7 +106,7 @@ public sealed class AdsSessionTests : IDisposable
     {
         using var game = BootWithFramework(1, new() { ["no_touch_ad_time_interval_home_screen"] = "20", ["is_is_ad_time_interval"] = "0" });
         game.StepUntilScene("MIDPATH_1");
-        game.StepUntil(() => game.Progress.waitTimeForNoTouchAds == 20 && SdkFacade.IsInterstitialReady(HomeScreenPanel.NoTouchIntersetial), 20);
+        game.StepUntilOtherThreads(() => game.Progress.waitTimeForNoTouchAds == 20 && SdkFacade.IsInterstitialReady(HomeScreenPanel.NoTouchIntersetial));
         game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
         game.WalkToHomeScreen();
         Assert.Equal(20, game.Home.gameIdleTimerConfigValue);

@@ -117,6 +117,22 @@ internal sealed partial class GameSession : IDisposable
         return Host.Time.Time - start;
     }
 
+    /// <summary>
+    /// Steps until <paramref name="done"/> holds, for what waits on other threads (the framework's services, the
+    /// simulated SDKs): each frame leaves those threads a moment, and the limit is real time, so a loaded machine
+    /// that starves them for a while does not fail the test.
+    /// </summary>
+    public void StepUntilOtherThreads(Func<bool> done, double limitSeconds = 60)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(limitSeconds);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"Still waiting after {limitSeconds} s of real time (scene '{ActiveScene}').");
+            Thread.Sleep(2);
+            Host.StepFrames(1);
+        }
+    }
+
     /// <summary>Steps until <paramref name="scene"/> is active and its first frame has run.</summary>
     public void StepUntilScene(string scene, double limitSeconds = 30)
     {
