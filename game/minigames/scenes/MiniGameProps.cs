@@ -60,10 +60,15 @@ public sealed class ShownWith : Component
 /// <summary>The mini-games' interface pieces, in the screens' one style.</summary>
 internal static class MiniGameUi
 {
+    /// <summary>The title card's top edge and height: it sits under the header counters, which stay on.</summary>
+    public const float HeaderTop = ScreenKit.HeaderSafeTop + 16, HeaderHeight = 200;
+    /// <summary>Canvas units from the top down to the title card's bottom edge; widgets under it start lower.</summary>
+    public const float HeaderBottom = HeaderTop + HeaderHeight;
+
     /// <summary>A title card at the top of the screen with a line telling what to do.</summary>
     public static Image Header(Transform canvas, string title, string hint)
     {
-        var card = ScreenKit.Panel(canvas, "Header", ScreenKit.Top, new Vector2(0, -150), new Vector2(940, 200), ScreenPalette.Cream, ScreenPalette.Blush, 48);
+        var card = ScreenKit.Panel(canvas, "Header", ScreenKit.Top, new Vector2(0, -(HeaderTop + HeaderHeight / 2)), new Vector2(940, HeaderHeight), ScreenPalette.Cream, ScreenPalette.Blush, 48);
         ScreenKit.Text(card.Transform, "Title", title, 64, ScreenPalette.RoseDeep, ScreenKit.Centre, new Vector2(0, 36), new Vector2(880, 80), FontWeight.Black);
         ScreenKit.Text(card.Transform, "Hint", hint, 40, ScreenPalette.Ink, ScreenKit.Centre, new Vector2(0, -42), new Vector2(880, 60));
         return card;

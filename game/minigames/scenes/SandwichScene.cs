@@ -165,7 +165,7 @@ internal static class SandwichScene
     private static void StatusCard(Transform canvas, SandwichSettings settings, MakeSandwitchController controller)
     {
         var kinds = settings.ingredients.Length;
-        var card = ScreenKit.Panel(canvas, "Status", ScreenKit.Top, new Vector2(0, -340), new Vector2(940, 150), ScreenPalette.Cream.WithAlpha(0.95f), radius: 40);
+        var card = ScreenKit.Panel(canvas, "Status", ScreenKit.Top, new Vector2(0, -(MiniGameUi.HeaderBottom + 20 + 75)), new Vector2(940, 150), ScreenPalette.Cream.WithAlpha(0.95f), radius: 40);
         var texts = new List<Label>();
         var images = new List<Image>();
         var ticks = new List<GameObject>();
