@@ -183,8 +183,8 @@ internal sealed class Lifecycle(GameHost host)
             var buffer = nested ? new Component[_slots.Count] : _snapshot;
             if (buffer.Length < _slots.Count) buffer = _snapshot = new Component[Math.Max(_slots.Count, _snapshot.Length * 2)];
             var count = 0;
-            foreach (var item in _items)
-                if (item is not null) buffer[count++] = item;
+            for (var i = 0; i < _items.Count && count < buffer.Length; i++)
+                if (_items[i] is { } item) buffer[count++] = item;
             _walking = true;
             try
             {
