@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Engine;
+using PlatformStandIns.Ui;
 
 namespace PlatformStandIns.WebViews;
 
@@ -29,8 +30,8 @@ public sealed partial class WebViewAdView
         card.SizeDelta = new Vector2(940, height);
         card.GameObject.GetComponent<Image>()!.CornerRadius = 40;
         var top = height / 2;
-        Text(card, "Title", new Vector2(0, top - 80), new Vector2(860, 90), "More games", 60, Ink);
-        if (products.Count == 0) Text(card, "Empty", new Vector2(0, top - 220), new Vector2(860, 80), "No other games right now", 38, Ink, FontWeight.Regular);
+        StandInWidgets.Text(card, "Title", new Vector2(0, top - 80), new Vector2(860, 90), "More games", 60, Ink);
+        if (products.Count == 0) StandInWidgets.Text(card, "Empty", new Vector2(0, top - 220), new Vector2(860, 80), "No other games right now", 38, Ink, FontWeight.Regular);
         for (var i = 0; i < products.Count; i++)
         {
             var (id, name) = products[i];
@@ -41,7 +42,7 @@ public sealed partial class WebViewAdView
             var button = row.GameObject.AddComponent<Button>();
             button.TargetGraphic = row.GameObject.GetComponent<Image>();
             button.OnClick.AddListener(() => TapProduct(id));
-            Text(row, "Name", Vector2.Zero, new Vector2(820, RowHeight - 20), name.Length > 0 ? name : id, 44, Ink);
+            StandInWidgets.Text(row, "Name", Vector2.Zero, new Vector2(820, RowHeight - 20), name.Length > 0 ? name : id, 44, Ink);
         }
         var close = Panel(card, "Close", Accent);
         close.AnchoredPosition = new Vector2(0, -top + 70);
@@ -50,7 +51,7 @@ public sealed partial class WebViewAdView
         var closeButton = close.GameObject.AddComponent<Button>();
         closeButton.TargetGraphic = close.GameObject.GetComponent<Image>();
         closeButton.OnClick.AddListener(PressClose);
-        Text(close, "Caption", Vector2.Zero, new Vector2(300, 90), "Close", 40, Card);
+        StandInWidgets.Text(close, "Caption", Vector2.Zero, new Vector2(300, 90), "Close", 40, Card);
         var impression = new JsonObject { ["type"] = "impression", ["platformIds"] = new JsonArray(ListedProducts.Select(p => (JsonNode)p!).ToArray()) };
         _standIn.Send(_creative.AdId, "impression", impression.ToJsonString());
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
+using PlatformStandIns.Ui;
 
 namespace PlatformStandIns.WebViews;
 
@@ -89,13 +90,13 @@ public sealed partial class WebViewAdView : Component
     {
         var root = (RectTransform)Transform;
         Panel(root, "Backdrop", Dim).Stretch();
-        var frame = Element(root, "Creative");
+        var frame = StandInWidgets.Element(root, "Creative");
         frame.AnchoredPosition = new Vector2(0, 120);
         frame.SizeDelta = new Vector2(VideoSize + 40, VideoSize + 40);
         var border = frame.GameObject.AddComponent<Image>();
         border.Color = Card;
         border.CornerRadius = 36;
-        var picture = Element(frame, "Video");
+        var picture = StandInWidgets.Element(frame, "Video");
         picture.Stretch(20);
         var raw = picture.GameObject.AddComponent<RawImage>();
         _videoTexture = Host.GetSystem<RenderTexturePool>().Create(VideoSize, VideoSize, name: "web view video");
@@ -116,14 +117,14 @@ public sealed partial class WebViewAdView : Component
         tap.TargetGraphic = raw;
         tap.OnClick.AddListener(TapCreative);
 
-        Text(root, "Title", new Vector2(0, -360), new Vector2(900, 90), _creative.Title, 64, Color.White);
-        Text(root, "Hint", new Vector2(0, -440), new Vector2(900, 60), "Tap the video to get the game", 34, Color.White.WithAlpha(0.7f), FontWeight.Regular);
+        StandInWidgets.Text(root, "Title", new Vector2(0, -360), new Vector2(900, 90), _creative.Title, 64, Color.White);
+        StandInWidgets.Text(root, "Hint", new Vector2(0, -440), new Vector2(900, 60), "Tap the video to get the game", 34, Color.White.WithAlpha(0.7f), FontWeight.Regular);
         if (rewarded)
         {
-            _countdown = Text(root, "Countdown", new Vector2(-170, 840), new Vector2(620, 80), $"Reward in {(int)RewardSeconds} s", 44, Color.White);
+            _countdown = StandInWidgets.Text(root, "Countdown", new Vector2(-170, 840), new Vector2(620, 80), $"Reward in {(int)RewardSeconds} s", 44, Color.White);
             _countdown.Alignment = TextAlignment.MiddleLeft;
         }
-        var close = Element(root, "Close");
+        var close = StandInWidgets.Element(root, "Close");
         close.AnchoredPosition = new Vector2(400, 840);
         close.SizeDelta = new Vector2(200, 96);
         var face = close.GameObject.AddComponent<Image>();
@@ -132,12 +133,12 @@ public sealed partial class WebViewAdView : Component
         var button = close.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.OnClick.AddListener(PressClose);
-        Text(close, "Caption", Vector2.Zero, new Vector2(200, 96), "Close", 40, Card);
+        StandInWidgets.Text(close, "Caption", Vector2.Zero, new Vector2(200, 96), "Close", 40, Card);
     }
 
     private void BuildBanner()
     {
-        var strip = Element((RectTransform)Transform, "Banner");
+        var strip = StandInWidgets.Element((RectTransform)Transform, "Banner");
         strip.AnchorMin = new Vector2(0, 0);
         strip.AnchorMax = new Vector2(1, 0);
         strip.Pivot = new Vector2(0.5f, 0);
@@ -151,24 +152,8 @@ public sealed partial class WebViewAdView : Component
 
     private static RectTransform Panel(RectTransform parent, string name, Color color)
     {
-        var at = Element(parent, name);
+        var at = StandInWidgets.Element(parent, name);
         at.GameObject.AddComponent<Image>().Color = color;
         return at;
     }
-
-    private static Label Text(RectTransform parent, string name, Vector2 center, Vector2 size, string text, float fontSize, Color color, FontWeight weight = FontWeight.Bold)
-    {
-        var at = Element(parent, name);
-        at.AnchoredPosition = center;
-        at.SizeDelta = size;
-        var label = at.GameObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Weight = weight;
-        return label;
-    }
-
-    private static RectTransform Element(RectTransform parent, string name) =>
-        (RectTransform)parent.GameObject.Scene.CreateObject<RectTransform>(name, parent).Transform;
 }
