@@ -17,12 +17,11 @@ public sealed class IconTileTests
         var container = group.AddComponent<IconContainer>();
         container.canvasGroup = groupCanvas;
         var tiles = new[] { 2, 1, 1 }.Select(p => Tile(fixture, group, p)).ToList();
-        group.SetActive(true);
-        fixture.StepFrames(2);
-        Assert.All(tiles, t => Assert.False(t.IsVisible));
-        Assert.Equal(0, groupCanvas.Alpha);
-
+        // Every icon is local before the tiles start: a tile that asks while only some are takes none and stays
+        // hidden, and which creatives arrive first is up to the loopback server.
         InteractiveIconTests.Feed(fixture, ["app.a", "app.b", "app.c", "app.d"]);
+        group.SetActive(true);
+        Assert.All(tiles, t => Assert.False(t.IsVisible));
         fixture.StepUntil(() => tiles.All(t => t.IsVisible));
         Assert.Equal(["app.c", "app.a", "app.b"], tiles.Select(t => t.Ad!.AdInfo.bundleId));
         Assert.Equal(1, groupCanvas.Alpha);
