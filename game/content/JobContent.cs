@@ -103,7 +103,6 @@ public sealed class JobItem
 {
     public PropPlacement place = new();
     public string emoji = "";
-    public string label = "";
     public Vector3 putAway;
 }
 

@@ -73,9 +73,8 @@ public sealed class Job_OptionPanelUI : Component
         SelectionIndex(option);
     }
 
-    /// <summary>Ends the panel without a pick.</summary>
-    [Callable]
-    public void EndWithoutPick()
+    /// <summary>Ends the panel without a pick (not callable by name: the named call is the one with an option).</summary>
+    public void OnOptionBtnPressed()
     {
         if (IsChoiceSelected) return;
         IsChoiceSelected = true;

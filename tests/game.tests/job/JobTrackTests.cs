@@ -132,6 +132,11 @@ public class JobTrackTests
         panel.ShowChoiceFake(game.Host.Scenes.FindObjectOfType<JobLevel>()!.optionSets[1]);
         Assert.False(panel.IsChoiceSelected);
         Assert.All(panel.allbuttons, b => Assert.True(b.Interactable));
+
+        panel.OnOptionBtnPressed(); // ends without a pick
+        Assert.All(panel.allbuttons, b => Assert.False(b.Interactable));
+        game.Step(Job_OptionPanelUI.HideDelaySeconds + 0.6);
+        Assert.False(panel.GameObject.ActiveSelf);
     }
 
     [Fact]
