@@ -10,16 +10,21 @@ namespace Engine;
 public sealed partial class RaylibRenderer : IRenderer
 {
     private readonly RenderTexture2D _target;
+    private readonly DisplayProbe _display;
     private string? _screenshotPath;
 
     public RaylibRenderer(string title, int viewWidth = 720, int viewHeight = 1280, int windowHeight = 900)
     {
-        if (!DisplayProbe.CanOpenWindow()) throw new WindowUnavailableException();
+        _display = DisplayProbe.Connect() ?? throw new WindowUnavailableException();
         ViewSize = new Vector2(viewWidth, viewHeight);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(windowHeight * viewWidth / viewHeight, windowHeight, title);
-        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
+        if (!Raylib.IsWindowReady())
+        {
+            _display.Dispose();
+            throw new WindowUnavailableException();
+        }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -103,5 +108,6 @@ public sealed partial class RaylibRenderer : IRenderer
     {
         Raylib.UnloadRenderTexture(_target);
         Raylib.CloseWindow();
+        _display.Dispose();
     }
 }
