@@ -24,7 +24,12 @@ public static class SceneCatalog
     {
         error = null;
         List<(string Name, Action<Scene> Build)> entries;
-        try { entries = [.. GameScenes.InBuildOrder(LevelList.Load(new PackagedResources(PackagedResources.LocateContentRoot())))]; }
+        LevelList levels;
+        try
+        {
+            levels = LevelList.Load(new PackagedResources(PackagedResources.LocateContentRoot()));
+            entries = [.. GameScenes.InBuildOrder(levels)];
+        }
         catch (GameContentException e)
         {
             error = e.Message;
@@ -34,15 +39,13 @@ public static class SceneCatalog
         entries.Add((Demo.WorldDemo.SceneName, Demo.WorldDemo.Build));
         if (startScene is not null)
         {
-            var index = entries.FindIndex(e => e.Name == startScene);
-            if (index < 0)
+            var ordered = GameScenes.StartingIn(entries, levels, startScene);
+            if (ordered is null)
             {
                 error = $"Unknown scene '{startScene}'. Known scenes: {string.Join(", ", entries.Select(e => e.Name))}.";
                 return null;
             }
-            var chosen = entries[index];
-            entries.RemoveAt(index);
-            entries.Insert(0, chosen);
+            entries = ordered;
         }
         var registry = new SceneRegistry();
         for (var i = 0; i < entries.Count; i++) registry.Add(entries[i].Name, i, entries[i].Build);

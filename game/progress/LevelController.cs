@@ -56,6 +56,11 @@ public sealed partial class LevelController : Component
     /// <summary>Not stored: follows "FirstTimeTransform" at creation, the walking age change and the reset.</summary>
     public SceneNode.MIDPATHTYPE midPathType;
     public GameData gamedata = null!;
+    /// <summary>
+    /// The level a developer started the run in, opened at the start instead of the intro or the midpath;
+    /// empty in a player's run. A story level or trial level started so plays as a picked level.
+    /// </summary>
+    public string startScene = "";
     /// <summary>The director of the story level now running; set by the level's conductor.</summary>
     public TimelineDirector? currentdirector;
 
@@ -75,7 +80,8 @@ public sealed partial class LevelController : Component
     {
         levelLength = levelNames.Length;
         var audio = AudioManager.instance;
-        if (Prefs.HasKey(INTRO))
+        if (startScene.Length > 0) OpenStartScene();
+        else if (Prefs.HasKey(INTRO))
         {
             if (audio is not null)
             {
@@ -96,6 +102,19 @@ public sealed partial class LevelController : Component
             Host.Scenes.LoadScene(introScene);
         }
         Invoke(nameof(GetBannerAd), 10f);
+    }
+
+    // Picked, so its claim leaves the story where it was; a trial level counts as the current story level.
+    private void OpenStartScene()
+    {
+        UpdateSettingAttributes();
+        if (startScene != introScene)
+        {
+            var picked = Array.IndexOf(levelNames, startScene);
+            debugMode.isDebugMode = true;
+            debugMode.levelindex = picked >= 0 ? picked : CURRENTLEVELNUMBER;
+        }
+        LoadingScene(startScene, false);
     }
 
     [LoadHook(LoadStage.AfterAssembliesLoaded)]

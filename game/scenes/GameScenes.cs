@@ -23,11 +23,35 @@ public static class GameScenes
         return scenes;
     }
 
+    /// <summary>
+    /// <paramref name="scenes"/> reordered for a run that starts in <paramref name="startScene"/>, or null when
+    /// no scene has that name. A story level or a trial level boots behind the managers, which open it as a
+    /// picked level with the saved progress; any other scene is put first and boots on its own.
+    /// </summary>
+    public static List<(string Name, Action<Scene> Build)>? StartingIn(IEnumerable<(string Name, Action<Scene> Build)> scenes, LevelList levels, string startScene)
+    {
+        var entries = scenes.ToList();
+        var index = entries.FindIndex(e => e.Name == startScene);
+        if (index < 0) return null;
+        var behindManagers = startScene == levels.introScene || levels.levelNames.Contains(startScene) || startScene.StartsWith(MiniGameTrials.Prefix, StringComparison.Ordinal);
+        if (behindManagers)
+        {
+            index = entries.FindIndex(e => e.Name == ManagersScene.SceneName);
+            entries[index] = (ManagersScene.SceneName, scene => ManagersScene.Build(scene, startScene));
+        }
+        var chosen = entries[index];
+        entries.RemoveAt(index);
+        entries.Insert(0, chosen);
+        return entries;
+    }
+
     /// <summary>A registry of the game's scenes from the shipped level list.</summary>
-    public static SceneRegistry Registry(PackagedResources resources)
+    public static SceneRegistry Registry(PackagedResources resources, string? startScene = null)
     {
         var registry = new SceneRegistry();
-        var scenes = InBuildOrder(LevelList.Load(resources));
+        var levels = LevelList.Load(resources);
+        var scenes = startScene is null ? InBuildOrder(levels)
+            : StartingIn(InBuildOrder(levels), levels, startScene) ?? throw new ArgumentException($"No scene is named '{startScene}'.", nameof(startScene));
         for (var i = 0; i < scenes.Count; i++) registry.Add(scenes[i].Name, i, scenes[i].Build);
         return registry;
     }

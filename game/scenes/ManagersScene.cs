@@ -7,7 +7,10 @@ public static class ManagersScene
 {
     public const string SceneName = "GameManagers";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, "");
+
+    /// <param name="startScene">the level the run was started in, opened instead of the intro or the midpath; empty for none</param>
+    public static void Build(Scene scene, string startScene)
     {
         var host = scene.Host;
         var levels = LevelList.Load(host.Resources);
@@ -18,6 +21,7 @@ public static class ManagersScene
         managers.AddComponent<DoNotDestroyObject>();
         var progress = managers.CreateChild("LevelController").AddComponent<LevelController>();
         progress.gamedata = gameData;
+        progress.startScene = startScene;
         progress.introScene = levels.introScene;
         progress.midpathSceneName = levels.midpathSceneName;
         progress.jobLevel = levels.jobLevel;

@@ -15,8 +15,6 @@ public static class StoryScene
     internal static void BuildLevel(Scene scene, string resource)
     {
         var host = scene.Host;
-        // Started on its own (a developer's start scene), the level brings the persistent interface along.
-        if (!UIManager.Instance.IsAlive()) PersistentInterface.Build(scene);
         var timelines = host.GetSystem<TimelineSystem>();
         StoryMarkerTypes.Register(timelines.MarkerTypes);
 

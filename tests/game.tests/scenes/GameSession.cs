@@ -67,6 +67,16 @@ internal sealed partial class GameSession : IDisposable
         return session;
     }
 
+    /// <summary>A run started in <paramref name="scene"/> as `--scene` starts it, stepped until that scene shows, its overlay gone.</summary>
+    public static GameSession StartedIn(string scene, Action<PreferenceStore>? seed = null)
+    {
+        var session = new GameSession(seed, scenes: GameScenes.Registry(new PackagedResources(PackagedResources.LocateContentRoot()), scene));
+        session.Host.Boot([typeof(LevelController).Assembly]);
+        session.StepUntilScene(scene);
+        session.StepUntil(() => session.Overlay.bgImage.Alpha == 0);
+        return session;
+    }
+
     /// <summary>A returning player's device: past the intro, on the given level, the midpath visited.</summary>
     public static Action<PreferenceStore> PastIntro(int level, int midpath = 0) => store =>
     {
