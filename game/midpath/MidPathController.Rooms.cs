@@ -87,15 +87,25 @@ public sealed partial class MidPathController
 
     public void OnclickReplay() => StartRoutine(ReplayJob());
 
+    /// <summary>
+    /// The job level goes, and the job plays again from its start. A played level keeps what the player did
+    /// (items taken, pieces stacked, answers given), so it starts again as a fresh build of the job scene, whose
+    /// root becomes <see cref="jobLevel"/> and whose manager clears the overlay and shows the job.
+    /// </summary>
     private IEnumerator<Wait> ReplayJob()
     {
         foreach (var level in Host.Scenes.FindObjectOfType<JobGamesManager>()?.levels ?? []) level.SetActive(false);
         yield return Wait.Seconds(0.1f);
         jobLevel?.SetActive(false);
         yield return Wait.Seconds(0.1f);
-        UIManager.Instance!.loadingUI.DoFadeOutLoadingPanel();
-        yield return Wait.Seconds(0.1f);
-        jobLevel?.SetActive(true);
+        var jobScene = Progress!.jobLevel;
+        if (Host.Scenes.GetSceneByName(jobScene) is not null)
+        {
+            var unload = Host.Scenes.UnloadSceneAsync(jobScene);
+            while (!unload.IsDone) yield return Wait.NextFrame;
+        }
+        var load = Host.Scenes.LoadSceneAsync(jobScene, LoadSceneMode.Additive);
+        while (!load.IsDone) yield return Wait.NextFrame;
     }
 
     /// <summary>Closes the job level over the midpath behind the overlay (scene content).</summary>

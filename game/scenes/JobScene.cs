@@ -5,7 +5,7 @@ namespace Famvella;
 
 /// <summary>
 /// The job scene, loaded over the midpath: the manager with one level root per job of the job catalogue, the
-/// current job's stage, bubbles and logic, and the two-option panel. Only the job the index names is built
+/// current job's stage, bubbles, logic and marker receivers, and the two-option panel. Only the job the index names is built
 /// in full; the manager shows its root a second after the scene starts.
 /// </summary>
 public static partial class JobScene
@@ -15,6 +15,7 @@ public static partial class JobScene
         var host = scene.Host;
         if (!UIManager.Instance.IsAlive()) PersistentInterface.Build(scene);
         var catalog = JobCatalog.Load(host.Resources);
+        StoryMarkerTypes.Register(host.GetSystem<TimelineSystem>().MarkerTypes);
         var canvas = UiFactory.Canvas(scene, "JobCanvas", 0);
         var panel = OptionPanel(canvas.Transform);
 
@@ -24,6 +25,7 @@ public static partial class JobScene
         var index = LevelController.instance?.jobLevelIndex ?? 0;
         if (index >= 0 && index < manager.levels.Length)
             BuildLevel(scene, catalog.levels[index], manager.levels[index], canvas.Transform, panel);
+        if (MidPathController.instance is { } hub) hub.jobLevel = managerObject;
         managerObject.SetActive(true);
     }
 
@@ -45,6 +47,10 @@ public static partial class JobScene
         var dialogue = root.AddComponent<DialougeSystem>();
         (dialogue.director, dialogue.speechDatas) = (director, content.speechDatas);
         root.AddComponent<Job_MiniGameUI>().optionPanelUI = panel;
+        // The receivers of the markers that have a job-scene path: the speed-up reaches the dialogue runner's
+        // director, the effect loop plays on a free channel itself.
+        root.AddComponent<SpeedupReciverBridge>();
+        root.AddComponent<AudioEffectLoopBridge>().isJOBSCENE = true;
         switch (content.kind)
         {
             case JobKind.CleanOffice: CleanOffice(root, set, content, canvas, director); break;

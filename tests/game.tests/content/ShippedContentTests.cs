@@ -19,6 +19,15 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void Every_job_level_has_one_unlock_level_in_story_order_and_every_unlock_has_a_job_level()
+    {
+        var unlocks = GameDataContent.Load(Shipped).DefaultData!.unlockJobLevelNumbers;
+        Assert.Equal(JobCatalog.Load(Shipped).levels.Length, unlocks.Length);
+        Assert.Equal(unlocks.Order(), unlocks);
+        Assert.All(unlocks, level => Assert.InRange(level, 0, LevelList.Load(Shipped).levelNames.Length - 1));
+    }
+
+    [Fact]
     public void Every_shipped_closet_item_has_a_picture_and_reads_well_while_locked()
     {
         var record = GameDataContent.Load(Shipped).DefaultData!;

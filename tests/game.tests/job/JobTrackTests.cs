@@ -152,6 +152,64 @@ public class JobTrackTests
         Assert.Equal("MIDPATH_1", game.ActiveScene);
     }
 
+    [Fact]
+    public void The_replay_after_its_video_plays_the_same_job_again_from_its_start()
+    {
+        using var game = StartJob(level: 1, job: 0);
+        var firstRun = game.Host.Scenes.FindObjectOfType<CleanOfficeJob>()!;
+        Assert.Same(game.Host.Scenes.FindObjectOfType<JobGamesManager>()!.GameObject, game.Hub.jobLevel);
+        game.PlayTheOffice();
+        var panel = UIManager.Instance!.jobcompleteUI;
+        game.Step(LevelResultPanel.ButtonScaleSeconds + 0.1);
+        game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
+        var sdk = FakeZorbiSDK.Install();
+        try
+        {
+            game.TapOn((RectTransform)panel.replayButtonProperties!.Transform);
+            Assert.Equal(["rv:" + CompletionPanel.ReplayRV], sdk.Shown);
+            FakeZorbiSDK.VideoSucceeds();
+        }
+        finally { ZorbiSDKManager.Sdk = null; }
+
+        game.StepUntil(() => game.Host.Scenes.FindObjectOfType<CleanOfficeJob>() is { } office && office != firstRun);
+        game.Step(JobGamesManager.ShowDelaySeconds + 0.2);
+        var again = game.Host.Scenes.FindObjectOfType<CleanOfficeJob>()!;
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.Equal((0, "0/4"), (again.counter, again.counterText!.Text));
+        Assert.True(game.Hub.jobLevel!.ActiveSelf);
+        Assert.Equal(0f, game.Overlay.bgImage.Alpha);
+        Assert.Equal(0, game.StoredRecord.joblevelindex);
+        game.PlayTheOffice();
+        ClaimAndReturn(game, cashBefore: 100, jobAfter: 1);
+    }
+
+    [Fact]
+    public void The_office_intro_rings_the_phone_on_a_free_effect_channel_for_its_marker_duration()
+    {
+        using var game = StartJob(level: 1, job: 0);
+        AudioSource? Ringing() => AudioManager.instance!.effectsSounds.FirstOrDefault(s => s.IsPlaying && s.Clip?.Name == "phone_ring");
+        game.StepUntil(() => Ringing() is not null, limitSeconds: 2);
+        var channel = Ringing()!;
+        Assert.True(channel.Loop);
+        game.Step(1.7);
+        Assert.False(channel.IsPlaying);
+    }
+
+    [Fact]
+    public void The_party_ending_plays_at_double_speed_until_its_last_marker_sets_it_back()
+    {
+        using var game = StartJob(level: 3, job: 1);
+        var dialogue = game.Host.Scenes.FindObjectOfType<DialougeSystem>()!;
+        game.StepUntil(() => dialogue.miniGameRoot!.ActiveInHierarchy, limitSeconds: 12);
+        game.StepFrames(2);
+        game.TapObject(dialogue.miniGameRoot!.GetComponentsInChildren<ClothChoceminiGame>()[0].GameObject);
+        var director = dialogue.director!;
+        game.StepUntil(() => director.CurrentTime > 6.7);
+        Assert.Equal(2f, director.Speed);
+        game.StepUntil(() => UIManager.Instance!.jobcompleteUI.GameObject.ActiveSelf, limitSeconds: 3);
+        Assert.Equal(1f, director.Speed);
+    }
+
     private static GameSession StartJob(int level, int job, string name = "Leo")
     {
         // As a player: walk to the home screen, close what opens there, tap the job button and say yes.
