@@ -6,6 +6,8 @@ namespace Famvella;
 public sealed class FadeScene : Component
 {
     public const float FadeSeconds = 0.5f;
+    /// <summary>How long the white flash stays opaque between its fades.</summary>
+    public const float FlashHoldSeconds = 0.5f;
 
     public Image FadePlane = null!;
 
@@ -13,7 +15,7 @@ public sealed class FadeScene : Component
     public void DoFade()
     {
         FadePlane.Color = Color.White.WithAlpha(0);
-        FadePlane.FadeTo(1f, FadeSeconds).Then(FadePlane.FadeTo(0f, FadeSeconds).Delay(1f))
+        FadePlane.FadeTo(1f, FadeSeconds).Then(FadePlane.FadeTo(0f, FadeSeconds).Delay(FlashHoldSeconds))
             .OnComplete(() => GameObject.SetActive(false));
     }
 

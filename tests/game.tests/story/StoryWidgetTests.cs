@@ -112,11 +112,17 @@ public class StoryWidgetTests
         var fade = game.Screens().fadeScene;
 
         CallableMethods.TryInvoke(conductor, "DoFade");
-        game.Step(0.75);
+        game.Step(0.25);
+        Assert.InRange(fade.FadePlane.Alpha, 0.2f, 0.8f);
+        game.Step(0.5);
         Assert.Equal(1f, fade.FadePlane.Alpha, 3);
-        game.Step(0.7);
+        // Held until 1 s, then half-way out at 1.25 s.
+        game.Step(0.2);
+        Assert.Equal(1f, fade.FadePlane.Alpha, 3);
+        game.Step(0.3);
+        Assert.InRange(fade.FadePlane.Alpha, 0.2f, 0.8f);
         Assert.True(fade.GameObject.ActiveInHierarchy);
-        game.Step(0.6);
+        game.Step(0.35);
         Assert.False(fade.GameObject.ActiveInHierarchy);
     }
 
