@@ -60,8 +60,12 @@ public static partial class JobScene
             var trigger = placed.AddComponent<CleanOfficeTriggerObject>();
             (trigger.id, trigger.cleanofficejob) = (i, job);
             job.objects[i] = trigger;
+            // A small copy flies from the item to its place on the shelf and gives way to the one put away there.
             var tidied = SetProps.Place(set.Root.Transform, new PropPlacement { prop = item.place.prop, name = item.place.ObjectName + "Tidied", at = item.putAway, scale = item.place.scale * 0.7f }, active: false);
-            job.moveableobject[i] = tidied;
+            var flying = SetProps.Place(set.Root.Transform, new PropPlacement { prop = item.place.prop, name = item.place.ObjectName + "Flying", at = item.place.at, scale = item.place.scale * 0.7f }, active: false);
+            var flight = flying.AddComponent<MoveTargetPos>();
+            (flight.pos, flight.checkmark) = (tidied.Transform, tidied);
+            job.moveableobject[i] = flying;
         }
         job.tutorialbox = MiniGameUi.PulsingHint(board, content.hint);
     }

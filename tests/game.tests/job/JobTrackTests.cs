@@ -42,10 +42,28 @@ public class JobTrackTests
             game.TapObject(item.GameObject);
         }
         Assert.Equal("4/4", office.counterText!.Text);
-        Assert.All(office.moveableobject, tidied => Assert.True(tidied!.ActiveSelf));
+        Assert.All(office.moveableobject, flying => Assert.True(flying!.ActiveSelf));
         game.Step(CleanOfficeJob.CompleteDelaySeconds + 0.1);
 
         ClaimAndReturn(game, cashBefore: 100, jobAfter: 1);
+    }
+
+    [Fact]
+    public void A_tidied_item_flies_to_its_shelf_in_a_second_and_gives_way_to_the_one_put_away_there()
+    {
+        using var game = StartJob(level: 1, job: 0);
+        var office = game.Host.Scenes.FindObjectOfType<CleanOfficeJob>()!;
+        game.Step(CleanOfficeJob.IntroSeconds);
+        game.TapObject(office.objects[0].GameObject);
+        var flying = office.moveableobject[0]!;
+        var flight = flying.GetComponent<MoveTargetPos>()!;
+        var (from, shelf) = (office.objects[0].Transform.Position, flight.pos!.Position);
+        Assert.False(flight.checkmark!.ActiveSelf);
+        game.Step(MoveTargetPos.FlightSeconds / 2);
+        Assert.True(Vector3.Distance(flying.Transform.Position, from) > 0.1f && Vector3.Distance(flying.Transform.Position, shelf) > 0.1f);
+        game.Step(MoveTargetPos.FlightSeconds / 2 + 0.1);
+        Assert.Equal((false, true), (flying.ActiveSelf, flight.checkmark.ActiveSelf));
+        Assert.True(Vector3.Distance(flying.Transform.Position, shelf) < 0.01f);
     }
 
     [Fact]
