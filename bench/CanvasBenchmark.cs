@@ -16,8 +16,7 @@ public sealed class CanvasBenchmark : IBenchmark
         foreach (var widgets in new[] { 200, 1000 })
         {
             using var host = FrameMeter.HeadlessHost(scene => Build(scene, widgets));
-            // Long warm-up: the figure should be of optimised code, not of the first tiers of the JIT.
-            yield return $"{widgets} widgets, 200 running tweens: {FrameMeter.Measure(host, warmupFrames: 3000, frames: 3000)}";
+            yield return $"{widgets} widgets, 200 running tweens: {FrameMeter.Measure(host)}";
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class EngineFrameBenchmark : IBenchmark
         {
             for (var i = 0; i < 1000; i++) scene.CreateObject($"worker {i}").AddComponent<Worker>();
         });
-        yield return FrameMeter.Measure(host, warmupFrames: 1500).ToString();
+        yield return FrameMeter.Measure(host).ToString();
     }
 
     private sealed class Worker : Component

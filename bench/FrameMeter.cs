@@ -3,25 +3,29 @@ using Engine;
 
 namespace Famvella.Bench;
 
-/// <summary>Steps a headless host and reports the mean cost of one frame in time and allocated bytes.</summary>
+/// <summary>Steps a headless host and reports the cost of one frame in time (median of batches) and allocated bytes.</summary>
 public static class FrameMeter
 {
-    public readonly record struct Result(double MicrosecondsPerFrame, double BytesPerFrame)
+    public sealed record Result(Figure MicrosecondsPerFrame, double BytesPerFrame)
     {
-        public override string ToString() => $"{MicrosecondsPerFrame:F1} us/frame, {BytesPerFrame:F0} B allocated/frame";
+        public override string ToString() => $"{MicrosecondsPerFrame}, {BytesPerFrame:F0} B allocated/frame";
     }
 
-    public static Result Measure(GameHost host, int warmupFrames = 120, int frames = 600)
+    /// <summary>
+    /// Each sample is the mean frame time of <paramref name="framesPerSample"/> frames; the warm-up steps the host
+    /// until that figure settles (see <see cref="Sampler"/>). Allocation is counted afterwards, over as many frames
+    /// again as one sample steps, five times.
+    /// </summary>
+    public static Result Measure(GameHost host, int framesPerSample = 200, SampleOptions? options = null)
     {
-        host.StepFrames(warmupFrames);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        host.StepFrames(frames);
-        watch.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return new Result(watch.Elapsed.TotalMicroseconds / frames, (double)bytes / frames);
+        var figure = Sampler.Measure("us/frame", () =>
+        {
+            var watch = Stopwatch.StartNew();
+            host.StepFrames(framesPerSample);
+            return watch.Elapsed.TotalMicroseconds / framesPerSample;
+        }, options);
+        var bytes = Sampler.AllocatedBytes(() => host.StepFrames(framesPerSample * 5));
+        return new Result(figure, (double)bytes / (framesPerSample * 5));
     }
 
     public static GameHost HeadlessHost(Action<Scene> build)

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Text.Json.Nodes;
 using Velmora.Serialization.Json;
 using SystemJson = System.Text.Json.JsonSerializer;
 using SystemJsonOptions = System.Text.Json.JsonSerializerOptions;
@@ -6,9 +6,10 @@ using SystemJsonOptions = System.Text.Json.JsonSerializerOptions;
 namespace Famvella.Bench;
 
 /// <summary>
-/// The framework's JSON writer and reader against System.Text.Json on the same ad-server-like documents of
-/// 1 MB and 10 MB, the median of five timed runs each after one warm-up run, with the reader's allocation beside
-/// its input.
+/// The framework's JSON writer, typed reader and tree reader beside System.Text.Json (its serializer and
+/// <see cref="JsonNode.Parse(string, JsonNodeOptions?, System.Text.Json.JsonDocumentOptions)"/>) on ad-server-like
+/// documents of 1 KB, 1 MB and 10 MB. Both readers read the same text, the framework's (System.Text.Json's own
+/// would be longer, as it escapes every non-ASCII character); allocation is given for both sides of every case.
 /// </summary>
 public sealed class JsonBenchmark : IBenchmark
 {
@@ -18,137 +19,63 @@ public sealed class JsonBenchmark : IBenchmark
 
     public IEnumerable<string> Run()
     {
-        foreach (var megabytes in new[] { 1, 10 })
+        foreach (var (label, document, options) in Documents())
         {
-            var document = AdServerDocument.Build(targetBytes: megabytes << 20);
-            var frameworkText = Json.SerializeToString(document);
-            var systemText = SystemJson.Serialize(document, SystemOptions);
-            Warm(document, frameworkText, systemText);
+            var text = Json.SerializeToString(document);
+            var read = Json.DeserializeFromString<AdServerDocument>(text)!;
+            if (read.ads.Count != document.ads.Count || Json.SerializeToString(read) != text)
+                throw new InvalidOperationException("the framework read back a different document");
+            var name = $"{label} ({text.Length / 1024.0:F1} KiB, {document.ads.Count} ads)";
 
-            var frameworkWrite = Time(() => Json.SerializeToString(document));
-            var systemWrite = Time(() => SystemJson.Serialize(document, SystemOptions));
-            var frameworkRead = Time(() => Json.DeserializeFromString<AdServerDocument>(frameworkText));
-            var readAllocated = Allocated(() => Json.DeserializeFromString<AdServerDocument>(frameworkText));
-            var systemRead = Time(() => SystemJson.Deserialize<AdServerDocument>(systemText, SystemOptions));
-            var systemAllocated = Allocated(() => SystemJson.Deserialize<AdServerDocument>(systemText, SystemOptions));
-
-            var read = Json.DeserializeFromString<AdServerDocument>(frameworkText)!;
-            if (read.ads.Count != document.ads.Count) throw new InvalidOperationException("the framework read back a different document");
-
-            var label = $"{megabytes} MB ({frameworkText.Length / 1024.0:F0} KiB, {document.ads.Count} ads)";
-            yield return $"{label} write: {Ratio(frameworkWrite, systemWrite)}";
-            yield return $"{label} read: {Ratio(frameworkRead, systemRead)}; allocated {readAllocated / (2.0 * frameworkText.Length):F1}x the input's size in memory (System.Text.Json {systemAllocated / (2.0 * systemText.Length):F1}x)";
+            yield return $"{name} write: " + Line(options,
+                () => Json.SerializeToString(document),
+                () => SystemJson.Serialize(document, SystemOptions));
+            yield return $"{name} read: " + Line(options,
+                () => Json.DeserializeFromString<AdServerDocument>(text),
+                () => SystemJson.Deserialize<AdServerDocument>(text, SystemOptions));
+            yield return $"{name} tree: " + Line(options,
+                () => Json.GetPropertyTreeFromJson(text),
+                () => JsonNode.Parse(text));
         }
     }
 
-    private static void Warm(AdServerDocument document, string frameworkText, string systemText)
+    private static IEnumerable<(string Label, AdServerDocument Document, SampleOptions Options)> Documents()
     {
-        Json.SerializeToString(document);
-        SystemJson.Serialize(document, SystemOptions);
-        Json.DeserializeFromString<AdServerDocument>(frameworkText);
-        SystemJson.Deserialize<AdServerDocument>(systemText, SystemOptions);
+        // A small document is timed in batches, so one sample is long enough for the clock.
+        yield return ("1 KB", AdServerDocument.Build(targetBytes: 1 << 10), new SampleOptions { Samples = 21 });
+        yield return ("1 MB", AdServerDocument.Build(targetBytes: 1 << 20), new SampleOptions { Samples = 11 });
+        yield return ("10 MB", AdServerDocument.Build(targetBytes: 10 << 20), new SampleOptions { Samples = 7, MaxWarmupSeconds = 30 });
     }
 
-    private static string Ratio(TimeSpan framework, TimeSpan system) =>
-        $"framework {framework.TotalMilliseconds:F1} ms, System.Text.Json {system.TotalMilliseconds:F1} ms, ratio {framework / system:F1}x";
-
-    private static long Allocated(Action action)
+    private static string Line(SampleOptions options, Action framework, Action system)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        var repeat = Repeats(framework);
+        var comparison = Sampler.Compare("us", PerCall(framework, repeat), PerCall(system, repeat), options);
+        var frameworkBytes = Sampler.AllocatedBytes(framework);
+        var systemBytes = Sampler.AllocatedBytes(system);
+        return $"{comparison.Describe("framework", "System.Text.Json")}; allocated framework {Bytes(frameworkBytes)}, System.Text.Json {Bytes(systemBytes)} ({(double)frameworkBytes / systemBytes:F1}x)";
     }
 
-    /// <summary>The median of five runs, each after a full collection, so one collection or busy moment does not decide the figure.</summary>
-    private static TimeSpan Time(Action action)
+    /// <summary>How many calls make a sample of about 20 ms, so small documents are not timed at the clock's grain.</summary>
+    private static int Repeats(Action action)
     {
-        var runs = new TimeSpan[5];
-        for (var i = 0; i < runs.Length; i++)
+        var once = Sampler.Milliseconds(action)();
+        return Math.Clamp((int)(20 / Math.Max(once, 0.001)), 1, 100_000);
+    }
+
+    private static Func<double> PerCall(Action action, int repeat)
+    {
+        var timed = Sampler.Milliseconds(() =>
         {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            var watch = Stopwatch.StartNew();
-            action();
-            runs[i] = watch.Elapsed;
-        }
-        Array.Sort(runs);
-        return runs[runs.Length / 2];
+            for (var i = 0; i < repeat; i++) action();
+        });
+        return () => timed() * 1000 / repeat;
     }
-}
 
-public sealed class AdServerDocument
-{
-    public string requestId = "";
-    public int ttl;
-    public List<AdRecord> ads = [];
-
-    public static AdServerDocument Build(int targetBytes)
+    private static string Bytes(long bytes) => bytes switch
     {
-        var random = new Random(20261227);
-        var document = new AdServerDocument { requestId = Guid.NewGuid().ToString("N"), ttl = 3600 };
-        var bytes = 0;
-        for (var i = 0; bytes < targetBytes; i++)
-        {
-            var ad = AdRecord.Create(i, random);
-            document.ads.Add(ad);
-            bytes += Json.SerializeToString(ad).Length;
-        }
-        return document;
-    }
-}
-
-public sealed class AdRecord
-{
-    public string campaignId = "";
-    public string appName = "";
-    public string packageName = "";
-    public string storeUrl = "";
-    public string clickUrl = "";
-    public double bid;
-    public float rating;
-    public int priority;
-    public bool rewarded;
-    public List<Creative> creatives = [];
-    public List<string> impressionUrls = [];
-    public Dictionary<string, string> extras = [];
-
-    public static AdRecord Create(int index, Random random)
-    {
-        var ad = new AdRecord
-        {
-            campaignId = $"cmp-{index:D6}",
-            appName = $"Puzzle \"Quest\" {index} – édition",
-            packageName = $"com.drelvo.game{index % 97}",
-            storeUrl = $"https://play.example/store/apps/details?id=com.drelvo.game{index % 97}&ref=cp",
-            clickUrl = $"https://ads.example/click?c={index}&u=%7Buser%7D",
-            bid = Math.Round(random.NextDouble() * 12, 6),
-            rating = (float)(3 + random.NextDouble() * 2),
-            priority = random.Next(1, 10),
-            rewarded = random.Next(2) == 0,
-        };
-        for (var c = 0; c < 3; c++)
-        {
-            ad.creatives.Add(new Creative
-            {
-                type = c == 0 ? "video" : "image",
-                url = $"https://cdn.example/creatives/{index}/{c}.{(c == 0 ? "mp4" : "png")}",
-                width = 1080,
-                height = c == 2 ? 1080 : 1920,
-                durationSeconds = c == 0 ? 30 : 0,
-            });
-        }
-        for (var t = 0; t < 2; t++) ad.impressionUrls.Add($"https://track.example/imp/{index}/{t}?ts=1766800000");
-        ad.extras["placement"] = index % 2 == 0 ? "interstitial" : "rewarded";
-        ad.extras["note"] = "line\nbreak\tand \\ slash";
-        return ad;
-    }
-}
-
-public sealed class Creative
-{
-    public string type = "";
-    public string url = "";
-    public int width;
-    public int height;
-    public int durationSeconds;
+        >= 1 << 20 => $"{bytes / 1048576.0:F1} MB",
+        >= 1 << 10 => $"{bytes / 1024.0:F1} KB",
+        _ => $"{bytes} B",
+    };
 }

@@ -1,71 +1,84 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 
 namespace Famvella.Bench;
 
 /// <summary>
-/// Large subtrees: switching off and destroying a parent of N children that each carry an updating component
-/// with a routine and a delayed call, and killing N objects' tweens target by target, at 1,000 and 16,000.
-/// Each figure should grow about sixteenfold between the two sizes, not by its square.
+/// Large subtrees, at 1,000 and 64,000 children of one parent that each carry an updating component with a routine
+/// and a delayed call: switching the parent off, destroying it after that, destroying it live, destroying the
+/// children one call each (beside the live destroy of the whole subtree), and killing their tweens target by target.
+/// Every figure should grow about 64-fold between the two sizes, not by its square.
 /// </summary>
 public sealed class SubtreeBenchmark : IBenchmark
 {
+    private static readonly SampleOptions Options = new() { Samples = 7, MaxWarmupSeconds = 5 };
+
     public string Name => "subtree";
 
     public IEnumerable<string> Run()
     {
-        SwitchOffAndDestroy(1000); // warm-up, so the figures are of optimised code
-        foreach (var n in new[] { 1000, 16000 })
+        foreach (var n in new[] { 1000, 64000 })
         {
-            var runs = Enumerable.Range(0, 5).Select(_ => SwitchOffAndDestroy(n)).ToArray();
-            yield return $"{n} children: switch off {Median(runs.Select(r => r.Off)):F1} ms, destroy {Median(runs.Select(r => r.Destroy)):F1} ms (median of 5)";
+            yield return $"{n} children: switch off {Sampler.Measure("ms", () => SwitchOff(n).Off, Options)}";
+            yield return $"{n} children: destroy after switch off {Sampler.Measure("ms", () => SwitchOff(n).Destroy, Options)}";
+            var destroy = Sampler.Compare("ms", () => DestroyOneByOne(n), () => DestroyLive(n), Options);
+            yield return $"{n} children: destroyed one call each beside the live subtree at once: {destroy.Describe("one by one", "subtree")}";
+            yield return $"{n} tweens killed target by target: {Sampler.Measure("ms", () => KillOneByOne(n), Options)}";
         }
-        KillOneByOne(1000);
-        foreach (var n in new[] { 1000, 16000 })
-            yield return $"{n} tweens killed target by target: {Median(Enumerable.Range(0, 5).Select(_ => KillOneByOne(n))):F1} ms (median of 5)";
     }
 
-    private static (double Off, double Destroy) SwitchOffAndDestroy(int children)
+    private static (double Off, double Destroy) SwitchOff(int children)
     {
-        using var host = FrameMeter.HeadlessHost(scene => Build(scene, children));
-        host.StepFrames(2);
+        using var host = Host(children);
         var parent = host.Scenes.ActiveScene.RootObjects[0];
-        GC.Collect();
-        var off = Time(() => parent.SetActive(false));
-        // The queued destruction runs at the end of the next frame's phase: that frame is the figure.
-        var destroy = Time(() => { EngineObjects.Destroy(parent); host.StepFrames(1); });
+        var off = Sampler.Milliseconds(() => parent.SetActive(false))();
+        var destroy = Sampler.Milliseconds(() => DestroyAndStep(host, parent))();
         return (off, destroy);
+    }
+
+    private static double DestroyLive(int children)
+    {
+        using var host = Host(children);
+        var parent = host.Scenes.ActiveScene.RootObjects[0];
+        return Sampler.Milliseconds(() => DestroyAndStep(host, parent))();
+    }
+
+    private static double DestroyOneByOne(int children)
+    {
+        using var host = Host(children);
+        var all = host.Scenes.ActiveScene.RootObjects[0].Transform.Children.Select(t => t.GameObject).ToArray();
+        return Sampler.Milliseconds(() =>
+        {
+            foreach (var child in all) EngineObjects.Destroy(child);
+            host.StepFrames(1);
+        })();
     }
 
     private static double KillOneByOne(int targets)
     {
-        using var host = FrameMeter.HeadlessHost(scene => Build(scene, targets));
-        host.StepFrames(2);
+        using var host = Host(targets);
         var children = host.Scenes.ActiveScene.RootObjects[0].Transform.Children.ToArray();
         foreach (var t in children) t.MoveTo(new Vector3(1, 0, 0), 10f);
         var tweens = host.Tweens();
-        GC.Collect();
-        return Time(() => { foreach (var t in children) tweens.Kill(t); });
+        return Sampler.Milliseconds(() => { foreach (var t in children) tweens.Kill(t); })();
     }
 
-    private static double Median(IEnumerable<double> values)
+    // The queued destruction runs at the end of the next frame's phase: that frame is part of the figure.
+    private static void DestroyAndStep(GameHost host, GameObject target)
     {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
+        EngineObjects.Destroy(target);
+        host.StepFrames(1);
     }
 
-    private static double Time(Action action)
+    private static GameHost Host(int children)
     {
-        var watch = Stopwatch.StartNew();
-        action();
-        return watch.Elapsed.TotalMilliseconds;
-    }
-
-    private static void Build(Scene scene, int children)
-    {
-        var parent = scene.CreateObject("Parent");
-        for (var i = 0; i < children; i++) scene.CreateObject($"child {i}", parent.Transform).AddComponent<Busy>();
+        var host = FrameMeter.HeadlessHost(scene =>
+        {
+            var parent = scene.CreateObject("Parent");
+            for (var i = 0; i < children; i++) scene.CreateObject($"child {i}", parent.Transform).AddComponent<Busy>();
+        });
+        host.StepFrames(2);
+        return host;
     }
 
     private sealed class Busy : Component
