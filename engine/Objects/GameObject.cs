@@ -31,6 +31,7 @@ public sealed class GameObject
     /// <summary>Set while being torn down, so the subtree is switched off before OnDestroy runs.</summary>
     internal bool Dying { get; set; }
     public IReadOnlyList<Component> Components => _components;
+    internal ReadOnlySpan<Component> ComponentSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_components);
     /// <summary>Changes whenever a component is added or removed, so per-frame code can keep what it looked up.</summary>
     internal int ComponentVersion { get; private set; }
 
@@ -124,13 +125,18 @@ public sealed class GameObject
         if (shouldBeLive == _live) return;
         _live = shouldBeLive;
         var lifecycle = Host.Lifecycle;
-        foreach (var component in _components.ToArray())
+        // Handlers may add or remove components and children, so each walk goes over a copy taken first.
+        using (var components = new PooledCopy<Component>(ComponentSpan))
         {
-            if (_live != shouldBeLive) return; // a handler switched us again; that nested call finished the job
-            if (shouldBeLive) lifecycle.GoLive(component);
-            else lifecycle.GoDormant(component);
+            foreach (var component in components.Items)
+            {
+                if (_live != shouldBeLive) return; // a handler switched us again; that nested call finished the job
+                if (shouldBeLive) lifecycle.GoLive(component);
+                else lifecycle.GoDormant(component);
+            }
         }
-        foreach (var child in Transform.Children.ToArray())
+        using var children = new PooledCopy<Transform>(Transform.ChildSpan);
+        foreach (var child in children.Items)
         {
             if (_live != shouldBeLive) return;
             child.GameObject.Refresh();

@@ -123,10 +123,13 @@ internal sealed class Lifecycle(GameHost host)
 
     private void TearDown(GameObject go)
     {
-        foreach (var child in go.Transform.Children.ToArray()) TearDown(child.GameObject);
-        var components = go.Components.ToArray();
+        using (var children = new PooledCopy<Transform>(go.Transform.ChildSpan))
+        {
+            foreach (var child in children.Items) TearDown(child.GameObject);
+        }
+        using var components = new PooledCopy<Component>(go.ComponentSpan);
         go.MarkDestroyed();
-        foreach (var c in components)
+        foreach (var c in components.Items)
         {
             host.DelayedCalls.Cancel(c, null);
             if (c.Awoken) c.CallOnDestroy();

@@ -8,12 +8,16 @@ namespace Engine;
 /// </summary>
 public class Transform
 {
-    private readonly List<Transform> _children = [];
+    private readonly SiblingList _children = new();
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
+    /// <summary>The parent's children or the scene's roots that list this transform, and its slot there.</summary>
+    internal SiblingList? Siblings { get; set; }
+    internal int SiblingSlot { get; set; }
+    internal ReadOnlySpan<Transform> ChildSpan => _children.AsSpan();
 
     private Vector3 _localPosition, _localScale = Vector3.One;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -45,7 +49,7 @@ public class Transform
     {
         if (_worldDirty) return;
         _worldDirty = true;
-        foreach (var child in _children) child.MarkWorldDirty();
+        foreach (var child in _children.AsSpan()) child.MarkWorldDirty();
     }
 
     public Vector3 Position
@@ -86,14 +90,10 @@ public class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
+    /// <summary>The place among the parent's children or the scene's roots; -1 once detached by destruction.</summary>
+    public int SiblingIndex => Siblings?.IndexOf(this) ?? -1;
 
-    public void SetSiblingIndex(int index)
-    {
-        if (Parent is null) return;
-        Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
-    }
+    public void SetSiblingIndex(int index) => Parent?._children.Move(this, index);
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -6,11 +6,12 @@ namespace Engine;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> _roots = [];
+    private readonly SiblingList _roots = new();
 
     internal Scene(GameHost host, string name, int buildIndex)
     {
         Host = host; Name = name; BuildIndex = buildIndex;
+        RootObjects = new RootObjectList(_roots);
     }
 
     public GameHost Host { get; }
@@ -20,7 +21,7 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; }
     /// <summary>Objects activate only while their scene is live: loaded and not under construction.</summary>
     internal bool IsLive { get; set; }
-    public IReadOnlyList<GameObject> RootObjects => _roots;
+    public IReadOnlyList<GameObject> RootObjects { get; }
 
     public GameObject CreateObject(string name, Transform? parent = null, bool active = true) =>
         CreateObjectWith(name, new Transform(), parent, active);
@@ -39,15 +40,18 @@ public sealed class Scene
         return go;
     }
 
-    internal void AddRoot(GameObject go) { if (!_roots.Contains(go)) _roots.Add(go); }
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
-    internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
+    internal void AddRoot(GameObject go)
+    {
+        if (!_roots.Contains(go.Transform)) _roots.Add(go.Transform);
+    }
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go.Transform);
 
     /// <summary>All objects of this scene, depth first in hierarchy order.</summary>
     public IEnumerable<GameObject> AllObjects()
     {
         var stack = new Stack<Transform>();
-        for (var i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i].Transform);
+        for (var i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
         while (stack.Count > 0)
         {
             var t = stack.Pop();
@@ -57,4 +61,18 @@ public sealed class Scene
     }
 
     public override string ToString() => $"{Name} ({BuildIndex})";
+
+    /// <summary>The root transforms' objects, read in place.</summary>
+    private sealed class RootObjectList(SiblingList roots) : IReadOnlyList<GameObject>
+    {
+        public int Count => roots.Count;
+        public GameObject this[int index] => roots[index].GameObject;
+
+        public IEnumerator<GameObject> GetEnumerator()
+        {
+            foreach (var root in roots) yield return root.GameObject;
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }
