@@ -131,24 +131,38 @@ public sealed class TweenRunner : IFrameSystem
     // Finding and killing ------------------------------------------------------------------------------
 
     /// <summary>Kills the tweens of <paramref name="target"/>; returns how many.</summary>
-    public int Kill(object target, bool complete = false) => KillEach(_byTarget.Of(target), _ => true, complete);
+    public int Kill(object target, bool complete = false) => KillEach(_byTarget.Of(target), complete);
 
-    public int KillById(object id, bool complete = false) => KillEach(_tweens.ToArray(), t => Equals(t.Id, id), complete);
+    public int KillById(object id, bool complete = false)
+    {
+        var killed = 0;
+        // Tweens started by a completion callback are added after the end and are not walked.
+        for (int i = 0, count = _tweens.Count; i < count; i++)
+            if (Equals(_tweens[i].Id, id) && KillOne(_tweens[i], complete)) killed++;
+        return killed;
+    }
 
-    public void KillAll() => KillEach(_tweens.ToArray(), _ => true, complete: false);
+    public void KillAll()
+    {
+        for (int i = 0, count = _tweens.Count; i < count; i++) KillOne(_tweens[i], complete: false);
+    }
 
     public bool IsTweening(object target) => _byTarget.Any(target, t => t.IsActive);
 
-    private static int KillEach(Tween[] tweens, Func<Tween, bool> match, bool complete)
+    private static int KillEach(Tween[] tweens, bool complete)
     {
         var killed = 0;
         foreach (var tween in tweens)
-        {
-            if (!tween.IsActive || tween.Parent is not null || !match(tween)) continue;
-            tween.Kill(complete);
-            killed++;
-        }
+            if (KillOne(tween, complete)) killed++;
         return killed;
+    }
+
+    /// <summary>Kills a running stand-alone tween (a sequence's members go with their sequence).</summary>
+    private static bool KillOne(Tween tween, bool complete)
+    {
+        if (!tween.IsActive || tween.Parent is not null) return false;
+        tween.Kill(complete);
+        return true;
     }
 }
 
