@@ -13,7 +13,9 @@ public sealed partial class RaylibRenderer
     private const int MeshIdleFrames = 600;
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
-    private readonly Dictionary<Mesh, (Raylib_cs.Mesh Native, int Version, int LastUsed)> _meshes = [];
+    private readonly Dictionary<Mesh, (Raylib_cs.Mesh Native, int Version, int ShapeVersion, int LastUsed)> _meshes = [];
+    // The vertex buffer that holds the colours of a mesh raylib has uploaded.
+    private const int ColorBuffer = 3;
     private Shader _worldShader;
     private Raylib_cs.Material _worldMaterial;
     private bool _worldReady;
@@ -99,14 +101,28 @@ public sealed partial class RaylibRenderer
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    /// <summary>
+    /// The mesh's native copy: kept while the mesh is unchanged, its colour buffer updated in place when only the
+    /// colours changed (painting), built again otherwise.
+    /// </summary>
     private Raylib_cs.Mesh Upload(Mesh mesh)
     {
-        if (_meshes.TryGetValue(mesh, out var cached) && cached.Version == mesh.Version)
+        if (_meshes.TryGetValue(mesh, out var cached))
         {
-            _meshes[mesh] = cached with { LastUsed = _frame };
-            return cached.Native;
+            if (cached.Version != mesh.Version && cached.ShapeVersion == mesh.ShapeVersion)
+            {
+                CopyColors(mesh, cached.Native);
+                Raylib.UpdateMeshBuffer(cached.Native, ColorBuffer, (ReadOnlySpan<Raylib_cs.Color>)cached.Native.ColorsAs<Raylib_cs.Color>(), 0);
+                cached = cached with { Version = mesh.Version };
+            }
+            if (cached.Version == mesh.Version)
+            {
+                _meshes[mesh] = cached with { LastUsed = _frame };
+                return cached.Native;
+            }
+            _meshes.Remove(mesh);
+            Raylib.UnloadMesh(cached.Native);
         }
-        if (_meshes.Remove(mesh, out var stale)) Raylib.UnloadMesh(stale.Native);
 
         var native = new Raylib_cs.Mesh(mesh.VertexCount, mesh.TriangleCount);
         native.AllocVertices();
@@ -117,15 +133,20 @@ public sealed partial class RaylibRenderer
         mesh.VertexSpan.CopyTo(native.VerticesAs<Vector3>());
         mesh.NormalSpan.CopyTo(native.NormalsAs<Vector3>());
         mesh.UvSpan.CopyTo(native.TexCoordsAs<Vector2>());
-        var colors = native.ColorsAs<Raylib_cs.Color>();
-        var source = mesh.ColorSpan;
-        for (var i = 0; i < source.Length; i++) colors[i] = ToRaylib(source[i]);
+        CopyColors(mesh, native);
         var indices = native.IndicesAs<ushort>();
         var triangles = mesh.TriangleSpan;
         for (var i = 0; i < triangles.Length; i++) indices[i] = (ushort)triangles[i];
         Raylib.UploadMesh(ref native, false);
-        _meshes[mesh] = (native, mesh.Version, _frame);
+        _meshes[mesh] = (native, mesh.Version, mesh.ShapeVersion, _frame);
         return native;
+    }
+
+    private static void CopyColors(Mesh mesh, Raylib_cs.Mesh native)
+    {
+        var colors = native.ColorsAs<Raylib_cs.Color>();
+        var source = mesh.ColorSpan;
+        for (var i = 0; i < source.Length; i++) colors[i] = ToRaylib(source[i]);
     }
 
     private void EvictIdleMeshes()

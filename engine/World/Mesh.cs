@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Triangles with per-vertex positions, normals, texture coordinates and colours, in local space. Reads return
-/// copies; writes replace the data and bump <see cref="Version"/> so the renderer uploads it again. Painting
-/// games read <see cref="Colors"/>, change them and write them back.
+/// Triangles with per-vertex positions, normals, texture coordinates and colours, in local space. The array
+/// properties return and take copies; the spans read in place. Every write bumps <see cref="Version"/> so the
+/// renderer updates its copy; a change of colours alone (<see cref="SetColor"/>, <see cref="SetAllColors"/>) leaves
+/// <see cref="ShapeVersion"/> as it was, so only the colours go to the renderer again. Painting games read
+/// <see cref="ColorSpan"/> and set the colours they change.
 /// </summary>
 public sealed class Mesh
 {
@@ -35,6 +37,8 @@ public sealed class Mesh
     public int TriangleCount => _triangles.Length / 3;
     /// <summary>Bumped on every change, so renderers know their uploaded copy is stale.</summary>
     public int Version { get; private set; }
+    /// <summary>Bumped when positions change; colours alone leave it.</summary>
+    internal int ShapeVersion { get; private set; }
     public Bounds LocalBounds { get; private set; }
 
     public Vector3[] Vertices
@@ -46,6 +50,7 @@ public sealed class Mesh
             _vertices = (Vector3[])value.Clone();
             LocalBounds = Measure(_vertices);
             Version++;
+            ShapeVersion++;
         }
     }
 
@@ -64,12 +69,18 @@ public sealed class Mesh
     public Vector2[] Uvs => (Vector2[])_uvs.Clone();
     public int[] Triangles => (int[])_triangles.Clone();
 
-    // Renderers read the arrays in place.
-    internal ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    public ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    public ReadOnlySpan<Color> ColorSpan => _colors;
+    // Renderers read the rest in place too.
     internal ReadOnlySpan<Vector3> NormalSpan => _normals;
     internal ReadOnlySpan<Vector2> UvSpan => _uvs;
-    internal ReadOnlySpan<Color> ColorSpan => _colors;
     internal ReadOnlySpan<int> TriangleSpan => _triangles;
+
+    public void SetColor(int index, Color color)
+    {
+        _colors[index] = color;
+        Version++;
+    }
 
     /// <summary>Gives every vertex <paramref name="color"/>.</summary>
     public void SetAllColors(Color color)

@@ -1,12 +1,17 @@
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Famvella;
 
-/// <summary>Painting a mesh's vertex colours under a brush and measuring the painted share.</summary>
+/// <summary>
+/// Painting a mesh's vertex colours under a brush and measuring the painted share. A painter keeps the colours
+/// in its own list, copied from the mesh only when something else changed them; a painted frame sets just the
+/// vertices it changes, so it copies no array and the renderer updates only the colours.
+/// </summary>
 internal static class VertexPaint
 {
     /// <summary>The share of colours whose red is above 0.9, clamped to [0, 1]; 0 without colours.</summary>
-    public static float PaintedShare(Color[] colors, int count)
+    public static float PaintedShare(ReadOnlySpan<Color> colors, int count)
     {
         if (colors.Length == 0 || count <= 0) return 0;
         var painted = 0;
@@ -18,13 +23,34 @@ internal static class VertexPaint
     public static Color Add(Color c, Color change, float step) =>
         new(c.R + change.R * step, c.G + change.G * step, c.B + change.B * step, c.A + change.A * step);
 
-    /// <summary>Every vertex of <paramref name="renderer"/> whose world position lies inside <paramref name="brush"/>, with its index.</summary>
-    public static IEnumerable<int> UnderBrush(MeshRenderer renderer, Mesh mesh, Bounds brush)
+    /// <summary>Fills <paramref name="indices"/> with every vertex of <paramref name="renderer"/> whose world position lies inside <paramref name="brush"/>.</summary>
+    public static void UnderBrush(MeshRenderer renderer, Mesh mesh, Bounds brush, List<int> indices)
     {
+        indices.Clear();
         var toWorld = renderer.Transform.LocalToWorld;
-        var vertices = mesh.Vertices;
+        var vertices = mesh.VertexSpan;
         for (var i = 0; i < vertices.Length; i++)
-            if (brush.Contains(System.Numerics.Vector3.Transform(vertices[i], toWorld))) yield return i;
+            if (brush.Contains(System.Numerics.Vector3.Transform(vertices[i], toWorld))) indices.Add(i);
+    }
+
+    /// <summary>
+    /// Brings <paramref name="colors"/> up to the mesh's colours when the mesh changed since <paramref name="syncedVersion"/>
+    /// (the version the list was last in step with), reusing the list's storage.
+    /// </summary>
+    public static void Sync(Mesh mesh, List<Color> colors, ref int syncedVersion)
+    {
+        if (syncedVersion == mesh.Version && colors.Count == mesh.VertexCount) return;
+        colors.Clear();
+        colors.AddRange(mesh.ColorSpan);
+        syncedVersion = mesh.Version;
+    }
+
+    /// <summary>Sets one vertex's colour in both the list and the mesh, keeping the list in step.</summary>
+    public static void Set(Mesh mesh, List<Color> colors, int index, Color color, ref int syncedVersion)
+    {
+        colors[index] = color;
+        mesh.SetColor(index, color);
+        syncedVersion = mesh.Version;
     }
 }
 
@@ -59,6 +85,8 @@ public sealed class CleanComputer : Component
     public Color changeColor = new(1, 1, 1, 0);
     public bool isFinish, isDoneButtonShowed;
     public bool skipFrame = true;
+    private readonly List<int> _underBrush = [];
+    private int _syncedVersion = -1;
 
     protected override void OnEnable()
     {
@@ -78,18 +106,17 @@ public sealed class CleanComputer : Component
     private void Paint()
     {
         if (mMesh is null || MeshF is null || brush is null) return;
-        vColors.Clear();
-        vColors.AddRange(mMesh.Colors);
+        VertexPaint.Sync(mMesh, vColors, ref _syncedVersion);
         vCount = vColors.Count;
         var step = Time.DeltaTime * cleanMultiplier * cleanPower;
-        foreach (var i in VertexPaint.UnderBrush(MeshF, mMesh, brush.Bounds))
-            if (vColors[i].R < 1) vColors[i] = VertexPaint.Add(vColors[i], changeColor, step);
-        mMesh.Colors = [.. vColors];
+        VertexPaint.UnderBrush(MeshF, mMesh, brush.Bounds, _underBrush);
+        foreach (var i in _underBrush)
+            if (vColors[i].R < 1) VertexPaint.Set(mMesh, vColors, i, VertexPaint.Add(vColors[i], changeColor, step), ref _syncedVersion);
     }
 
     private void Measure(CleanComputerController controller)
     {
-        var share = VertexPaint.PaintedShare([.. vColors], vCount);
+        var share = VertexPaint.PaintedShare(CollectionsMarshal.AsSpan(vColors), vCount);
         if (controller.slider is not null) controller.slider.Value = share;
         if (share >= DoneButtonShare && !isDoneButtonShowed)
         {
@@ -183,6 +210,9 @@ public sealed class CatMakeupGame : Component
     public Slider? slider;
     public TakeToiletMiniGame? ttGame;
     public RaycastHit hit;
+    private static readonly Color Painted = new(1, 1, 1, 1);
+    private readonly List<int> _underBrush = [];
+    private int _syncedVersion = -1;
 
     protected override void OnEnable() => Init();
 
@@ -204,11 +234,11 @@ public sealed class CatMakeupGame : Component
             var goal = new System.Numerics.Vector3(gloves.Position.X, hit.Point.Y, hit.Point.Z);
             gloves.Position = System.Numerics.Vector3.Lerp(gloves.Position, goal, 0.1f);
         }
-        vCols.Clear();
-        vCols.AddRange(clothMesh.Colors);
-        foreach (var i in VertexPaint.UnderBrush(cat, clothMesh, spr.Bounds)) vCols[i] = new Color(1, 1, 1, 1);
-        clothMesh.Colors = [.. vCols];
-        var share = VertexPaint.PaintedShare([.. vCols], vertCount);
+        VertexPaint.Sync(clothMesh, vCols, ref _syncedVersion);
+        VertexPaint.UnderBrush(cat, clothMesh, spr.Bounds, _underBrush);
+        foreach (var i in _underBrush)
+            if (vCols[i] != Painted) VertexPaint.Set(clothMesh, vCols, i, Painted, ref _syncedVersion);
+        var share = VertexPaint.PaintedShare(CollectionsMarshal.AsSpan(vCols), vertCount);
         if (slider is not null) slider.Value = share;
         if (share <= DoneShare) return;
         InputActive = false;
