@@ -28,6 +28,8 @@ public sealed partial class Input
     {
         (_previous, _current) = (_current, _previous);
         _source.Poll(_current);
+        // A tap shorter than a frame counts as held for this frame, so it goes down now and up on the next.
+        if (_current.PointerTapped && !_previous.PointerHeld) _current.PointerHeld = true;
         UpdateTouches();
     }
 }

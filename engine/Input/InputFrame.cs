@@ -8,6 +8,8 @@ public sealed partial class InputFrame
     /// <summary>Pointer position in view pixels, origin bottom-left, y up.</summary>
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; set; }
+    /// <summary>The pointer went down and up again since the last frame, which <see cref="PointerHeld"/> cannot show.</summary>
+    public bool PointerTapped { get; set; }
     public HashSet<Key> HeldKeys { get; } = [];
     public System.Text.StringBuilder TypedText { get; } = new();
     public float ScrollDelta { get; set; }
@@ -27,14 +29,23 @@ public sealed partial class ScriptedInput : IInputSource
     public HashSet<Key> HeldKeys { get; } = [];
     private readonly System.Text.StringBuilder _pendingText = new();
     private float _pendingScroll;
+    private bool _pendingTap;
 
     public void Type(string text) => _pendingText.Append(text);
+    /// <summary>A press and release at <paramref name="at"/> both before the next frame, as a quick click gives.</summary>
+    public void Click(Vector2 at)
+    {
+        PointerPosition = at;
+        _pendingTap = true;
+    }
     public void Scroll(float delta) => _pendingScroll += delta;
 
     public void Poll(InputFrame frame)
     {
         frame.PointerPosition = PointerPosition;
         frame.PointerHeld = PointerHeld;
+        frame.PointerTapped = _pendingTap && !PointerHeld;
+        _pendingTap = false;
         frame.HeldKeys.Clear();
         frame.HeldKeys.UnionWith(HeldKeys);
         frame.TypedText.Clear().Append(_pendingText);

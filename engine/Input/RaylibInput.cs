@@ -7,12 +7,19 @@ namespace Engine;
 public sealed class RaylibInput(RaylibRenderer renderer) : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    private bool _watchInstalled;
 
     public void Poll(InputFrame frame)
     {
+        if (!_watchInstalled)
+        {
+            MouseButtonWatch.Install();
+            _watchInstalled = true;
+        }
         var view = renderer.WindowToView(Raylib.GetMousePosition());
         frame.PointerPosition = new Vector2(view.X, renderer.ViewSize.Y - view.Y);
         frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.PointerTapped = MouseButtonWatch.TakePresses() > 0 && !frame.PointerHeld;
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
         frame.HeldKeys.Clear();
         foreach (var (key, raylibKey) in KeyMap)

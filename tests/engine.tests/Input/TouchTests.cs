@@ -33,6 +33,21 @@ public class TouchTests
     }
 
     [Fact]
+    public void A_press_and_release_within_one_frame_goes_down_on_that_frame_and_up_on_the_next()
+    {
+        var (host, input) = Make();
+        using var _ = host;
+        input.Click(new Vector2(40, 60));
+        host.StepFrames(1);
+        Assert.True(host.Input.PointerDown);
+        Assert.Equal("0:Began", Phases(host.Input));
+        host.StepFrames(1);
+        Assert.True(host.Input.PointerUp);
+        host.StepFrames(1);
+        Assert.False(host.Input.PointerHeld || host.Input.PointerUp);
+    }
+
+    [Fact]
     public void Further_fingers_are_reported_only_with_multi_touch_on()
     {
         var (host, input) = Make();

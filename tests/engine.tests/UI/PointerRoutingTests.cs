@@ -53,6 +53,17 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_press_and_release_within_one_frame_is_one_click()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        ui.Button("quick", Middle, new Vector2(300, 200), clicks);
+        ui.Input.Click(UiFixture.Screen(Middle));
+        ui.Host.StepFrames(3);
+        Assert.Equal(["quick"], clicks);
+    }
+
+    [Fact]
     public void Down_and_up_go_to_the_pressed_button_but_a_release_elsewhere_is_no_click()
     {
         using var ui = new UiFixture();

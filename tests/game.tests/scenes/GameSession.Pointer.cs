@@ -21,6 +21,13 @@ internal sealed partial class GameSession
         StepFrames(1);
     }
 
+    /// <summary>A quick click: the press and the release both come before the next frame.</summary>
+    public void ClickAt(Vector2 screenPoint)
+    {
+        _input.Click(screenPoint);
+        StepFrames(2);
+    }
+
     public void LiftFinger()
     {
         _input.Release();

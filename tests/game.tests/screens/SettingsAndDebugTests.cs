@@ -45,6 +45,19 @@ public class SettingsAndDebugTests
     }
 
     [Fact]
+    public void Clicks_shorter_than_a_frame_open_the_settings_and_flip_a_switch()
+    {
+        var (game, settings) = AtHomeScreen();
+        using var _ = game;
+        var body = (RectTransform)settings.backGround;
+        game.ClickAt(((RectTransform)settings.Transform).ScreenCenter);
+        game.Step(0.2);
+        Assert.Equal(1f, body.LocalScale.X);
+        game.ClickAt(Part(body, "Switch2").ScreenCenter);
+        Assert.False(game.Progress.isMusic);
+    }
+
+    [Fact]
     public void A_long_press_opens_the_level_picker_whose_level_plays_without_advancing_the_story()
     {
         var (game, settings) = AtHomeScreen();
