@@ -19,10 +19,14 @@ public sealed record RecordedRequest(string Method, string Path, string Query, I
 
 /// <summary>
 /// A loopback HTTP server on 127.0.0.1 and a free port whose answers are scripted per path, for tests that
-/// talk real HTTP: statuses with bodies, stalls, trickled bodies. Unscripted paths answer 404.
+/// talk real HTTP: statuses with bodies, stalls, trickled bodies. Unscripted paths answer 404. A request
+/// body past <see cref="MaxRequestBodyBytes"/> is answered 413 and not recorded.
 /// </summary>
 public sealed class ScriptedHttpServer : IAsyncDisposable, IDisposable
 {
+    /// <summary>The largest request body kept; every client of these servers sends far less.</summary>
+    public const int MaxRequestBodyBytes = 1024 * 1024;
+
     private readonly WebApplication _app;
     private readonly ConcurrentDictionary<string, AnswerScript> _answers = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
@@ -73,14 +77,32 @@ public sealed class ScriptedHttpServer : IAsyncDisposable, IDisposable
     private async Task HandleAsync(HttpContext context)
     {
         var request = context.Request;
-        using var body = new MemoryStream();
-        await request.Body.CopyToAsync(body, context.RequestAborted);
+        if (await ReadBodyAsync(context) is not { } body)
+        {
+            context.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+            return;
+        }
         var headers = request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase);
         var path = request.Path.Value ?? "/";
-        _requests.Enqueue(new RecordedRequest(request.Method, path, request.QueryString.Value ?? "", headers, body.ToArray()));
+        _requests.Enqueue(new RecordedRequest(request.Method, path, request.QueryString.Value ?? "", headers, body));
         var answer = _answers.TryGetValue(path, out var scripted) ? scripted.Next() : HttpAnswer.Status(404);
         try { await answer.WriteAsync(context); }
         catch (OperationCanceledException) { }
+    }
+
+    /// <summary>The body, or null past the cap (told by its length, or found while reading a chunked one).</summary>
+    private static async Task<byte[]?> ReadBodyAsync(HttpContext context)
+    {
+        if (context.Request.ContentLength > MaxRequestBodyBytes) return null;
+        using var body = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await context.Request.Body.ReadAsync(chunk, context.RequestAborted)) > 0)
+        {
+            if (body.Length + read > MaxRequestBodyBytes) return null;
+            body.Write(chunk, 0, read);
+        }
+        return body.ToArray();
     }
 
     // Never resumes on the caller's context: a game's main-thread context may no longer be pumped when this runs.
