@@ -6,11 +6,16 @@ namespace Velmora.Localization;
 
 /// <summary>
 /// The device's culture and region, read once from the Java default locale right after the code is loaded.
-/// Until then the culture is the invariant one and the region the runtime's current one.
+/// Until then the culture is the invariant one and the region the runtime's current one. A locale with no
+/// country on a system whose own locale has none either (the C locale) reads as <see cref="DefaultRegionName"/>,
+/// and one with no language as <see cref="DefaultLanguageName"/>: the ad server takes two-letter codes, never
+/// the invariant culture's "IV" and "iv".
 /// </summary>
 public static class SystemLocaleProvider
 {
     public const string LocaleJavaClass = "java.util.Locale";
+    public const string DefaultRegionName = "US";
+    public const string DefaultLanguageName = "en";
 
     public static CultureInfo CultureInfo { get; set; } = CultureInfo.InvariantCulture;
     public static RegionInfo RegionInfo { get; set; } = RegionInfo.CurrentRegion;
@@ -23,7 +28,7 @@ public static class SystemLocaleProvider
         if (locale is null)
         {
             CultureInfo = CultureInfo.CurrentCulture;
-            RegionInfo = RegionInfo.CurrentRegion;
+            RegionInfo = RuntimeRegion();
             return;
         }
         var country = locale.Call<string>("getCountry") ?? "";
@@ -35,11 +40,16 @@ public static class SystemLocaleProvider
     private static RegionInfo RegionOf(string country)
     {
         try { return new RegionInfo(country); }
-        catch (ArgumentException) { return RegionInfo.CurrentRegion; }
+        catch (ArgumentException) { return RuntimeRegion(); }
     }
+
+    // The invariant culture's region is named "IV", which is no ISO 3166 country.
+    private static RegionInfo RuntimeRegion() =>
+        RegionInfo.CurrentRegion is { TwoLetterISORegionName: "IV" } ? new RegionInfo(DefaultRegionName) : RegionInfo.CurrentRegion;
 
     private static CultureInfo CultureOf(string language, string country)
     {
+        if (language.Length == 0) language = DefaultLanguageName;
         try { return CultureInfo.GetCultureInfo(language + "-" + country, predefinedOnly: true); }
         catch (CultureNotFoundException) { }
         try { return CultureInfo.GetCultureInfo(language, predefinedOnly: true); }

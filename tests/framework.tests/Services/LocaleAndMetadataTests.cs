@@ -35,13 +35,43 @@ public sealed class LocaleAndMetadataTests
         Assert.Equal(region, SystemLocaleProvider.RegionInfo.TwoLetterISORegionName);
     }
 
+    /// <summary>Runs the process as if started under the locale <paramref name="name"/> ("" for the C locale), restoring it after.</summary>
+    private sealed class RuntimeLocale : IDisposable
+    {
+        private readonly CultureInfo _before = CultureInfo.CurrentCulture;
+
+        public RuntimeLocale(string name)
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
+            CultureInfo.CurrentCulture.ClearCachedData();
+        }
+
+        public void Dispose()
+        {
+            CultureInfo.CurrentCulture = _before;
+            CultureInfo.CurrentCulture.ClearCachedData();
+        }
+    }
+
     [Fact]
     public void A_locale_without_a_country_keeps_the_current_region_and_takes_the_language_alone()
     {
         using var session = new ServicesSession(false);
+        using var runtime = new RuntimeLocale("de-AT");
         InitializeLocale(session, "en");
         Assert.Equal("en", SystemLocaleProvider.CultureInfo.Name);
-        Assert.Equal(RegionInfo.CurrentRegion.Name, SystemLocaleProvider.RegionInfo.Name);
+        Assert.Equal("AT", SystemLocaleProvider.RegionInfo.TwoLetterISORegionName);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("en")]
+    public void On_the_C_locale_a_locale_without_a_country_reads_as_the_default_two_letter_codes(string deviceLocale)
+    {
+        using var session = new ServicesSession(false);
+        using var runtime = new RuntimeLocale("");
+        InitializeLocale(session, deviceLocale);
+        Assert.Equal(("en", "US"), (SystemLocaleProvider.CultureInfo.TwoLetterISOLanguageName, SystemLocaleProvider.RegionInfo.TwoLetterISORegionName));
     }
 
     [Fact]
