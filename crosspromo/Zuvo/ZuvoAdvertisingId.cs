@@ -57,6 +57,16 @@ public static partial class ZuvoAdvertisingId
     /// <summary><paramref name="json"/> with every identifier value ("idfa", "tracking_idfa") masked, for logs.</summary>
     public static string MaskInJson(string json) => IdentifierValue().Replace(json, "$1\"***\"");
 
+    /// <summary>
+    /// A body sent or received, for logs: identifier values masked as in <see cref="MaskInJson"/>, and the
+    /// device's <paramref name="identifier"/> masked wherever else it appears (a server may echo it in any form).
+    /// </summary>
+    public static string MaskInBody(string body, string? identifier)
+    {
+        var masked = MaskInJson(body);
+        return string.IsNullOrEmpty(identifier) || identifier == DefaultIdfa ? masked : masked.Replace(identifier, "***", StringComparison.OrdinalIgnoreCase);
+    }
+
     [GeneratedRegex("(\"(?:tracking_)?idfa\"\\s*:\\s*)\"[^\"]*\"")]
     private static partial Regex IdentifierValue();
 

@@ -132,8 +132,8 @@ public sealed class ZuvoImpressionTarget : IImpressionTarget
             using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
             if (response.IsSuccessStatusCode) return;
             Log.ErrorFormat("[zuvo] Impression event failed server-side.\nHttp code:{0}\nMessage:\n{1}\nPayload: {2}",
-                (int)response.StatusCode, await CrossPromoHttp.ReadBoundedTextAsync(response, MaxAnswerBytes, deadline.Token),
-                ZuvoAdvertisingId.MaskInJson(await body.ReadAsStringAsync()));
+                (int)response.StatusCode, ZuvoAdvertisingId.MaskInBody(await CrossPromoHttp.ReadBoundedTextAsync(response, MaxAnswerBytes, deadline.Token), _idfa),
+                ZuvoAdvertisingId.MaskInBody(await body.ReadAsStringAsync(), _idfa));
         }
         catch (HttpRequestException e)
         {

@@ -68,8 +68,9 @@ public sealed partial class ZuvoWaterfallSource
                 var status = response is null ? 0 : (int)response.StatusCode;
                 if (status == (int)HttpStatusCode.BadRequest)
                 {
-                    Log.Error("[zuvo] Bad Request. No retry attempts will be made.\nRequest sent:" + ZuvoAdvertisingId.MaskInJson(await body.ReadAsStringAsync())
-                              + "\nResponse received:" + await CrossPromoHttp.ReadBoundedTextAsync(response!, MaxAnswerBytes, deadline.Token));
+                    var received = await CrossPromoHttp.ReadBoundedTextAsync(response!, MaxAnswerBytes, deadline.Token);
+                    Log.Error("[zuvo] Bad Request. No retry attempts will be made.\nRequest sent:" + ZuvoAdvertisingId.MaskInBody(await body.ReadAsStringAsync(), _idfa)
+                              + "\nResponse received:" + ZuvoAdvertisingId.MaskInBody(received, _idfa));
                     return;
                 }
                 if (response is { IsSuccessStatusCode: true })

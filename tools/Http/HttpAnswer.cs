@@ -30,6 +30,14 @@ public sealed class HttpAnswer
         }
     });
 
+    /// <summary>The request's own body sent back with <paramref name="code"/>, as a server that echoes what it refuses.</summary>
+    public static HttpAnswer Echo(int code) => new(async context =>
+    {
+        context.Response.StatusCode = code;
+        if (context.Request.ContentType is { } type) context.Response.ContentType = type;
+        await context.Request.Body.CopyToAsync(context.Response.Body, context.RequestAborted);
+    });
+
     /// <summary>A redirect (301, 302, ...) to <paramref name="location"/>.</summary>
     public static HttpAnswer Redirect(int code, string location) => new(context =>
     {

@@ -82,6 +82,7 @@ public sealed class ScriptedHttpServer : IAsyncDisposable, IDisposable
             context.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
             return;
         }
+        request.Body = new MemoryStream(body, writable: false); // read again by answers that echo it
         var headers = request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase);
         var path = request.Path.Value ?? "/";
         _requests.Enqueue(new RecordedRequest(request.Method, path, request.QueryString.Value ?? "", headers, body));

@@ -106,6 +106,21 @@ public sealed class ZuvoImpressionTargetTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_event_that_echoes_the_payload_logs_no_identifier()
+    {
+        Start(ConsentStatus.Granted);
+        _fixture.Server.AnswerEvents(HttpAnswer.Echo(400));
+
+        Assert.True(Impress(AdUnit.Banner, Shown("")));
+
+        var id = _fixture.AdvertisingId.Answer.Id;
+        Assert.Contains(id, Assert.Single(_fixture.Server.EventRequests).BodyText);
+        var logged = Assert.Single(_fixture.Errors);
+        Assert.DoesNotContain(id, logged);
+        Assert.Equal(2, logged.Split("\"tracking_idfa\":\"***\"").Length - 1);
+    }
+
+    [Fact]
     public void A_dropped_event_is_only_warned_about()
     {
         Start(ConsentStatus.Denied);

@@ -196,6 +196,23 @@ public sealed class ZuvoWaterfallSourceTests : IDisposable
             fixture.Errors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_refusal_that_echoes_the_identifier_is_logged_with_it_masked_in_both_bodies(bool echoJson)
+    {
+        var fixture = Fixture(ConsentStatus.Granted);
+        var id = fixture.AdvertisingId.Answer.Id;
+        fixture.Server.AnswerQueue(echoJson ? HttpAnswer.Echo(400) : HttpAnswer.Status(400, "no campaign for device " + id.ToUpperInvariant()));
+        fixture.StartService();
+        fixture.StepUntil(() => fixture.Errors.Any(e => e.StartsWith("[zuvo] Bad Request.")));
+
+        Assert.Contains("\"idfa\":\"" + id + "\"", QueueBody(fixture));
+        var logged = fixture.Errors.Single(e => e.StartsWith("[zuvo] Bad Request."));
+        Assert.DoesNotContain(id, logged, StringComparison.OrdinalIgnoreCase);
+        Assert.EndsWith(echoJson ? "\nResponse received:" + QueueBody(fixture).Replace(id, "***") : "\nResponse received:no campaign for device ***", logged);
+    }
+
     [Fact]
     public void No_content_is_logged_and_leaves_every_unit_without_creatives()
     {
