@@ -4,13 +4,15 @@ using System.Net.Http;
 using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
+using Engine;
 
 namespace Velmora.CrossPromo;
 
 /// <summary>
 /// How cross-promotion talks to servers: every request has a time-out, tracking links go only to http and
 /// https and their bodies are never read, and a body that is read has a size cap and an overall deadline.
-/// Certificates are validated the standard way; redirects, where followed, stay on http and https.
+/// Clients follow the program's one policy (<see cref="HttpClientPolicy"/>): certificates validated the
+/// standard way, redirects, where followed, at most five, on http and https, never carrying a body elsewhere.
 /// </summary>
 public static class CrossPromoHttp
 {
@@ -21,11 +23,7 @@ public static class CrossPromoHttp
     public const long MaxBufferedAnswerBytes = 1024 * 1024;
 
     public static HttpClient CreateClient(bool followRedirects) =>
-        new(new SocketsHttpHandler { AllowAutoRedirect = followRedirects, MaxAutomaticRedirections = 5 })
-        {
-            Timeout = RequestTimeout,
-            MaxResponseContentBufferSize = MaxBufferedAnswerBytes,
-        };
+        HttpClientPolicy.CreateClient(followRedirects, RequestTimeout, maxBufferedBytes: MaxBufferedAnswerBytes);
 
     /// <summary>Whether <paramref name="url"/> may be requested: an absolute http or https link.</summary>
     public static bool IsRequestable(string? url) =>

@@ -1,6 +1,7 @@
 using System;
 using System.Net.Http;
 using System.Threading.Tasks;
+using Engine;
 using Velmora.AdvertisingId;
 using Velmora.ApplicationMetadata;
 using Velmora.Privacy;
@@ -14,7 +15,8 @@ namespace Velmora.CrossPromo.Zuvo;
 /// </summary>
 public sealed partial class ZuvoWaterfallSource : IWaterfallsSource
 {
-    private readonly HttpClient _client = new();
+    // Each attempt carries its own deadline (AnswerDeadline).
+    private readonly HttpClient _client = HttpClientPolicy.CreateClient();
     private ZuvoConfigNode? _configNode;
     private string _idfa = ZuvoAdvertisingId.DefaultIdfa;
     private string? _appId;

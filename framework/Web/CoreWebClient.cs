@@ -59,8 +59,8 @@ public sealed class CoreWebClient
             deadline.CancelAfter(Deadline);
             using var timer = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token);
             timer.CancelAfter(Timeout);
-            using var answer = await HttpTransfer.SendAsync(RequestProcessor.Client, new Uri(address, UriKind.Absolute),
-                url => new HttpRequestMessage(HttpMethod.Get, url), timer.Token).ConfigureAwait(false);
+            using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(address, UriKind.Absolute));
+            using var answer = await RequestProcessor.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
             StatusCode = (int)answer.StatusCode;
             ResponseHeaders = RequestProcessor.CollectHeaders(answer);
             if (!answer.IsSuccessStatusCode)

@@ -28,9 +28,8 @@ internal static class RequestProcessor
         var client = request.AutomaticDecompression ? DecompressingClient : PlainClient;
         try
         {
-            var first = message;
-            using var answer = await HttpTransfer.SendAsync(client, message.RequestUri!,
-                url => Interlocked.Exchange(ref first, null) ?? request.CreateMessage(url), cancel).ConfigureAwait(false);
+            using var sent = message;
+            using var answer = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
             response.code = (int)answer.StatusCode;
             request.SetResponseHeaders(CollectHeaders(answer));
             response.Text = await HttpTransfer.ReadTextAsync(answer.Content, request.MaxResponseBytes, cancel).ConfigureAwait(false);

@@ -37,11 +37,9 @@ public sealed partial class WebRequest
             ["User-Agent"] = (m, v) => m.Headers.UserAgent.ParseAdd(v),
         };
 
-    private HttpRequestMessage CreateMessage() => CreateMessage(new Uri(FullUrl, UriKind.RelativeOrAbsolute));
-
-    internal HttpRequestMessage CreateMessage(Uri url)
+    private HttpRequestMessage CreateMessage()
     {
-        var message = new HttpRequestMessage(new HttpMethod(Method), url);
+        var message = new HttpRequestMessage(new HttpMethod(Method), new Uri(FullUrl, UriKind.RelativeOrAbsolute));
         if (Payload.BinaryData is { } body)
         {
             message.Content = new ByteArrayContent(body);

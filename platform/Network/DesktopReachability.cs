@@ -1,4 +1,5 @@
 using System.Net.NetworkInformation;
+using Engine;
 
 namespace PlatformStandIns.Network;
 
@@ -12,7 +13,7 @@ public sealed class DesktopReachability(Func<string?> adServerUrl, bool forceOff
     public static readonly TimeSpan CheckInterval = TimeSpan.FromSeconds(2);
     public static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(3);
 
-    private readonly HttpClient _http = new() { Timeout = AnswerTimeout };
+    private readonly HttpClient _http = HttpClientPolicy.CreateClient(timeout: AnswerTimeout);
     private readonly object _gate = new();
     private NetworkReachability _last = NetworkReachability.ReachableViaLocalAreaNetwork;
     private DateTime _checkedAt = DateTime.MinValue;

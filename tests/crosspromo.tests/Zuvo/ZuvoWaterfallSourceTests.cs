@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Linq;
 using DevServices.Http;
 using DevServices.Zuvo;
+using Engine;
 using Velmora.AdvertisingId;
 using Velmora.Localization;
 using Velmora.Privacy;
@@ -194,6 +195,20 @@ public sealed class ZuvoWaterfallSourceTests : IDisposable
         var logged = QueueBody(fixture).Replace("\"idfa\":\"" + Zeros + "\"", "\"idfa\":\"***\"");
         Assert.Contains("[zuvo] Bad Request. No retry attempts will be made.\nRequest sent:" + logged + "\nResponse received:{\"error\":\"unknown app\"}",
             fixture.Errors);
+    }
+
+    [Fact]
+    public void A_redirect_loop_on_the_queue_request_ends_the_attempt_after_five_hops()
+    {
+        var fixture = Fixture(ConsentStatus.Denied);
+        var loop = Enumerable.Repeat(HttpAnswer.Redirect(307, "/api/queue"), 1 + HttpClientPolicy.MaxRedirects);
+        fixture.Server.AnswerQueue([.. loop, fixture.Server.SampleQueueAnswer]);
+        fixture.StartService();
+        fixture.StepUntil(() => fixture.Controllers[AdUnit.Banner].Deliveries.Count == 1, 20);
+
+        Assert.Contains(fixture.Warnings, w => w.StartsWith("[zuvo] Could not fetch data from server on attempt 1 of 3. Http return code: "));
+        Assert.Equal(2 + HttpClientPolicy.MaxRedirects, fixture.Server.QueueRequests.Count);
+        Assert.All(fixture.Server.QueueRequests, r => Assert.Equal(QueueBody(fixture), r.BodyText));
     }
 
     [Theory]

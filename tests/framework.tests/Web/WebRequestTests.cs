@@ -173,6 +173,6 @@ public sealed class WebRequestTests
         Assert.Equal((true, 200, "hi"), (moved.Response!.success, moved.Response.code, moved.Response.Text));
         Assert.Equal((false, 302), (elsewhere.Response!.success, elsewhere.Response.code));
         Assert.Equal((false, 302), (loop.Response!.success, loop.Response.code));
-        Assert.Equal(1 + HttpTransfer.MaxRedirects, server.CountRequests("/loop"));
+        Assert.Equal(1 + global::Engine.HttpClientPolicy.MaxRedirects, server.CountRequests("/loop"));
     }
 }

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Engine;
 using PlatformStandIns.Network;
 
 namespace PlatformStandIns.Tests.Services;
@@ -43,6 +44,37 @@ public class DesktopReachabilityTests
         listener.Stop();
         Thread.Sleep(DesktopReachability.CheckInterval);
         Assert.Equal(NetworkReachability.NotReachable, Settled(reachability, NetworkReachability.ReachableViaLocalAreaNetwork));
+    }
+
+    [Fact]
+    public void A_server_that_redirects_to_itself_is_asked_at_most_six_times_per_check()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var requests = 0;
+        _ = Task.Run(async () =>
+        {
+            while (true)
+            {
+                using var client = await listener.AcceptTcpClientAsync();
+                var stream = client.GetStream();
+                _ = await stream.ReadAsync(new byte[4096]);
+                Interlocked.Increment(ref requests);
+                await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 302 Found\r\nLocation: /again\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"));
+            }
+        });
+        var url = $"http://127.0.0.1:{port}/";
+        using var reachability = new DesktopReachability(() => url, forceOffline: false);
+
+        _ = reachability.InternetReachability;
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline && Volatile.Read(ref requests) < 1 + HttpClientPolicy.MaxRedirects) Thread.Sleep(20);
+        Thread.Sleep(500);
+
+        // The last redirect is an answer too: the server is there.
+        Assert.Equal(1 + HttpClientPolicy.MaxRedirects, Volatile.Read(ref requests));
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, reachability.InternetReachability);
     }
 
     [Theory]
