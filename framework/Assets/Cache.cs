@@ -64,7 +64,11 @@ public static class Cache
     public static string? DataPathOf(string basePath) =>
         ReadMetadata(basePath) is { } metadata ? basePath + metadata.fileExtension : null;
 
-    /// <summary>Deletes a cached file and its side file; with <paramref name="removeEmptyParents"/> also the folders that became empty.</summary>
+    /// <summary>
+    /// Deletes a cached file and its side file; with <paramref name="removeEmptyParents"/> also the folders that
+    /// became empty, up to but never including the cache's own folders ("Temp", "AssetBundles"): other downloads
+    /// may be about to open their files there.
+    /// </summary>
     public static void Delete(string relativePath, bool removeEmptyParents)
     {
         var meta = GlobalPath(MetaPathOf(relativePath));
@@ -115,7 +119,7 @@ public static class Cache
     private static void RemoveEmptyParents(string? folder)
     {
         var persistent = Path.TrimEndingDirectorySeparator(GlobalPath(""));
-        while (folder is not null && folder.Length > persistent.Length && Directory.Exists(folder))
+        while (folder is not null && Path.GetDirectoryName(folder) is { } parent && parent.Length > persistent.Length && Directory.Exists(folder))
         {
             try
             {

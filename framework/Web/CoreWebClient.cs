@@ -69,6 +69,8 @@ public sealed class CoreWebClient
             var total = answer.Content.Headers.ContentLength;
             if (total > MaxBytes) throw new ResponseTooLargeException(MaxBytes);
             await using var body = await answer.Content.ReadAsStreamAsync(timer.Token).ConfigureAwait(false);
+            // Made again here: the folder may have gone since the download was queued.
+            if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
             await using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, BufferSize, useAsync: true);
             opened = true;
             var buffer = new byte[BufferSize];

@@ -92,7 +92,7 @@ public sealed class CacheCleanUpTests
     }
 
     [Fact]
-    public void Deleting_a_temporary_resource_removes_its_files_and_empty_folders()
+    public void Deleting_a_temporary_resource_removes_its_files_and_keeps_the_shared_folder()
     {
         const string url = "https://cdn.example/gone.png";
         using var fixture = new AssetsFixture(beforeStart: f => f.WriteCached(AssetsUtility.GetTemporaryBasePath(url), ".png", 1));
@@ -100,7 +100,7 @@ public sealed class CacheCleanUpTests
         fixture.Assets.DeleteTemporaryResource(url);
 
         Assert.Null(fixture.Assets.GetCachedTemporaryResourcePath(url));
-        Assert.False(Directory.Exists(fixture.Global("Temp")));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(fixture.Global("Temp")));
         Assert.True(Directory.Exists(fixture.Framework.PersistentDataPath));
     }
 }

@@ -128,8 +128,24 @@ public sealed class TemporaryResourceTests
         Assert.Equal(expected, request!.StatusCode);
         Assert.True(request.IsDone);
         Assert.False(request.IsSuccessful);
-        // The partial file goes, and with it the folders it leaves empty.
-        Assert.False(Directory.Exists(fixture.Global("Temp")));
+        // The partial file goes; the shared folder stays for other downloads.
+        Assert.Empty(Directory.EnumerateFileSystemEntries(fixture.Global("Temp")));
+    }
+
+    [Fact]
+    public void A_failed_download_leaves_the_shared_folder_to_a_download_still_waiting_for_its_answer()
+    {
+        using var fixture = new AssetsFixture();
+        fixture.Server.Set("/slow.png", HttpAnswer.StallBeforeHeaders(TimeSpan.FromSeconds(1), HttpAnswer.Ok(TestImages.Png, "image/png")));
+        fixture.Server.Set("/gone.png", HttpAnswer.Status(404));
+        var outcomes = new List<string>();
+        fixture.Assets.DownloadTemporaryResource(fixture.Server.Url("/slow.png"), 1, null, _ => outcomes.Add("slow ok"), _ => outcomes.Add("slow failed"));
+        fixture.Assets.DownloadTemporaryResource(fixture.Server.Url("/gone.png"), 1, null, _ => outcomes.Add("gone ok"), _ => outcomes.Add("gone failed"));
+
+        fixture.StepUntil(() => outcomes.Count == 2);
+
+        Assert.Equal(["gone failed", "slow ok"], outcomes);
+        Assert.True(Directory.Exists(fixture.Global("Temp")));
     }
 
     [Fact]
