@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Engine;
+using PlatformStandIns.Mediation;
 using Velmora.CrossPromo;
 using ZorbiSDK.Analytics;
 using ZorbiSDK.Attribution;
@@ -93,8 +94,12 @@ public sealed partial class ZorbiSDK : Component
     public bool AdsInitialized => adsInitialized;
     public bool NoAds => noAds;
 
-    /// <summary>The version of the mediation SDK's plug-in, or "" before ads start.</summary>
-    public static string MediationPluginVersion => instance?.adsProvider is IronSourceProvider provider ? provider.Sdk.PluginVersion : "";
+    /// <summary>
+    /// The version of the mediation SDK's plug-in: the provider's once ads have started, before that the
+    /// plug-in's own, since attribution reports it before the provider exists.
+    /// </summary>
+    public static string MediationPluginVersion =>
+        (instance?.adsProvider is IronSourceProvider provider ? provider.Sdk : MediationSdk.Current).PluginVersion;
 
     /// <summary>The application goes to the background or comes back; a return after a pause raises <see cref="BackFromBackgroundEvent"/>.</summary>
     protected override void OnApplicationPause(bool paused)

@@ -1,4 +1,5 @@
 using PlatformStandIns.Attribution;
+using PlatformStandIns.Mediation;
 using Velmora.Privacy;
 using ZorbiSDK.Impressions;
 
@@ -63,6 +64,15 @@ public sealed class AttributionTests : IDisposable
         Assert.Equal(1, calls.Count(c => c == "StartSDK"));
         Assert.True(calls.ToList().IndexOf("AnonymizeUser(True)") < calls.ToList().IndexOf("StartSDK"));
         Assert.True(ZorbiSDK.HasConversionData);
+    }
+
+    [Fact]
+    public void Attribution_started_before_the_mediation_provider_still_sends_the_mediation_plugin_version()
+    {
+        var session = Started(AttributionScenario.Default);
+
+        Assert.True(session.Attribution.IsStarted);
+        Assert.Equal(SimulatedMediationSdk.Version, session.Attribution.AdditionalData!["med"]);
     }
 
     [Fact]
