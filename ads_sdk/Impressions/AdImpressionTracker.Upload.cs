@@ -17,6 +17,9 @@ public sealed partial class AdImpressionTracker
     /// <summary>Queued records that could not be read back, kept as their stored text, oldest first.</summary>
     public static IReadOnlyList<string> RecordsKeptAside(PreferenceStore preferences) => ImpressionQueueStore.Aside(preferences);
 
+    /// <summary>Records the endpoint refused, kept on the device with their revenue, oldest first.</summary>
+    public static IReadOnlyList<Dictionary<string, object?>> RecordsRefused(PreferenceStore preferences) => ImpressionQueueStore.Refused(preferences);
+
     private void SaveQueue() => ImpressionQueueStore.Save(Host.Preferences, impressionList);
 
     private void StartSending()
@@ -44,7 +47,8 @@ public sealed partial class AdImpressionTracker
     /// <summary>
     /// One record at a time, oldest first. Network failures, time-outs, server errors, 408 and 429 retry after
     /// n³ seconds of real time (at most an hour), so a paused game does not hold them back; any other 4xx means
-    /// the endpoint will never take the record, which is logged and dropped.
+    /// the endpoint will never take the record: it is logged and kept aside under its own key, so its revenue is
+    /// not lost, and the queue moves on.
     /// </summary>
     private IEnumerator<Wait> SendImpressions()
     {
@@ -63,7 +67,8 @@ public sealed partial class AdImpressionTracker
             if (IsRefused(response.code))
             {
                 failCount = 0;
-                Log.Error("AdImpressionTracker :: SendingImpressionData :: Refused with status " + response.code + "; the record is dropped");
+                Log.Error("AdImpressionTracker :: SendingImpressionData :: Refused with status " + response.code + "; the record is kept aside");
+                ImpressionQueueStore.KeepRefused(Host.Preferences, record);
             }
             else if (response.code != 200)
             {

@@ -13,11 +13,12 @@ namespace ZorbiSDK.Impressions;
 /// The upload queue in the preference store: a JSON array of records, the key deleted when the queue is empty.
 /// Records are read back with their JSON types (numbers stay numbers), so a record sent after a restart is
 /// the record that was queued. A record that cannot be read is logged and kept aside under its own key,
-/// never sent and never lost, and the others load as usual.
+/// never sent and never lost, and the others load as usual; so is a record the endpoint refused, under another.
 /// </summary>
 internal static class ImpressionQueueStore
 {
     public const string AsideKey = "MP_IMP_LIST_UNREADABLE";
+    public const string RefusedKey = "MP_IMP_LIST_REFUSED";
 
     // Deep enough to take the array apart; each record is then read with the ordinary depth limit.
     private static readonly JsonDocumentOptions ListOptions = new() { MaxDepth = 4096 };
@@ -62,6 +63,24 @@ internal static class ImpressionQueueStore
         if (queue.Count == 0) preferences.DeleteKey(AdImpressionTracker.ImpressionListKey);
         else preferences.SetString(AdImpressionTracker.ImpressionListKey, Json.SerializeToString(queue));
         preferences.Flush();
+    }
+
+    /// <summary>Adds <paramref name="record"/> to the refused ones; the queue's next <see cref="Save"/> writes both in one flush.</summary>
+    public static void KeepRefused(PreferenceStore preferences, Dictionary<string, object?> record) =>
+        preferences.SetString(RefusedKey, Json.SerializeToString(Refused(preferences).Append(record).ToList()));
+
+    /// <summary>The records the endpoint refused, oldest first.</summary>
+    public static List<Dictionary<string, object?>> Refused(PreferenceStore preferences)
+    {
+        var text = preferences.GetString(RefusedKey);
+        try { return text.Length > 0 && JsonNode.Parse(text) is JsonArray kept ? kept.OfType<JsonObject>().Select(ToDictionary).ToList() : []; }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            // Never dropped: the unreadable list goes with the other unreadable texts.
+            KeepAside(preferences, [text]);
+            preferences.DeleteKey(RefusedKey);
+            return [];
+        }
     }
 
     /// <summary>The texts kept aside so far, oldest first.</summary>

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using DevServices.DataEndpoint;
 using DevServices.Http;
+using Engine;
 using ZorbiSDK.Impressions;
 
 namespace ZorbiSDK.Tests.Impressions;
@@ -150,7 +151,7 @@ public sealed class AdImpressionUploadTests : IDisposable
     [InlineData(408, true)]
     [InlineData(429, true)]
     [InlineData(502, true)]
-    public void A_refusing_status_drops_the_record_while_a_passing_failure_is_retried(int status, bool retried)
+    public void A_refusing_status_keeps_the_record_aside_while_a_passing_failure_is_retried(int status, bool retried)
     {
         _session.Endpoint.Answer(Mediation, HttpAnswer.Sequence(HttpAnswer.Status(status), DataEndpointStandIn.Accepted()));
         var tracker = _session.StartTracker();
@@ -161,6 +162,24 @@ public sealed class AdImpressionUploadTests : IDisposable
 
         Assert.Equal(retried ? ["r1", "r1", "r2"] : ["r1", "r2"], _session.Endpoint.Records(Mediation).Select(r => (string?)r!["instanceName"]));
         Assert.Equal(!retried, _session.Errors.Any(e => e.Contains("Refused with status " + status, StringComparison.Ordinal)));
+        var refused = AdImpressionTracker.RecordsRefused(_session.Preferences);
+        Assert.Equal(retried ? [] : [("r1", 0.002)], refused.Select(r => ((string?)r["instanceName"], Convert.ToDouble(r["revenue"]))));
+        Assert.False(_session.Preferences.HasKey("MP_IMP_LIST"));
+    }
+
+    [Fact]
+    public void Refused_records_survive_a_restart_and_gather_in_order()
+    {
+        _session.Endpoint.Answer(Mediation, HttpAnswer.Status(400));
+        var tracker = _session.StartTracker();
+        tracker.TrackImpression(Impression("r1"), "IronSource");
+        tracker.TrackImpression(Impression("r2"), "IronSource");
+        _session.StepUntil(() => !tracker.IsSending);
+
+        var stored = new PreferenceStore(_session.Preferences.FilePath, new EngineConsole());
+
+        Assert.Equal(["r1", "r2"], AdImpressionTracker.RecordsRefused(stored).Select(r => (string?)r["instanceName"]));
+        Assert.All(AdImpressionTracker.RecordsRefused(stored), r => Assert.Equal("IronSource", r["ad_mediation"]));
     }
 
     [Fact]
