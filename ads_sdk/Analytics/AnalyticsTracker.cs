@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Threading;
 using Engine;
+using PlatformStandIns.Network;
 using Velmora;
 using Velmora.Firebase;
 using Velmora.Web;
@@ -17,7 +18,11 @@ public sealed class AnalyticsTracker : Component
     public const string DefaultConnectivityProbeUrl = "https://www.google.com/";
     private const double TabletDiagonalInches = 7;
 
-    /// <summary>A public page that answers when the device is online; an ad failure is reported only then.</summary>
+    /// <summary>
+    /// A public page that answers when the device is online; an ad failure is reported only then. Asked only
+    /// where the platform reports no reachability of its own: the desktop asks its configured ad server instead,
+    /// so nothing leaves the machine that the program was not pointed at.
+    /// </summary>
     public string ConnectivityProbeUrl { get; set; } = DefaultConnectivityProbeUrl;
 
     private static IFirebaseService? Firebase => Core.GetService<IFirebaseService>();
@@ -45,11 +50,17 @@ public sealed class AnalyticsTracker : Component
     public IEnumerator<Wait> TrackAdFailRoutine(AdType adType, string placement)
     {
         yield return Wait.EndOfFrame;
-        var probe = new WebRequest(ConnectivityProbeUrl);
-        var finished = 0;
-        probe.Send(() => Volatile.Write(ref finished, 1));
-        yield return Wait.Until(() => Volatile.Read(ref finished) == 1);
-        if (probe.Response is not { success: true })
+        bool online;
+        if (Reachability.Device is { } device) online = device.InternetReachability != NetworkReachability.NotReachable;
+        else
+        {
+            var probe = new WebRequest(ConnectivityProbeUrl);
+            var finished = 0;
+            probe.Send(() => Volatile.Write(ref finished, 1));
+            yield return Wait.Until(() => Volatile.Read(ref finished) == 1);
+            online = probe.Response is { success: true };
+        }
+        if (!online)
         {
             Log.Warning("No internet connection");
             yield break;

@@ -2,6 +2,7 @@ using DevServices.Http;
 using Engine;
 using PlatformStandIns.Device;
 using PlatformStandIns.Java;
+using PlatformStandIns.Network;
 using ZorbiSDK.Analytics;
 using ZorbiSDK.Tests.Services;
 
@@ -60,6 +61,33 @@ public sealed class AnalyticsTrackerTests : IDisposable
 
         Assert.Equal(["ad_fail {ad_type=rewarded, ad_location=straydog_option}"], Events);
         Assert.Equal(2, probe.Requests.Count(r => r.Method == "GET"));
+    }
+
+    private sealed class FixedReachability(NetworkReachability state) : IReachability
+    {
+        public NetworkReachability InternetReachability => state;
+    }
+
+    [Theory]
+    [InlineData(NetworkReachability.NotReachable, false)]
+    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]
+    public void Where_the_device_reports_its_reachability_a_failure_asks_it_and_no_public_page(NetworkReachability state, bool sent)
+    {
+        using var probe = ScriptedHttpServer.Start();
+        probe.Set("/online", HttpAnswer.Status(200, "hello"));
+        var tracker = Start();
+        tracker.ConnectivityProbeUrl = probe.Url("/online");
+        Reachability.Device = new FixedReachability(state);
+        try
+        {
+            tracker.TrackAdFail(AdType.rewarded, "choice_selection");
+            _sdk!.StepFrames(3);
+        }
+        finally { Reachability.Device = null; }
+
+        Assert.Equal(sent ? ["ad_fail {ad_type=rewarded, ad_location=choice_selection}"] : [], Events);
+        Assert.Equal(!sent, _sdk.Lines(ConsoleChannel.Warning).Contains("No internet connection"));
+        Assert.Empty(probe.Requests);
     }
 
     public static TheoryData<DeviceDisplay?, bool, bool> Displays => new()
