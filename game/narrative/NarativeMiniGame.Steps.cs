@@ -43,12 +43,17 @@ public sealed partial class NarativeMiniGame
         sequenceDirector.Play(step.defaultTimeline!);
     }
 
-    /// <summary>The option buttons start over: only taps of a step without swiping reach the choices.</summary>
+    /// <summary>
+    /// The option buttons start over: only taps of a step without swiping reach the choices. A swiped step's
+    /// options are there to be read: they stand dimmed and let the swipe through to the area behind them.
+    /// </summary>
     private void SetOptions()
     {
         option_a_button.OnClick.RemoveAllListeners();
         option_b_button.OnClick.RemoveAllListeners();
-        if (currentLevel is { isHavingSwipingControl: true }) return;
+        var swiped = currentLevel is { isHavingSwipingControl: true };
+        if (optionParent.GameObject.GetComponent<CanvasGroup>() is { } options) options.Interactable = options.BlocksPointer = !swiped;
+        if (swiped) return;
         option_a_button.OnClick.AddListener(Choice_1);
         option_b_button.OnClick.AddListener(Choice_2);
     }

@@ -36,7 +36,7 @@ public sealed class SwipingControl : Component, IBeginDragHandler, IDragHandler,
     public void OnDrag(PointerEventData e)
     {
         if (!InitialEvent) return;
-        var data = Classify(initialPos, e.Position);
+        var data = CheckSwipeDir(new PanZoomData(initialPos, e.Position, 0, MoveAxis.Horizontal, MoveDir.Up, 0));
         onPanZoomEvent.Invoke(data);
         onPanZoomNativeEvent?.Invoke(data);
     }
@@ -44,7 +44,7 @@ public sealed class SwipingControl : Component, IBeginDragHandler, IDragHandler,
     public void OnEndDrag(PointerEventData e)
     {
         InitialEvent = false;
-        var data = Classify(initialPos, e.Position);
+        var data = CheckSwipeDir(new PanZoomData(initialPos, e.Position, 0, MoveAxis.Horizontal, MoveDir.Up, 0));
         onPanZoomEndEvent.Invoke(data);
         onPanZoomEndNativeEvent?.Invoke(data);
     }
@@ -53,12 +53,12 @@ public sealed class SwipingControl : Component, IBeginDragHandler, IDragHandler,
 
     /// <summary>
     /// Vertical when the drag went further up or down than sideways, else horizontal (an exact diagonal and a
-    /// drag that ends where it began count as Right). Positions are in screen pixels, y down, so "up" is a smaller y.
+    /// drag that ends where it began count as Right). Positions are the pointer's view pixels, y up.
     /// </summary>
     public static PanZoomData Classify(Vector2 from, Vector2 to)
     {
         var dx = to.X - from.X;
-        var dy = from.Y - to.Y;
+        var dy = to.Y - from.Y;
         if (MathF.Abs(dy) > MathF.Abs(dx))
             return dy < 0 ? new(from, to, 0, MoveAxis.Vertical, MoveDir.Down, -1) : new(from, to, 0, MoveAxis.Vertical, MoveDir.Up, 1);
         return dx < 0 ? new(from, to, 0, MoveAxis.Horizontal, MoveDir.Left, -1) : new(from, to, 0, MoveAxis.Horizontal, MoveDir.Right, 1);

@@ -77,6 +77,7 @@ internal static class NarrativeInterface
     {
         var group = Element(gameplay, "Options", Bottom, new Vector2(0, 330), new Vector2(1000, 520), active: false);
         game.optionParent = group;
+        group.GameObject.AddComponent<CanvasGroup>();
         var rowA = Element(group, "RowA", Top, new Vector2(0, -90), new Vector2(900, 150));
         var rowB = Element(group, "RowB", Top, new Vector2(0, -270), new Vector2(900, 150));
         game.option_a_button = Button(rowA, "OptionA", "", Centre, Vector2.Zero, new Vector2(900, 150), Sun, SunDeep, 44);

@@ -135,21 +135,120 @@ public sealed class NarrativeModeTests
         session.Drag(centre, centre + new Vector2(-300, 0));
         session.Step(0.5);
         Assert.Single(session.Logged, l => l.StartsWith("Option", StringComparison.Ordinal));
-        session.Drag(centre, centre + new Vector2(20, -300));
+        session.Drag(centre, centre + new Vector2(20, 300));
         session.Step(0.5);
         Assert.Contains("Option A Button clicked", session.Logged);
         Assert.Equal("Cheer", session.Narrative.sequenceDirector!.Asset!.Name);
     }
 
+    public static TheoryData<int> PlayedDays => [1, 2, 3, 4, 5];
+
+    /// <summary>The direction a swipe step's hint names for an option: up or right for A, down or left for B.</summary>
+    private static (Vector2 Way, string Word) SwipeFor(ConversationText_Controller step, bool first, bool vertical) => vertical
+        ? (new Vector2(0, first ? 400 : -400), first ? "up" : "down")
+        : (new Vector2(first ? 400 : -400, 0), first ? "right" : "left");
+
+    private static int Answers(GameSession session) => session.Logged.Count(l => l.StartsWith("Option", StringComparison.Ordinal));
+
+    /// <summary>Swipes from the middle of option A's button, as a finger resting on the answers would.</summary>
+    private static void Swipe(GameSession session, Vector2 way)
+    {
+        var from = session.Narrative.option_a_button.RectTransform.ScreenCenter;
+        session.Drag(from, from + way);
+    }
+
     [Theory]
-    [InlineData(0, -50, MoveAxis.Vertical, MoveDir.Up, 1)]
-    [InlineData(10, 50, MoveAxis.Vertical, MoveDir.Down, -1)]
+    [MemberData(nameof(PlayedDays))]
+    public void Every_step_of_every_day_answers_by_its_buttons_or_by_the_swipe_its_hint_names(int day)
+    {
+        using var session = GameSession.InNarrative(OnDay(day));
+        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
+        session.StepUntilScene(NarrativeScenes.DayScene(day));
+        var hint = session.Narrative.optionParent.Find("SwipeHint")!.GameObject.GetComponent<Label>()!;
+        foreach (var step in session.Narrative.data!.conversationTexts)
+        {
+            session.StepUntil(() => session.Narrative.currentLevel == step);
+            session.StepUntilOptions();
+            var good = step.levelFailed_Timeline != step.option_a_timeline;
+            var before = Answers(session);
+            if (step.isHavingSwipingControl)
+            {
+                session.TapOption(good);
+                session.Step(0.3);
+                Assert.Equal(before, Answers(session));
+                var (way, word) = SwipeFor(step, good, vertical: step.isVerticleSwiping);
+                Assert.Contains($"{word}", hint.Text.Split(" for the ")[good ? 0 : 1].Replace(",", ""), StringComparison.Ordinal);
+                Swipe(session, way);
+            }
+            else
+            {
+                Swipe(session, new Vector2(0, 400));
+                Swipe(session, new Vector2(-400, 0));
+                session.Step(0.3);
+                Assert.Equal(before, Answers(session));
+                session.TapOption(good);
+            }
+            session.Step(0.3);
+            Assert.Equal(before + 1, Answers(session));
+            Assert.Equal(good ? step.option_a_timeline : step.option_b_timeline, session.Narrative.sequenceDirector!.Asset);
+        }
+        session.StepUntil(() => Showing(session.Narrative.gameCompletePanel));
+    }
+
+    public static TheoryData<int, int, bool> SwipeSteps()
+    {
+        var data = new TheoryData<int, int, bool>();
+        var resources = new PackagedResources(PackagedResources.LocateContentRoot());
+        var days = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(resources.Resolve(NarrativeContent.ResourceName + ".json")!))!["days"]!.AsArray();
+        for (var d = 1; d < days.Count; d++)
+            foreach (var step in days[d]!["data"]!["conversationTexts"]!.AsArray())
+            {
+                bool Flag(string name) => step![name]?.GetValue<bool>() ?? false;
+                if (!Flag("isHavingSwipingControl")) continue;
+                var index = step!["index"]!.GetValue<int>();
+                if (Flag("isVerticleSwiping")) data.Add(d, index, true);
+                if (Flag("isHoriSwiping")) data.Add(d, index, false);
+            }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SwipeSteps))]
+    public void The_swipe_the_hint_names_for_the_other_answer_takes_the_other_answer(int day, int index, bool vertical)
+    {
+        using var session = GameSession.InNarrative(OnDay(day));
+        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
+        session.StepUntilScene(NarrativeScenes.DayScene(day));
+        foreach (var step in session.Narrative.data!.conversationTexts.Take(index))
+        {
+            session.StepUntil(() => session.Narrative.currentLevel == step);
+            var good = step.levelFailed_Timeline != step.option_a_timeline;
+            if (step.isHavingSwipingControl)
+            {
+                session.StepUntilOptions();
+                Swipe(session, SwipeFor(step, good, step.isVerticleSwiping).Way);
+            }
+            else Answer(session, good);
+        }
+        var target = session.Narrative.data.conversationTexts[index];
+        session.StepUntil(() => session.Narrative.currentLevel == target);
+        session.StepUntilOptions();
+        var bad = target.levelFailed_Timeline == target.option_a_timeline;
+        Swipe(session, SwipeFor(target, bad, vertical).Way);
+        session.Step(0.3);
+        Assert.Contains(bad ? "Option A Button clicked" : "Option B Button clicked", session.Logged);
+        Assert.Equal(target.levelFailed_Timeline, session.Narrative.sequenceDirector!.Asset);
+    }
+
+    [Theory]
+    [InlineData(0, 50, MoveAxis.Vertical, MoveDir.Up, 1)]
+    [InlineData(10, -50, MoveAxis.Vertical, MoveDir.Down, -1)]
     [InlineData(-50, 10, MoveAxis.Horizontal, MoveDir.Left, -1)]
     [InlineData(50, -10, MoveAxis.Horizontal, MoveDir.Right, 1)]
     [InlineData(0, 0, MoveAxis.Horizontal, MoveDir.Right, 1)]
     [InlineData(30, -30, MoveAxis.Horizontal, MoveDir.Right, 1)]
     [InlineData(-30, 30, MoveAxis.Horizontal, MoveDir.Left, -1)]
-    public void A_swipe_is_classified_by_its_larger_axis_with_screen_y_down(float dx, float dy, MoveAxis axis, MoveDir dir, int sign)
+    public void A_swipe_is_classified_by_its_larger_axis_with_the_pointers_y_up(float dx, float dy, MoveAxis axis, MoveDir dir, int sign)
     {
         var from = new Vector2(300, 400);
         var swipe = SwipingControl.Classify(from, from + new Vector2(dx, dy));
@@ -192,7 +291,7 @@ public sealed class NarrativeModeTests
                 {
                     session.StepUntilOptions();
                     var centre = new Vector2(540, 700);
-                    var way = step.isVerticleSwiping ? new Vector2(0, good ? -300 : 300) : new Vector2(good ? 300 : -300, 0);
+                    var way = step.isVerticleSwiping ? new Vector2(0, good ? 300 : -300) : new Vector2(good ? 300 : -300, 0);
                     session.Drag(centre, centre + way);
                 }
             }
