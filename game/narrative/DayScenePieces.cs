@@ -46,10 +46,24 @@ public sealed class AttributeReference : Component
     }
 }
 
-/// <summary>The mode's home screen: the coin balance, read each time it shows.</summary>
+/// <summary>
+/// The way into the narrative mode from the story game: the mode's coin balance, read each time it shows, and
+/// the start button that takes the player to the mode's home.
+/// </summary>
 public sealed class HomeScreen : Component
 {
     public Label gameCurrency = null!;
+    public Button startButton = null!;
 
     protected override void OnEnable() => gameCurrency.Text = UIHandler.GameCurrency.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The story's screens give way; the mode's home loads (the mode's controller comes with it on first entry).</summary>
+    [Callable]
+    public void OnClickOnStart()
+    {
+        GameObject.SetActive(false);
+        if (UIManager.Instance is { } story) story.GameObject.SetActive(false);
+        if (NarativeMiniGame.Instance is { } mode) mode.BackToHomeScreen();
+        else NarrativeScenes.LoadHome(Host);
+    }
 }

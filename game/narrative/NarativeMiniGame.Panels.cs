@@ -32,6 +32,30 @@ public sealed partial class NarativeMiniGame
         NarrativeScenes.LoadHome(Host);
     }
 
+    /// <summary>
+    /// Leaves the mode for the story game it was entered from: the mode's kept interface and sounds go, the
+    /// story's screens come back and the midpath loads behind their overlay. Without a story game, nothing.
+    /// </summary>
+    [Callable]
+    public void BackToStory()
+    {
+        if (LevelController.instance is not { } progress || UIManager.Instance is not { } story) return;
+        ClearAttributeRows();
+        story.GameObject.SetActive(true);
+        if (Host.Scenes.FindObjectOfType<SoundController>() is { } sounds) Destroy(sounds.GameObject);
+        Destroy(GameObject);
+        progress.GoToMidPathScene();
+    }
+
+    /// <summary>The device's back request: the settings close, a day goes back to the mode's home, the home back to the story.</summary>
+    private void OnBackRequest()
+    {
+        if (UIHandler.Instance?.settingsPanel is { ActiveSelf: true } settings) settings.SetActive(false);
+        else if (NarrativeScenes.IndexOf(Host.Scenes.ActiveScene.Name) is var index && index < 0) return;
+        else if (index != NarrativeScenes.HomeIndex) BackToHomeScreen();
+        else BackToStory();
+    }
+
     /// <summary>Plays the stored day: the start button at home and the replay of a failed day.</summary>
     [Callable]
     public void OnClickNext()
@@ -50,6 +74,7 @@ public sealed partial class NarativeMiniGame
         gamePlayPanel.SetActive(false);
         gameFailedPanel.SetActive(false);
         gameCompletePanel.SetActive(true);
+        UIHandler.Instance?.EnableDisalblePanel(Screens.LEVEL_COMPLETED_PANEL);
         bannerTitleImage.Sprite = currentLevel?.option_A_Attribute.Grants() == true ? unlockedSprite : levelCompleteSprite;
         bannerTitleImage.SetNativeSize();
     }
@@ -77,6 +102,7 @@ public sealed partial class NarativeMiniGame
         gamePlayPanel.SetActive(false);
         gameCompletePanel.SetActive(false);
         gameFailedPanel.SetActive(true);
+        UIHandler.Instance?.EnableDisalblePanel(Screens.LEVELFAILED_PANEL);
         StartRoutine(EffectsUtil.ShakeOjectEffect(failedText.Transform, 0.1f, 0.6f, null));
     }
 

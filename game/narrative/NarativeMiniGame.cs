@@ -31,6 +31,8 @@ public sealed partial class NarativeMiniGame : Singleton<NarativeMiniGame>
     public float claimReward;
     public Label claimText = null!;
     public Button claimButton = null!, gameStartButton = null!, replayButton = null!;
+    /// <summary>At the mode's home, the way back to the story game it was entered from.</summary>
+    public Button? backToStoryButton;
     public GameObject rewardPre = null!;
     public Label _day = null!;
     public Image bannerTitleImage = null!;
@@ -101,6 +103,11 @@ public sealed partial class NarativeMiniGame : Singleton<NarativeMiniGame>
         else if (active < 0) NarrativeScenes.LoadHome(Host);
     }
 
+    protected override void Update()
+    {
+        if (Host.Input.GetKeyDown(Key.Escape)) OnBackRequest();
+    }
+
     /// <summary>Listens to the played event of <paramref name="director"/> only, however often it is called.</summary>
     private void Listen(TimelineDirector? director)
     {
@@ -120,9 +127,12 @@ public sealed partial class NarativeMiniGame : Singleton<NarativeMiniGame>
             gameCompletePanel.SetActive(false);
             gameFailedPanel.SetActive(false);
             gamePlayPanel.SetActive(true);
+            UIHandler.Instance?.EnableDisalblePanel(Screens.GAMEPLAY_PANEL);
             gameStartButton.GameObject.SetActive(false);
         }
         else gameStartButton.GameObject.SetActive(true);
+        // The mode started on its own has no story to go back to.
+        backToStoryButton?.GameObject.SetActive(index == NarrativeScenes.HomeIndex && LevelController.instance is not null);
         _genderSelector = Host.Scenes.FindObjectOfType<GenderSelector>();
         sequenceDirector = Host.Scenes.FindObjectOfType<SignalReceiver_TL>()?.GetComponent<TimelineDirector>();
         Listen(sequenceDirector);

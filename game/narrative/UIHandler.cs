@@ -38,6 +38,10 @@ public sealed class UIHandler : Singleton<UIHandler>
         UpdateGameCurrency(0, false);
     }
 
+    // The mode's start and its content's set-up call: the handler is ready from Awake and needs nothing more.
+    protected override void Start() { }
+    [Callable] public void GameInit() { }
+
     /// <summary>Adds <paramref name="amount"/>, or takes it away with <paramref name="deduct"/>; the balance never goes below 0.</summary>
     public void UpdateGameCurrency(int amount, bool deduct)
     {

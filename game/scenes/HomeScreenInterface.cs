@@ -172,6 +172,20 @@ internal static class HomeScreenInterface
         Button(card, "PlayButton", "PLAY", Bottom, new Vector2(190, 100), new Vector2(340, 120), Sun, SunDeep, 46).OnClick.Bind(panel, nameof(DebugModePanel.OnClickPlay));
         Button(card, "CloseButton", "CLOSE", Bottom, new Vector2(-190, 100), new Vector2(340, 120), Lavender, Ink, 46).OnClick.Bind(panel, nameof(DebugModePanel.OnClickCloseButton));
         Button(card, "NarrativeButton", "DAYS", Bottom, new Vector2(0, 225), new Vector2(340, 100), Mint, MintDeep, 44).OnClick.Bind(panel, nameof(DebugModePanel.OnClickNarrative));
+        panel.narrativeEntrance = NarrativeEntrance(canvas);
         return panel;
+    }
+
+    /// <summary>The narrative mode's card: its own coins and the start into its home.</summary>
+    private static HomeScreen NarrativeEntrance(Transform canvas)
+    {
+        var (root, card) = Popup(canvas, "NarrativeEntrance", new Vector2(860, 640), "sparkles", "Little Days", "One moment with your child every day");
+        var entrance = root.GameObject.AddComponent<HomeScreen>();
+        (_, entrance.gameCurrency) = Pill(card, "Coins", "coin", new Vector2(0.5f, 1), new Vector2(0, -370), 320);
+        entrance.startButton = Button(card, "StartButton", "START", Bottom, new Vector2(190, 100), new Vector2(340, 120), Mint, MintDeep, 46, "play");
+        entrance.startButton.OnClick.Bind(entrance, nameof(HomeScreen.OnClickOnStart));
+        Button(card, "CloseButton", "CLOSE", Bottom, new Vector2(-190, 100), new Vector2(340, 120), Lavender, Ink, 46)
+            .OnClick.AddListener(() => root.GameObject.SetActive(false));
+        return entrance;
     }
 }

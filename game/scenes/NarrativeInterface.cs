@@ -36,6 +36,9 @@ internal static class NarrativeInterface
         Bubble(game, gameplay);
         Options(game, gameplay);
         game.gameStartButton = Button(canvas.Transform, "StartButton", "START DAY", Bottom, new Vector2(0, 260), new Vector2(620, 170), Mint, MintDeep, 60, "play");
+        game.backToStoryButton = Button(canvas.Transform, "StoryButton", "BACK TO STORY", Top, new Vector2(0, -720), new Vector2(560, 120), Lavender, Ink, 44, "home");
+        game.backToStoryButton.OnClick.Bind(game, nameof(NarativeMiniGame.BackToStory));
+        game.backToStoryButton.GameObject.SetActive(false);
         NarrativePanels.Completed(game, canvas.Transform);
         handler.levelCompleted = game.gameCompletePanel;
         NarrativePanels.Failed(game, canvas.Transform);

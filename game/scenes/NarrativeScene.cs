@@ -21,12 +21,10 @@ public static class NarrativeScene
         var stage = new NarrativeStage { set = HomeSet };
         Stage(scene, sets.sets[HomeSet], stage);
         var canvas = UiFactory.Canvas(scene, "HomeCanvas", 0);
-        var holder = UiFactory.Fill(canvas.Transform, "HomeScreen", active: false);
-        var home = holder.GameObject.AddComponent<HomeScreen>();
-        var card = Panel(holder, "TitleCard", Top, new Vector2(0, -500), new Vector2(900, 300), Cream.WithAlpha(0.95f), Color.White, 60).Transform;
+        var holder = UiFactory.Fill(canvas.Transform, "Home", active: false);
+        var card = Panel(holder, "TitleCard", Top, new Vector2(0, -500), new Vector2(900, 260), Cream.WithAlpha(0.95f), Color.White, 60).Transform;
         Text(card, "Title", "Little Days", 84, Ink, Top, new Vector2(0, -80), new Vector2(820, 110), FontWeight.Black);
         Text(card, "Subtitle", "One moment with your child every day", 40, RoseDeep, Top, new Vector2(0, -170), new Vector2(820, 60));
-        (_, home.gameCurrency) = Pill(card, "Coins", "coin", Bottom, new Vector2(0, 0), 320);
         holder.GameObject.SetActive(true);
     }
 

@@ -10,6 +10,7 @@ public sealed class DebugModePanel : Component
     /// <summary>The level button cloned for every level; kept inactive.</summary>
     public GameObject buttonTemplate = null!;
     public List<GameObject> spawnObjects = [];
+    public HomeScreen? narrativeEntrance;
 
     protected override void OnEnable()
     {
@@ -34,13 +35,12 @@ public sealed class DebugModePanel : Component
         UIManager.Instance!.homescreenUI.OnClickHomeButton();
     }
 
-    /// <summary>Leaves the story for the narrative mode's home, which no other screen opens.</summary>
+    /// <summary>Opens the way into the narrative mode, which no other screen offers.</summary>
     [Callable]
     public void OnClickNarrative()
     {
         OnClickCloseButton();
-        UIManager.Instance!.GameObject.SetActive(false);
-        NarrativeScenes.LoadHome(Host);
+        narrativeEntrance?.GameObject.SetActive(true);
     }
 
     [Callable]

@@ -93,16 +93,65 @@ public sealed class NarrativeSettingsTests
 
 public sealed class NarrativeEntryTests
 {
-    [Fact]
-    public void The_debug_level_picker_opens_the_narrative_home_over_a_hidden_story_interface()
+    private static GameSession EnterFromThePicker()
     {
-        using var session = GameSession.OnMidpath(1, seed: store => store.SetInt(NarativeMiniGame.CurrentSceneKey, 1));
+        var session = GameSession.OnMidpath(1, seed: store =>
+        {
+            store.SetInt(NarativeMiniGame.CurrentSceneKey, 1);
+            store.SetInt(UIHandler.CurrencyKey, 1234);
+        });
         UIManager.Instance!.debugPanel.GameObject.SetActive(true);
         session.Step(1);
         session.TapButtonLabelled("DAYS");
+        var entrance = UIManager.Instance.debugPanel.narrativeEntrance!;
+        Assert.True(entrance.GameObject.ActiveInHierarchy);
+        Assert.Equal("1234", entrance.gameCurrency.Text);
+        session.TapAt(entrance.startButton.RectTransform.ScreenCenter);
+        session.StepUntilScene(NarrativeScenes.HomeScene);
+        return session;
+    }
+
+    [Fact]
+    public void The_pickers_days_card_shows_the_modes_coins_and_its_start_opens_the_modes_home_over_a_hidden_story_interface()
+    {
+        using var session = EnterFromThePicker();
+
+        Assert.False(UIManager.Instance!.GameObject.ActiveSelf);
+        Assert.True(session.Narrative.gameStartButton.GameObject.ActiveInHierarchy);
+        Assert.Equal("1234", UIHandler.Instance!.gameCurrencyText!.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_mode_entered_from_the_story_goes_back_to_the_midpath_by_its_home_button_or_the_back_request(bool backRequest)
+    {
+        using var session = EnterFromThePicker();
+        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
+        session.StepUntilScene(NarrativeScenes.DayScene(1));
+        session.PressKey(Key.Escape); // from a day, back to the mode's home
         session.StepUntilScene(NarrativeScenes.HomeScene);
 
-        Assert.False(UIManager.Instance.GameObject.ActiveSelf);
-        Assert.True(session.Narrative.gameStartButton.GameObject.ActiveInHierarchy);
+        if (backRequest) session.PressKey(Key.Escape);
+        else session.TapButtonLabelled("BACK TO STORY");
+        session.StepUntilScene("MIDPATH_1");
+        session.StepUntil(() => session.Home.isHomeScreenReach);
+
+        Assert.True(UIManager.Instance!.GameObject.ActiveSelf);
+        Assert.Null(NarativeMiniGame.Instance);
+        Assert.Null(session.Host.Scenes.FindObjectOfType<SoundController>());
+        Assert.Empty(session.Errors);
+    }
+
+    [Fact]
+    public void The_mode_started_on_its_own_has_no_way_back_to_a_story_and_its_back_request_stays_home()
+    {
+        using var session = GameSession.InNarrative(store => store.SetInt(NarativeMiniGame.CurrentSceneKey, 1));
+        session.StepUntilScene(NarrativeScenes.HomeScene);
+        Assert.DoesNotContain(session.Host.Scenes.FindObjectsOfType<Label>(), l => l.Text == "BACK TO STORY");
+        session.PressKey(Key.Escape);
+        session.Step(1);
+        Assert.Equal(NarrativeScenes.HomeScene, session.ActiveScene);
+        Assert.NotNull(NarativeMiniGame.Instance);
     }
 }
