@@ -4,14 +4,13 @@ using Raylib_cs;
 namespace Engine;
 
 /// <summary>
-/// The world pass. Our world is left-handed (z forward) and OpenGL's is right-handed, so everything is drawn
-/// mirrored in z; culling is off so the mirrored winding does not matter, and lighting uses the normals.
+/// The world pass. Everything goes through <see cref="RaylibFrame"/> into raylib's right-handed frame; culling is
+/// off so the mirrored winding does not matter, and lighting uses the normals.
 /// </summary>
 public sealed partial class RaylibRenderer
 {
     // Meshes not drawn for this many frames give back their GPU buffers.
     private const int MeshIdleFrames = 600;
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly Dictionary<Mesh, (Raylib_cs.Mesh Native, int Version, int ShapeVersion, int LastUsed)> _meshes = [];
     // The vertex buffer that holds the colours of a mesh raylib has uploaded.
@@ -57,7 +56,7 @@ public sealed partial class RaylibRenderer
         var texture = material.Texture is { IsReleased: false } t ? t : null;
         Raylib.SetShaderValue(_worldShader, _flipLoc, texture?.IsRenderTarget == true ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetMaterialTexture(ref _worldMaterial, MaterialMapIndex.Albedo, texture is null ? _white : NativeTexture(texture));
-        Raylib.DrawMesh(native, _worldMaterial, Matrix4x4.Transpose(model * Mirror));
+        Raylib.DrawMesh(native, _worldMaterial, Matrix4x4.Transpose(RaylibFrame.Model(model)));
     }
 
     public void DrawBillboard(Texture texture, Vector3 position, float height, Color tint)
@@ -76,7 +75,7 @@ public sealed partial class RaylibRenderer
         if (_frame % 60 == 0) EvictIdleMeshes();
     }
 
-    private static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
+    private static Vector3 M(Vector3 v) => RaylibFrame.Point(v);
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
     private void SetVector(int location, Vector3 value) => Raylib.SetShaderValue(_worldShader, location, value, ShaderUniformDataType.Vec3);
 

@@ -20,7 +20,7 @@ public sealed class PropPlacement
 /// <summary>Where the camera stands and what it looks at.</summary>
 public sealed class SetCamera
 {
-    public Vector3 at = new(0, 1.9f, 7.6f);
+    public Vector3 at = new(0, 1.9f, -7.6f);
     public Vector3 lookAt = new(0, 1.1f, 0);
     public float fov = 50;
 }

@@ -70,7 +70,7 @@ public sealed class StoryLevelContent
 
     /// <summary>
     /// The speaker names of a level file in the order their bubbles are laid out, left first: by where each
-    /// speaker's figure stands on screen (the engine draws world +x on the left), else as the file lists them.
+    /// speaker's figure stands on screen (world +x is to the right), else as the file lists them.
     /// </summary>
     public static string[] SpeakersOfResource(PackagedResources resources, string file)
     {
@@ -95,7 +95,7 @@ public sealed class StoryLevelContent
             var name = member["name"]?.GetValue<string>() is { Length: > 0 } own ? own : member["figure"]?.GetValue<string>();
             if (name is not null && member["at"] is JsonArray { Count: > 0 } at && at[0] is { } x) standsAt.TryAdd(name, x.GetValue<float>());
         }
-        return speakers.All(standsAt.ContainsKey) ? [.. speakers.OrderByDescending(s => standsAt[s])] : speakers;
+        return speakers.All(standsAt.ContainsKey) ? [.. speakers.OrderBy(s => standsAt[s])] : speakers;
     }
 
     /// <summary>Reads a level; <paramref name="bubbles"/> holds a bubble for every speaker the file names.</summary>

@@ -9,10 +9,10 @@ namespace Famvella;
 public sealed class NarrativeStage
 {
     public string set = "";
-    public Vector3 motherAt = new(-0.7f, 0, 0.4f);
-    public Vector3 motherRotation = new(0, 30, 0);
-    public Vector3 childAt = new(0.7f, 0, 0.6f);
-    public Vector3 childRotation = new(0, -30, 0);
+    public Vector3 motherAt = new(0.7f, 0, -0.4f);
+    public Vector3 motherRotation = new(0, 210, 0);
+    public Vector3 childAt = new(-0.7f, 0, -0.6f);
+    public Vector3 childRotation = new(0, 150, 0);
     /// <summary>The child's age stage, 0 for a baby.</summary>
     public int childAge = 2;
 }

@@ -61,8 +61,8 @@ public static partial class JobScene
             (trigger.id, trigger.cleanofficejob) = (i, job);
             job.objects[i] = trigger;
             // A small copy flies from the item to its place on the shelf and gives way to the one put away there.
-            var tidied = SetProps.Place(set.Root.Transform, new PropPlacement { prop = item.place.prop, name = item.place.ObjectName + "Tidied", at = item.putAway, scale = item.place.scale * 0.7f }, active: false);
-            var flying = SetProps.Place(set.Root.Transform, new PropPlacement { prop = item.place.prop, name = item.place.ObjectName + "Flying", at = item.place.at, scale = item.place.scale * 0.7f }, active: false);
+            var tidied = SetProps.Place(set.Root.Transform, new PropPlacement { prop = item.place.prop, name = item.place.ObjectName + "Tidied", at = item.putAway, turn = 180, scale = item.place.scale * 0.7f }, active: false);
+            var flying = SetProps.Place(set.Root.Transform, new PropPlacement { prop = item.place.prop, name = item.place.ObjectName + "Flying", at = item.place.at, turn = item.place.turn, scale = item.place.scale * 0.7f }, active: false);
             var flight = flying.AddComponent<MoveTargetPos>();
             (flight.pos, flight.checkmark) = (tidied.Transform, tidied);
             job.moveableobject[i] = flying;

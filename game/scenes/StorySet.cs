@@ -32,23 +32,23 @@ internal static class StorySet
         world.GroundAmbient = design.ambientGround;
         world.FogDensity = 0;
         var sun = scene.CreateObject("Sun");
-        sun.Transform.LookAt(new Vector3(0.5f, -1f, -0.6f));
+        sun.Transform.LookAt(new Vector3(-0.5f, -1f, 0.6f));
         sun.AddComponent<DirectionalLight>().Color = design.sun;
     }
 
     private static void Room(Transform set, SetDesign design)
     {
         // The floor reaches under the camera, so no edge shows in front of the set.
-        ParkProps.Prop(set, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 3), new Vector3(9, 0.1f, 11), design.floor);
-        ParkProps.Prop(set, "BackWall", PrimitiveShape.Box, new Vector3(0, 1.5f, -2.5f), new Vector3(7, 3, 0.1f), design.wall);
-        ParkProps.Prop(set, "Skirting", PrimitiveShape.Box, new Vector3(0, 0.08f, -2.44f), new Vector3(7, 0.16f, 0.04f), design.trim);
+        ParkProps.Prop(set, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, -3), new Vector3(9, 0.1f, 11), design.floor);
+        ParkProps.Prop(set, "BackWall", PrimitiveShape.Box, new Vector3(0, 1.5f, 2.5f), new Vector3(7, 3, 0.1f), design.wall);
+        ParkProps.Prop(set, "Skirting", PrimitiveShape.Box, new Vector3(0, 0.08f, 2.44f), new Vector3(7, 0.16f, 0.04f), design.trim);
     }
 
     private static void Outdoor(Transform set)
     {
         ParkProps.Ground(set);
-        ParkProps.Cloud(set, new Vector3(-3, 5.5f, -12), 1.6f);
-        ParkProps.Cloud(set, new Vector3(4, 6.2f, -14), 1.3f);
+        ParkProps.Cloud(set, new Vector3(3, 5.5f, 12), 1.6f);
+        ParkProps.Cloud(set, new Vector3(-4, 6.2f, 14), 1.3f);
     }
 
     private static void Place(Scene scene, Transform set, CastPlacement member, CastContent cast)

@@ -79,17 +79,17 @@ public sealed class ExtinguisherSettings : MiniGameSettings
         var floor = ParkProps.Prop(world, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(12, 0.1f, 12), Color.FromHex("#C9D8B5"));
         floor.GameObject.Layer = FloorLayer;
         floor.GameObject.AddComponent<BoxCollider>();
-        ParkProps.Prop(world, "Wall", PrimitiveShape.Box, new Vector3(0, 1.2f, -3.5f), new Vector3(12, 2.4f, 0.2f), Color.FromHex("#F3E3D0"));
-        var camera = MiniGameProps.Camera(root.Transform, "FireCamera", new Vector3(0, 2.5f, 6), new Vector3(0, 1, 0), stage.Camera);
+        ParkProps.Prop(world, "Wall", PrimitiveShape.Box, new Vector3(0, 1.2f, 3.5f), new Vector3(12, 2.4f, 0.2f), Color.FromHex("#F3E3D0"));
+        var camera = MiniGameProps.Camera(root.Transform, "FireCamera", new Vector3(0, 2.5f, -6), new Vector3(0, 1, 0), stage.Camera);
         var pose = root.CreateChild("CameraPose").Transform;
-        pose.Position = new Vector3(0, 5.2f, 4.2f);
-        pose.LookAt(new Vector3(0, 0, -0.4f));
+        pose.Position = new Vector3(0, 5.2f, -4.2f);
+        pose.LookAt(new Vector3(0, 0, 0.4f));
 
         var game = root.AddComponent<Extinguisher_TimelineGameplay>();
         (game.sceneController, game.camera, game.initCamPos, game.layer) = (stage.Conductor, camera.Transform, pose, 1 << FloorLayer);
         game.fire_PEs = fires.Select((f, i) => Fire(world, i, new Vector3(f[0], 0, f[1]), shrinkRate)).ToArray();
         game.extinguisher = Extinguisher(world);
-        game.initExtinguisherPos = new Vector3(0, 0, 2.2f);
+        game.initExtinguisherPos = new Vector3(0, 0, -2.2f);
 
         // The meter's canvas shows once the camera has moved in, as the game says.
         var ui = UiFactory.Canvas(stage.Scene, "FireCanvas", MiniGameProps.CanvasSortOrder).Transform;
@@ -109,7 +109,7 @@ public sealed class ExtinguisherSettings : MiniGameSettings
         var fire = world.GameObject.CreateChild("Fire" + index);
         fire.Transform.LocalPosition = at;
         ParkProps.Prop(fire.Transform, "Flame", PrimitiveShape.Sphere, new Vector3(0, 0.35f, 0), new Vector3(0.5f, 0.7f, 0.5f), Color.FromHex("#FF7A2F"), unlit: true);
-        ParkProps.Prop(fire.Transform, "Core", PrimitiveShape.Sphere, new Vector3(0, 0.3f, 0.12f), new Vector3(0.3f, 0.45f, 0.3f), ScreenPalette.Sun, unlit: true);
+        ParkProps.Prop(fire.Transform, "Core", PrimitiveShape.Sphere, new Vector3(0, 0.3f, -0.12f), new Vector3(0.3f, 0.45f, 0.3f), ScreenPalette.Sun, unlit: true);
         var embers = fire.AddComponent<ParticleEmitter>();
         (embers.Rate, embers.Burst, embers.Speed, embers.Lifetime, embers.Gravity) = (25, 0, 1.2f, 0.8f, new Vector3(0, 1.5f, 0));
         (embers.PlayOnEnable, embers.Unlit, embers.Colors) = (true, true, [Color.FromHex("#FF7A2F"), ScreenPalette.Sun]);
@@ -124,17 +124,16 @@ public sealed class ExtinguisherSettings : MiniGameSettings
     {
         var body = world.GameObject.CreateChild("Extinguisher", active: false);
         ParkProps.Prop(body.Transform, "Tank", PrimitiveShape.Cylinder, new Vector3(0, 0.35f, 0), new Vector3(0.16f, 0.35f, 0.16f), Color.FromHex("#E8514A"));
-        ParkProps.Prop(body.Transform, "Nozzle", PrimitiveShape.Box, new Vector3(0, 0.72f, -0.12f), new Vector3(0.06f, 0.06f, 0.25f), Color.FromHex("#2B2233"));
+        ParkProps.Prop(body.Transform, "Nozzle", PrimitiveShape.Box, new Vector3(0, 0.72f, 0.12f), new Vector3(0.06f, 0.06f, 0.25f), Color.FromHex("#2B2233"));
         var spray = body.CreateChild("Spray");
         spray.Layer = SprayLayer;
-        spray.Transform.LocalPosition = new Vector3(0, 0.5f, -0.6f);
+        spray.Transform.LocalPosition = new Vector3(0, 0.5f, 0.6f);
         // The spray reaches down to the floor, so a fire shrinking towards the ground stays in it until it is out.
         var reach = spray.AddComponent<BoxCollider>();
         (reach.IsTrigger, reach.Size, reach.Center) = (true, new Vector3(0.5f, 0.8f, 0.9f), new Vector3(0, -0.3f, 0));
         var foam = spray.AddComponent<ParticleEmitter>();
         (foam.Rate, foam.Burst, foam.Speed, foam.Lifetime, foam.Spread, foam.Gravity) = (60, 0, 2.5f, 0.5f, 20, Vector3.Zero);
         (foam.PlayOnEnable, foam.Colors, foam.Shape) = (true, [Color.White, Color.FromHex("#9CC9F2")], ParticleShape.Sphere);
-        spray.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         return body.Transform;
     }
 }
@@ -158,21 +157,21 @@ public sealed class StealMoneySettings : MiniGameSettings
         (wrapper.timelines, wrapper.mainCamera) = (timelines, stage.Camera);
         var game = root.CreateChild("Safe", active: false);
         wrapper.miniGame = game;
-        MiniGameProps.Camera(game.Transform, "SafeCamera", new Vector3(0, 1.3f, 1.9f), new Vector3(0, 0.85f, 0), stage.Camera, 45);
+        MiniGameProps.Camera(game.Transform, "SafeCamera", new Vector3(0, 1.3f, -1.9f), new Vector3(0, 0.85f, 0), stage.Camera, 45);
         ParkProps.Prop(game.Transform, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(6, 0.1f, 6), Color.FromHex("#BFAF9F"));
-        ParkProps.Prop(game.Transform, "Wall", PrimitiveShape.Box, new Vector3(0, 1.5f, -0.8f), new Vector3(6, 3, 0.1f), Color.FromHex("#E9DDF0"));
-        ParkProps.Prop(game.Transform, "SafeBody", PrimitiveShape.Box, new Vector3(0, 0.6f, -0.3f), new Vector3(1.0f, 1.2f, 0.8f), Color.FromHex("#5B6470"));
-        ParkProps.Prop(game.Transform, "Inside", PrimitiveShape.Box, new Vector3(0, 0.62f, 0.05f), new Vector3(0.8f, 1.0f, 0.1f), Color.FromHex("#2B2233"));
-        ParkProps.Prop(game.Transform, "Door", PrimitiveShape.Box, new Vector3(0.85f, 0.6f, 0.35f), new Vector3(0.05f, 1.15f, 0.75f), Color.FromHex("#6E7884"), new Vector3(0, -60, 0));
-        ParkProps.Prop(game.Transform, "Shelf", PrimitiveShape.Box, new Vector3(0, 0.7f, 0.05f), new Vector3(0.8f, 0.03f, 0.5f), Color.FromHex("#8A94A0"));
+        ParkProps.Prop(game.Transform, "Wall", PrimitiveShape.Box, new Vector3(0, 1.5f, 0.8f), new Vector3(6, 3, 0.1f), Color.FromHex("#E9DDF0"));
+        ParkProps.Prop(game.Transform, "SafeBody", PrimitiveShape.Box, new Vector3(0, 0.6f, 0.3f), new Vector3(1.0f, 1.2f, 0.8f), Color.FromHex("#5B6470"));
+        ParkProps.Prop(game.Transform, "Inside", PrimitiveShape.Box, new Vector3(0, 0.62f, -0.05f), new Vector3(0.8f, 1.0f, 0.1f), Color.FromHex("#2B2233"));
+        ParkProps.Prop(game.Transform, "Door", PrimitiveShape.Box, new Vector3(-0.85f, 0.6f, -0.35f), new Vector3(0.05f, 1.15f, 0.75f), Color.FromHex("#6E7884"), new Vector3(0, -60, 0));
+        ParkProps.Prop(game.Transform, "Shelf", PrimitiveShape.Box, new Vector3(0, 0.7f, -0.05f), new Vector3(0.8f, 0.03f, 0.5f), Color.FromHex("#8A94A0"));
 
         var pack = game.CreateChild("MoneyPack");
-        pack.Transform.LocalPosition = new Vector3(0, 0.73f, 0.15f);
+        pack.Transform.LocalPosition = new Vector3(0, 0.73f, -0.15f);
         var press = pack.AddComponent<BoxCollider>();
         (press.Size, press.Center) = (new Vector3(0.5f, 0.4f, 0.3f), new Vector3(0, 0.15f, 0));
         pack.AddComponent<CollectMoney>();
         for (var i = 0; i < bills; i++)
-            ParkProps.Prop(pack.Transform, "Bill" + i, PrimitiveShape.Box, new Vector3((i % 2) * 0.03f, 0.02f + i * 0.035f, 0), new Vector3(0.36f, 0.03f, 0.18f), Color.FromHex(i % 2 == 0 ? "#7BC96F" : "#5BAA4F"), new Vector3(0, (i - bills / 2) * 6, 0));
+            ParkProps.Prop(pack.Transform, "Bill" + i, PrimitiveShape.Box, new Vector3(-(i % 2) * 0.03f, 0.02f + i * 0.035f, 0), new Vector3(0.36f, 0.03f, 0.18f), Color.FromHex(i % 2 == 0 ? "#7BC96F" : "#5BAA4F"), new Vector3(0, (i - bills / 2) * 6, 0));
 
         var controller = game.AddComponent<StealMoneyController>();
         controller.stealmoneyminigame = wrapper;
@@ -199,11 +198,11 @@ public sealed class DragToTargetSettings : MiniGameSettings
     internal override GameObject Build(MiniGameStage stage)
     {
         var root = stage.Scene.CreateObject("DragToTargetMiniGame", active: false);
-        MiniGameProps.Camera(root.Transform, "DragCamera", new Vector3(0, 3.6f, 2.6f), new Vector3(0, 0.6f, 0), stage.Camera);
+        MiniGameProps.Camera(root.Transform, "DragCamera", new Vector3(0, 3.6f, -2.6f), new Vector3(0, 0.6f, 0), stage.Camera);
         ParkProps.Prop(root.Transform, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(8, 0.1f, 8), Color.FromHex("#E8D8C4"));
         ParkProps.Prop(root.Transform, "Rug", PrimitiveShape.Cylinder, new Vector3(0, 0.005f, 0), new Vector3(1.4f, 0.005f, 1.2f), ScreenPalette.Blush);
         var box = root.CreateChild("ToyBox").Transform;
-        box.LocalPosition = new Vector3(0.5f, 0, -0.8f);
+        box.LocalPosition = new Vector3(-0.5f, 0, 0.8f);
         ParkProps.Prop(box, "Box", PrimitiveShape.Box, new Vector3(0, 0.2f, 0), new Vector3(0.7f, 0.4f, 0.5f), ScreenPalette.Lavender);
         var glow = ParkProps.Prop(box, "Glow", PrimitiveShape.Cylinder, new Vector3(0, 0.41f, 0), new Vector3(0.3f, 0.004f, 0.3f), ScreenPalette.Sun, unlit: true);
         glow.Transform.ScaleTo(new Vector3(0.36f, 0.004f, 0.36f), 0.6f, Ease.InOutSine).Loop(-1, LoopType.Yoyo);
@@ -211,7 +210,7 @@ public sealed class DragToTargetSettings : MiniGameSettings
         target.LocalPosition = new Vector3(0, 0.55f, 0);
 
         var toy = root.CreateChild(piece);
-        toy.Transform.LocalPosition = new Vector3(-0.6f, 0.3f, 0.6f);
+        toy.Transform.LocalPosition = new Vector3(0.6f, 0.3f, -0.6f);
         ParkProps.Prop(toy.Transform, "Body", PrimitiveShape.Sphere, new Vector3(0, 0, 0), new Vector3(0.28f, 0.32f, 0.24f), Color.FromHex("#C98B4F"));
         ParkProps.Prop(toy.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0, 0.26f, 0), new Vector3(0.2f), Color.FromHex("#C98B4F"));
         foreach (var side in new[] { -1f, 1f }) ParkProps.Prop(toy.Transform, "Ear", PrimitiveShape.Sphere, new Vector3(side * 0.09f, 0.36f, 0), new Vector3(0.07f), Color.FromHex("#A86F3C"));
@@ -220,7 +219,7 @@ public sealed class DragToTargetSettings : MiniGameSettings
         var rest = root.CreateChild("Rest").Transform;
         rest.LocalPosition = toy.Transform.LocalPosition;
         var (from, to) = (root.CreateChild("From").Transform, root.CreateChild("To").Transform);
-        (from.LocalPosition, to.LocalPosition) = (new Vector3(-1.1f, 0, -1.1f), new Vector3(1.1f, 0, 1.1f));
+        (from.LocalPosition, to.LocalPosition) = (new Vector3(1.1f, 0, 1.1f), new Vector3(-1.1f, 0, -1.1f));
         (drag.fromTrans, drag.toTrans, drag.resetTrans, drag.targetTrans) = (from, to, rest, target);
         (drag.yPos, drag.targetRegionValue, drag.dragSpeed, drag.ActivateObject) = (0.6f, captureRadius, dragSpeed, glow.GameObject);
         drag.OnDragSuccess.AddListener(() => root.GetComponent<DelayedResume>()!.Begin());

@@ -43,11 +43,11 @@ internal static class HomeworkScene
         (wrapper.timelines, wrapper.mainCamera) = (settings.timelines, stage.Camera);
         var game = root.CreateChild("HomeworkGame", active: false);
         wrapper.miniGame = game;
-        MiniGameProps.Camera(game.Transform, "HomeworkCamera", new Vector3(0, 2.2f, 1.2f), new Vector3(0, 0.75f, -0.1f), stage.Camera);
+        MiniGameProps.Camera(game.Transform, "HomeworkCamera", new Vector3(0, 2.2f, -1.2f), new Vector3(0, 0.75f, 0.1f), stage.Camera);
         ParkProps.Prop(game.Transform, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(8, 0.1f, 8), Color.FromHex("#D9B99B"));
         ParkProps.Prop(game.Transform, "Desk", PrimitiveShape.Box, new Vector3(0, 0.36f, 0), new Vector3(2.2f, 0.72f, 1.2f), Color.FromHex("#B9825C"));
-        ParkProps.Prop(game.Transform, "Notebook", PrimitiveShape.Box, new Vector3(0.1f, 0.73f, 0), new Vector3(0.7f, 0.02f, 0.5f), Color.White, new Vector3(0, 8, 0));
-        ParkProps.Prop(game.Transform, "Pencil", PrimitiveShape.Cylinder, new Vector3(0.6f, 0.74f, 0.1f), new Vector3(0.015f, 0.15f, 0.015f), ScreenPalette.Sun, new Vector3(90, 30, 0));
+        ParkProps.Prop(game.Transform, "Notebook", PrimitiveShape.Box, new Vector3(-0.1f, 0.73f, 0), new Vector3(0.7f, 0.02f, 0.5f), Color.White, new Vector3(0, 8, 0));
+        ParkProps.Prop(game.Transform, "Pencil", PrimitiveShape.Cylinder, new Vector3(-0.6f, 0.74f, -0.1f), new Vector3(0.015f, 0.15f, 0.015f), ScreenPalette.Sun, new Vector3(90, 30, 0));
         root.Transform.Position = MiniGameStage.Offstage;
 
         var controller = game.AddComponent<HomeworkController>();
@@ -66,7 +66,7 @@ internal static class HomeworkScene
         controller.ResultsObject = Results(ui, settings, controller);
         controller.HappyImage = Verdict(ui, "Happy", "smile", settings.passText, ScreenPalette.MintDeep);
         controller.ohNoImage = Verdict(ui, "OhNo", "cry", settings.failText, ScreenPalette.RoseDeep);
-        controller.ConfiteeEffect = MiniGameUi.Confetti(game.Transform, "Confetti", new Vector3(0, 0.8f, 0.2f));
+        controller.ConfiteeEffect = MiniGameUi.Confetti(game.Transform, "Confetti", new Vector3(0, 0.8f, -0.2f));
         return root;
     }
 

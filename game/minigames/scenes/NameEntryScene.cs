@@ -155,22 +155,22 @@ internal static class CardSwipeScene
     {
         var swipe = root.GameObject.CreateChild("CardSwipe", active: false);
         var start = swipeCreditCard.ReaderStart;
-        MiniGameProps.Camera(swipe.Transform, "SwipeCamera", start + new Vector3(0.4f, 2.1f, 1.9f), start + new Vector3(0.4f, 0, 0.45f), stage.Camera);
-        ParkProps.Prop(swipe.Transform, "Table", PrimitiveShape.Box, start + new Vector3(0.4f, -0.43f, 0.5f), new Vector3(2.6f, 0.7f, 2.0f), Color.FromHex("#C98F5E"));
-        ParkProps.Prop(swipe.Transform, "Reader", PrimitiveShape.Box, start + new Vector3(0.5f, -0.02f, -0.12f), new Vector3(1.3f, 0.12f, 0.12f), Color.FromHex("#3D3550"));
-        ParkProps.Prop(swipe.Transform, "ReaderBack", PrimitiveShape.Box, start + new Vector3(0.5f, -0.02f, 0.12f), new Vector3(1.3f, 0.12f, 0.12f), Color.FromHex("#3D3550"));
-        ParkProps.Prop(swipe.Transform, "Light", PrimitiveShape.Sphere, start + new Vector3(1.1f, 0.07f, -0.12f), new Vector3(0.05f), ScreenPalette.Mint, unlit: true);
+        MiniGameProps.Camera(swipe.Transform, "SwipeCamera", start + new Vector3(0.4f, 2.1f, -1.9f), start + new Vector3(0.4f, 0, -0.45f), stage.Camera);
+        ParkProps.Prop(swipe.Transform, "Table", PrimitiveShape.Box, start + new Vector3(0.4f, -0.43f, -0.5f), new Vector3(2.6f, 0.7f, 2.0f), Color.FromHex("#C98F5E"));
+        ParkProps.Prop(swipe.Transform, "Reader", PrimitiveShape.Box, start + new Vector3(0.5f, -0.02f, 0.12f), new Vector3(1.3f, 0.12f, 0.12f), Color.FromHex("#3D3550"));
+        ParkProps.Prop(swipe.Transform, "ReaderBack", PrimitiveShape.Box, start + new Vector3(0.5f, -0.02f, -0.12f), new Vector3(1.3f, 0.12f, 0.12f), Color.FromHex("#3D3550"));
+        ParkProps.Prop(swipe.Transform, "Light", PrimitiveShape.Sphere, start + new Vector3(1.1f, 0.07f, 0.12f), new Vector3(0.05f), ScreenPalette.Mint, unlit: true);
         Zone(swipe.Transform, swipeCreditCard.StartTrigger, start);
         Zone(swipe.Transform, swipeCreditCard.EndTrigger, start + new Vector3(1.0f, 0, 0));
 
         var cardObject = swipe.CreateChild("CreditCard");
-        cardObject.Transform.Position = start + new Vector3(0.1f, 0.02f, 0.75f);
+        cardObject.Transform.Position = start + new Vector3(0.1f, 0.02f, -0.75f);
         ParkProps.Prop(cardObject.Transform, "Face", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.5f, 0.02f, 0.32f), Color.FromHex("#5C8FD6"));
-        ParkProps.Prop(cardObject.Transform, "Stripe", PrimitiveShape.Box, new Vector3(0, 0.011f, -0.1f), new Vector3(0.5f, 0.002f, 0.06f), Color.FromHex("#2B2233"));
-        ParkProps.Prop(cardObject.Transform, "Chip", PrimitiveShape.Box, new Vector3(-0.14f, 0.011f, 0.05f), new Vector3(0.07f, 0.002f, 0.06f), ScreenPalette.Sun);
+        ParkProps.Prop(cardObject.Transform, "Stripe", PrimitiveShape.Box, new Vector3(0, 0.011f, 0.1f), new Vector3(0.5f, 0.002f, 0.06f), Color.FromHex("#2B2233"));
+        ParkProps.Prop(cardObject.Transform, "Chip", PrimitiveShape.Box, new Vector3(-0.14f, 0.011f, -0.05f), new Vector3(0.07f, 0.002f, 0.06f), ScreenPalette.Sun);
         cardObject.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.1f, 0.32f);
         var card = cardObject.AddComponent<swipeCreditCard>();
-        (card.xMin, card.xMax, card.zMin, card.zMax, card.yPos) = (start.X - 0.6f, start.X + 1.4f, start.Z - 0.05f, start.Z + 1.2f, start.Y + 0.04f);
+        (card.xMin, card.xMax, card.zMin, card.zMax, card.yPos) = (start.X - 0.6f, start.X + 1.4f, start.Z - 1.2f, start.Z + 0.05f, start.Y + 0.04f);
         card.Swiped += entry.SwipeFinish;
 
         var ui = MiniGameProps.Canvas(swipe, "SwipeCanvas").Transform;

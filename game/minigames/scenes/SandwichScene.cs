@@ -59,8 +59,8 @@ internal static class SandwichScene
     private static readonly Vector3[] PieceSpots =
     [
         // Nothing sits right behind the plate, where the plate's drop zone would catch the press.
-        new(-0.68f, 0, -0.7f), new(0.68f, 0, -0.7f), new(-0.85f, 0, 0.08f), new(0.85f, 0, 0.08f),
-        new(-0.58f, 0, 0.82f), new(0.58f, 0, 0.82f), new(0, 0, 0.92f),
+        new(0.68f, 0, 0.7f), new(-0.68f, 0, 0.7f), new(0.85f, 0, -0.08f), new(-0.85f, 0, -0.08f),
+        new(0.58f, 0, -0.82f), new(-0.58f, 0, -0.82f), new(0, 0, -0.92f),
     ];
 
     /// <summary>The game's objects (off) and its canvas; the seven pieces must be the ingredients' counts together.</summary>
@@ -71,13 +71,13 @@ internal static class SandwichScene
             throw new GameContentException(file, "$.ingredients", $"the counts must add up to {MakeSandwitchController.PiecesInSandwich}");
 
         var game = parent.GameObject.CreateChild("SandwichGame", active: false);
-        MiniGameProps.Camera(game.Transform, "SandwichCamera", new Vector3(0, 4.3f, 2.9f), new Vector3(0, 0.8f, 0.1f), levelCamera);
+        MiniGameProps.Camera(game.Transform, "SandwichCamera", new Vector3(0, 4.3f, -2.9f), new Vector3(0, 0.8f, -0.1f), levelCamera);
         Kitchen(game.Transform);
 
         var controller = game.AddComponent<MakeSandwitchController>();
         (controller.isHungryKidLevel, controller.isJobLevel) = (end == SandwichEnd.HungryKidLevel, end == SandwichEnd.JobLevel);
         var plate = game.CreateChild("Plate").Transform;
-        plate.LocalPosition = new Vector3(0, TableTop, 0.05f);
+        plate.LocalPosition = new Vector3(0, TableTop, -0.05f);
         ParkProps.Prop(plate, "Dish", PrimitiveShape.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.42f, 0.015f, 0.42f), Color.White);
         ParkProps.Prop(plate, "Rim", PrimitiveShape.Cylinder, new Vector3(0, 0.005f, 0), new Vector3(0.47f, 0.01f, 0.47f), Color.FromHex("#9CC9F2"));
         controller.PlayerHands = [plate.GameObject];
@@ -98,8 +98,8 @@ internal static class SandwichScene
         Pieces(game.Transform, settings, ring.GameObject);
         controller.AllStrength = settings.ingredients.Select(i => i.count).ToArray();
         controller.BossHands = Lunchbox(game.Transform);
-        controller.Effect1 = MiniGameUi.Confetti(game.Transform, "Effect1", new Vector3(-0.8f, TableTop, 0.2f));
-        controller.Effect2 = MiniGameUi.Confetti(game.Transform, "Effect2", new Vector3(0.8f, TableTop, 0.2f));
+        controller.Effect1 = MiniGameUi.Confetti(game.Transform, "Effect1", new Vector3(0.8f, TableTop, -0.2f));
+        controller.Effect2 = MiniGameUi.Confetti(game.Transform, "Effect2", new Vector3(-0.8f, TableTop, -0.2f));
         controller.SuiticaseAnim = ServeAnimation(game);
 
         var canvas = MiniGameProps.Canvas(game, "SandwichCanvas");
@@ -113,10 +113,10 @@ internal static class SandwichScene
     private static void Kitchen(Transform game)
     {
         ParkProps.Prop(game, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(8, 0.1f, 8), Color.FromHex("#D9C2A7"));
-        ParkProps.Prop(game, "Wall", PrimitiveShape.Box, new Vector3(0, 1.6f, -1.6f), new Vector3(8, 3.2f, 0.1f), Color.FromHex("#FBE9D7"));
-        ParkProps.Prop(game, "Tiles", PrimitiveShape.Box, new Vector3(0, 1.2f, -1.54f), new Vector3(8, 0.8f, 0.02f), Color.FromHex("#BFE3E0"));
+        ParkProps.Prop(game, "Wall", PrimitiveShape.Box, new Vector3(0, 1.6f, 1.6f), new Vector3(8, 3.2f, 0.1f), Color.FromHex("#FBE9D7"));
+        ParkProps.Prop(game, "Tiles", PrimitiveShape.Box, new Vector3(0, 1.2f, 1.54f), new Vector3(8, 0.8f, 0.02f), Color.FromHex("#BFE3E0"));
         ParkProps.Prop(game, "Table", PrimitiveShape.Box, new Vector3(0, TableTop / 2, 0), new Vector3(3.2f, TableTop, 2.2f), Color.FromHex("#C98F5E"));
-        ParkProps.Prop(game, "Cloth", PrimitiveShape.Box, new Vector3(0, TableTop + 0.003f, 0.05f), new Vector3(1.4f, 0.006f, 1.1f), Color.FromHex("#F7C5D5"));
+        ParkProps.Prop(game, "Cloth", PrimitiveShape.Box, new Vector3(0, TableTop + 0.003f, -0.05f), new Vector3(1.4f, 0.006f, 1.1f), Color.FromHex("#F7C5D5"));
     }
 
     private static void Pieces(Transform game, SandwichSettings settings, GameObject ring)
@@ -135,7 +135,7 @@ internal static class SandwichScene
                 box.Size = Vector3.Max(size, new Vector3(0.5f, 0.3f, 0.5f));
                 var drag = piece.AddComponent<DragObject_Sandwitch>();
                 (drag.Index, drag.ActivateObject, drag.yPos) = (kind + 1, ring, DragHeight);
-                (drag.xMin, drag.xMax, drag.zMin, drag.zMax) = (-1.0f, 1.0f, -0.95f, 1.0f);
+                (drag.xMin, drag.xMax, drag.zMin, drag.zMax) = (-1.0f, 1.0f, -1.0f, 0.95f);
             }
         }
     }
@@ -143,10 +143,10 @@ internal static class SandwichScene
     private static GameObject Lunchbox(Transform game)
     {
         var box = game.GameObject.CreateChild("Lunchbox", active: false).Transform;
-        box.LocalPosition = new Vector3(0, TableTop, 0.05f);
+        box.LocalPosition = new Vector3(0, TableTop, -0.05f);
         ParkProps.Prop(box, "Box", PrimitiveShape.Box, new Vector3(0, 0.12f, 0), new Vector3(0.8f, 0.24f, 0.6f), ScreenPalette.Rose);
         ParkProps.Prop(box, "Sandwich", PrimitiveShape.Box, new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.14f, 0.5f), Color.FromHex("#E3B36B"), new Vector3(0, 45, 0));
-        ParkProps.Prop(box, "Lid", PrimitiveShape.Box, new Vector3(0, 0.26f, -0.34f), new Vector3(0.82f, 0.04f, 0.62f), ScreenPalette.RoseDeep, new Vector3(-70, 0, 0));
+        ParkProps.Prop(box, "Lid", PrimitiveShape.Box, new Vector3(0, 0.26f, 0.34f), new Vector3(0.82f, 0.04f, 0.62f), ScreenPalette.RoseDeep, new Vector3(70, 0, 0));
         return box.GameObject;
     }
 

@@ -47,25 +47,25 @@ public sealed class LaptopCleaningSettings : ToiletHostedSettings
     {
         var world = offstage.GameObject.CreateChild("LaptopWorld", active: false);
         host.cleanLaptopMiniGame = world;
-        MiniGameProps.Camera(world.Transform, "LaptopCamera", new Vector3(3.3f, 1.3f, 0), new Vector3(0, 0.95f, 0), stage.Camera, 40);
+        MiniGameProps.Camera(world.Transform, "LaptopCamera", new Vector3(-3.3f, 1.3f, 0), new Vector3(0, 0.95f, 0), stage.Camera, 40);
         ParkProps.Prop(world.Transform, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(8, 0.1f, 8), Color.FromHex("#D9B99B"));
-        ParkProps.Prop(world.Transform, "Wall", PrimitiveShape.Box, new Vector3(-1.2f, 1.5f, 0), new Vector3(0.1f, 3, 8), Color.FromHex("#F6E7DA"));
-        ParkProps.Prop(world.Transform, "Desk", PrimitiveShape.Box, new Vector3(0.3f, 0.35f, 0), new Vector3(1.4f, 0.7f, 1.8f), Color.FromHex("#B9825C"));
-        ParkProps.Prop(world.Transform, "Base", PrimitiveShape.Box, new Vector3(0.35f, 0.72f, 0), new Vector3(0.6f, 0.04f, 1.0f), Color.FromHex("#B8C2CC"));
-        ParkProps.Prop(world.Transform, "Lid", PrimitiveShape.Box, new Vector3(-0.02f, 1.05f, 0), new Vector3(0.04f, 0.68f, 1.0f), Color.FromHex("#8A94A0"));
-        var screen = ParkProps.Prop(world.Transform, "Screen", Primitives.Plane(0.6f, 0.9f, 24, 36), new Vector3(0.005f, 1.05f, 0), Vector3.One, Color.FromHex("#9CC9F2"), new Vector3(0, 0, -90));
+        ParkProps.Prop(world.Transform, "Wall", PrimitiveShape.Box, new Vector3(1.2f, 1.5f, 0), new Vector3(0.1f, 3, 8), Color.FromHex("#F6E7DA"));
+        ParkProps.Prop(world.Transform, "Desk", PrimitiveShape.Box, new Vector3(-0.3f, 0.35f, 0), new Vector3(1.4f, 0.7f, 1.8f), Color.FromHex("#B9825C"));
+        ParkProps.Prop(world.Transform, "Base", PrimitiveShape.Box, new Vector3(-0.35f, 0.72f, 0), new Vector3(0.6f, 0.04f, 1.0f), Color.FromHex("#B8C2CC"));
+        ParkProps.Prop(world.Transform, "Lid", PrimitiveShape.Box, new Vector3(0.02f, 1.05f, 0), new Vector3(0.04f, 0.68f, 1.0f), Color.FromHex("#8A94A0"));
+        var screen = ParkProps.Prop(world.Transform, "Screen", Primitives.Plane(0.6f, 0.9f, 24, 36), new Vector3(-0.005f, 1.05f, 0), Vector3.One, Color.FromHex("#9CC9F2"), new Vector3(0, 0, 90));
         screen.GameObject.AddComponent<addColor>().startCol = new Color(0.42f, 0.36f, 0.3f, 1);
         var clean = screen.GameObject.AddComponent<CleanComputer>();
         clean.cleanMultiplier = cleanMultiplier;
 
         var cloth = interactive.CreateChild("Cloth");
-        cloth.Transform.LocalPosition = new Vector3(0.4f, 0.84f, 0.3f);
+        cloth.Transform.LocalPosition = new Vector3(-0.4f, 0.84f, -0.3f);
         var look = ParkProps.Prop(cloth.Transform, "ClothLook", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.22f, 0.2f, 0.26f), ScreenPalette.Sun);
         clean.brush = look;
         cloth.AddComponent<BoxCollider>().Size = new Vector3(0.25f, 0.25f, 0.3f);
         var drag = cloth.AddComponent<DragCleanComputer>();
-        (drag.zPos, drag.xMin, drag.xMax, drag.yMin, drag.yMax) = (MiniGameStage.Offstage.X + 0.09f, MiniGameStage.Offstage.Z - 0.45f, MiniGameStage.Offstage.Z + 0.45f, 0.68f, 1.23f);
-        var glove = ParkProps.Prop(cloth.Transform, "Glove", PrimitiveShape.Sphere, new Vector3(0.1f, 0.02f, 0.1f), new Vector3(0.12f), ScreenPalette.Rose);
+        (drag.zPos, drag.xMin, drag.xMax, drag.yMin, drag.yMax) = (MiniGameStage.Offstage.X - 0.09f, MiniGameStage.Offstage.Z - 0.45f, MiniGameStage.Offstage.Z + 0.45f, 0.68f, 1.23f);
+        var glove = ParkProps.Prop(cloth.Transform, "Glove", PrimitiveShape.Sphere, new Vector3(-0.1f, 0.02f, -0.1f), new Vector3(0.12f), ScreenPalette.Rose);
         host.glove = glove.GameObject;
 
         var controller = interactive.AddComponent<CleanComputerController>();
@@ -89,25 +89,25 @@ public sealed class CatMakeupSettings : ToiletHostedSettings
     {
         var world = offstage.GameObject.CreateChild("CatWorld", active: false);
         host.cleanLaptopMiniGame = world;
-        var camera = MiniGameProps.Camera(world.Transform, "CatCamera", new Vector3(3.2f, 1.2f, 0), new Vector3(0, 1.0f, 0), stage.Camera, 40);
+        var camera = MiniGameProps.Camera(world.Transform, "CatCamera", new Vector3(-3.2f, 1.2f, 0), new Vector3(0, 1.0f, 0), stage.Camera, 40);
         ParkProps.Prop(world.Transform, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(8, 0.1f, 8), Color.FromHex("#E8D8C4"));
-        ParkProps.Prop(world.Transform, "Wall", PrimitiveShape.Box, new Vector3(-1.2f, 1.5f, 0), new Vector3(0.1f, 3, 8), Color.FromHex("#DCEBF7"));
+        ParkProps.Prop(world.Transform, "Wall", PrimitiveShape.Box, new Vector3(1.2f, 1.5f, 0), new Vector3(0.1f, 3, 8), Color.FromHex("#DCEBF7"));
         ParkProps.Prop(world.Transform, "Cushion", PrimitiveShape.Cylinder, new Vector3(0, 0.35f, 0), new Vector3(0.5f, 0.35f, 0.5f), ScreenPalette.Lavender);
-        ParkProps.Prop(world.Transform, "Body", PrimitiveShape.Sphere, new Vector3(-0.1f, 0.85f, 0), new Vector3(0.35f, 0.3f, 0.3f), Color.FromHex("#2B2233"));
-        var face = ParkProps.Prop(world.Transform, "CatFace", Primitives.Sphere(0.5f, 20, 28), new Vector3(0.05f, 1.12f, 0), new Vector3(0.5f, 0.8f, 0.9f), Color.FromHex("#FFB3CF"));
+        ParkProps.Prop(world.Transform, "Body", PrimitiveShape.Sphere, new Vector3(0.1f, 0.85f, 0), new Vector3(0.35f, 0.3f, 0.3f), Color.FromHex("#2B2233"));
+        var face = ParkProps.Prop(world.Transform, "CatFace", Primitives.Sphere(0.5f, 20, 28), new Vector3(-0.05f, 1.12f, 0), new Vector3(0.5f, 0.8f, 0.9f), Color.FromHex("#FFB3CF"));
         face.GameObject.AddComponent<SphereCollider>().Radius = 0.5f;
         foreach (var side in new[] { -1f, 1f })
         {
-            ParkProps.Prop(world.Transform, "Ear", PrimitiveShape.Box, new Vector3(-0.02f, 1.56f, side * 0.27f), new Vector3(0.06f, 0.2f, 0.16f), Color.FromHex("#2B2233"), new Vector3(side * 20, 0, 0));
-            ParkProps.Prop(world.Transform, "Eye", PrimitiveShape.Sphere, new Vector3(0.28f, 1.18f, side * 0.13f), new Vector3(0.05f, 0.07f, 0.06f), ScreenPalette.Sun, unlit: true);
+            ParkProps.Prop(world.Transform, "Ear", PrimitiveShape.Box, new Vector3(0.02f, 1.56f, side * 0.27f), new Vector3(0.06f, 0.2f, 0.16f), Color.FromHex("#2B2233"), new Vector3(side * 20, 0, 0));
+            ParkProps.Prop(world.Transform, "Eye", PrimitiveShape.Sphere, new Vector3(-0.28f, 1.18f, side * 0.13f), new Vector3(0.05f, 0.07f, 0.06f), ScreenPalette.Sun, unlit: true);
         }
-        ParkProps.Prop(world.Transform, "Nose", PrimitiveShape.Sphere, new Vector3(0.3f, 1.08f, 0), new Vector3(0.03f), ScreenPalette.RoseDeep);
+        ParkProps.Prop(world.Transform, "Nose", PrimitiveShape.Sphere, new Vector3(-0.3f, 1.08f, 0), new Vector3(0.03f), ScreenPalette.RoseDeep);
 
         var game = interactive.AddComponent<CatMakeupGame>();
         (game.cam, game.cat, game.ttGame) = (camera, face, host);
         // The sponge is drawn as a disc to the camera but reaches through the face, so the whole face takes paint.
-        game.spr = ParkProps.Prop(interactive.Transform, "Sponge", PrimitiveShape.Sphere, new Vector3(0.4f, 0.62f, 0.42f), new Vector3(1.4f, 0.16f, 0.16f), ScreenPalette.Mint);
-        var gloves = ParkProps.Prop(interactive.Transform, "Gloves", PrimitiveShape.Sphere, new Vector3(0.5f, 0.9f, 0.45f), new Vector3(0.1f, 0.12f, 0.1f), Color.White);
+        game.spr = ParkProps.Prop(interactive.Transform, "Sponge", PrimitiveShape.Sphere, new Vector3(-0.4f, 0.62f, -0.42f), new Vector3(1.4f, 0.16f, 0.16f), ScreenPalette.Mint);
+        var gloves = ParkProps.Prop(interactive.Transform, "Gloves", PrimitiveShape.Sphere, new Vector3(-0.5f, 0.9f, -0.45f), new Vector3(0.1f, 0.12f, 0.1f), Color.White);
         (game.gloves, host.glove) = (gloves.Transform, gloves.GameObject);
         var ui = MiniGameProps.Canvas(interactive, "MakeupCanvas").Transform;
         game.slider = host.slider = ProgressBar(ui, title);

@@ -15,10 +15,10 @@ public sealed class WalkObstacle
 /// <summary>Where the mother starts, where she must get to, and what stands in the way.</summary>
 public sealed class WalkLayout
 {
-    public float[] start = [0, 3];
+    public float[] start = [0, -3];
     /// <summary>Her heading at the start, degrees about the vertical (0 faces +z).</summary>
-    public float startYaw = 180;
-    public float[] goal = [0, -3];
+    public float startYaw;
+    public float[] goal = [0, 3];
     public float speed = 1.2f;
     /// <summary>Degrees of turn per pixel of drag.</summary>
     public float sensitivity = 0.35f;
@@ -75,7 +75,7 @@ internal static class WalkScene
         var controls = controlsParent.GameObject.CreateChild("WalkControls");
         var steer = controls.AddComponent<MoveCharacterMouse>();
         (steer.PlayerCharacter, steer.Controls, steer.animator, steer.Speed, steer._sensitivity) = (mother.Transform, look, animator, layout.speed, layout.sensitivity);
-        var camera = MiniGameProps.Camera(controls.Transform, "WalkCamera", mother.Transform.Position + new Vector3(0, 4, 4), mother.Transform.Position, stage.Camera, 55);
+        var camera = MiniGameProps.Camera(controls.Transform, "WalkCamera", mother.Transform.Position - mother.Transform.Forward * 4 + new Vector3(0, 4, 0), mother.Transform.Position, stage.Camera, 55);
         camera.GameObject.AddComponent<CameraJoystick>().target = mother.Transform;
         var ui = MiniGameProps.Canvas(controls, "WalkCanvas").Transform;
         var hintObject = MiniGameUi.PulsingHint(ui, hint);
@@ -94,7 +94,7 @@ internal static class WalkScene
     {
         ParkProps.Prop(at, "Bowl", PrimitiveShape.Cylinder, new Vector3(0, 0.22f, 0), new Vector3(0.22f, 0.22f, 0.26f), Color.White);
         ParkProps.Prop(at, "Seat", PrimitiveShape.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.25f, 0.02f, 0.29f), Color.FromHex("#BFE3F5"));
-        ParkProps.Prop(at, "Tank", PrimitiveShape.Box, new Vector3(0, 0.65f, -0.3f), new Vector3(0.45f, 0.5f, 0.18f), Color.White);
+        ParkProps.Prop(at, "Tank", PrimitiveShape.Box, new Vector3(0, 0.65f, 0.3f), new Vector3(0.45f, 0.5f, 0.18f), Color.White);
     }
 }
 
@@ -128,10 +128,10 @@ public sealed class HideAndSeekSettings : MiniGameSettings
         host.mainSceneObjects = [stage.Set];
         var parts = WalkScene.Build(stage, layout, root.Transform, root.Transform, hint, goal =>
         {
-            ParkProps.Bush(goal, new Vector3(0, 0, -0.4f), new Random(7));
+            ParkProps.Bush(goal, new Vector3(0, 0, 0.4f), new Random(7));
             var child = FigureBuilder.Child(stage.Scene, Math.Clamp(LevelController.instance?.AgeID ?? 2, 0, FigureBuilder.ChildAgeStages - 1),
                 girl: LevelController.instance?.GenderID == 1, "HidingChild", goal);
-            child.Transform.LocalPosition = new Vector3(0, 0, -0.75f);
+            child.Transform.LocalPosition = new Vector3(0, 0, 0.75f);
         });
         parts.End.isHideandSheek = true;
         root.Transform.Position = MiniGameStage.Offstage;

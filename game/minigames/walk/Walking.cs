@@ -98,14 +98,19 @@ public sealed class CameraJoystick : Component
     public static CameraJoystick? Instance;
 
     public Transform? target;
-    public Vector3 offset = new(0, 3.2f, 3.0f);
+    /// <summary>How far behind her and how high above the floor the camera keeps.</summary>
+    public float behind = 3.0f, height = 3.2f;
 
     protected override void Awake() => Instance = this;
 
+    // The camera stays behind her back as she turns, so ahead on screen is the way she walks.
     protected override void LateUpdate()
     {
         if (target is null) return;
-        Transform.Position = Vector3.Lerp(Transform.Position, target.Position + offset, Math.Clamp(Time.DeltaTime * 4, 0, 1));
+        var back = target.Forward with { Y = 0 };
+        back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : Vector3.UnitZ;
+        var seat = target.Position - back * behind + new Vector3(0, height, 0);
+        Transform.Position = Vector3.Lerp(Transform.Position, seat, Math.Clamp(Time.DeltaTime * 4, 0, 1));
         Transform.LookAt(target.Position + new Vector3(0, 0.8f, 0));
     }
 }

@@ -51,7 +51,8 @@ public class ActionTests
         game.StepUntil(() => host.miniGameRoot!.ActiveSelf, limitSeconds: 3);
         var steer = host.miniGameRoot!.GetComponentInChildren<MoveCharacterMouse>()!;
         var mother = steer.PlayerCharacter!;
-        mother.LocalEulerAngles = Vector3.Zero;
+        // Turned to the wall behind her start.
+        mother.LocalEulerAngles = new Vector3(0, 180, 0);
         game.Pointer.Press(new Vector2(360, 400));
         game.StepUntil(() => steer.Controls!.CharacterHittingWall, limitSeconds: 5);
         var stopped = mother.Position;
@@ -59,7 +60,7 @@ public class ActionTests
         Assert.Equal(stopped, mother.Position);
         game.Pointer.PointerPosition = new Vector2(460, 400);
         game.StepFrames(1);
-        Assert.NotEqual(0f, mother.LocalEulerAngles.Y, 1);
+        Assert.NotEqual(180f, mother.LocalEulerAngles.Y, 1);
         game.Pointer.Release();
     }
 

@@ -112,7 +112,7 @@ internal static class MiniGameSession
     public static void PaintFace(this GameSession game, CatMakeupGame makeup, Func<bool> done, int passes = 12)
     {
         var face = makeup.cat!.Transform.Position;
-        game.Rub(face, (v, u) => face + new Vector3(0.25f, -0.3f + v * 0.6f, -0.4f + u * 0.8f), done, passes: passes);
+        game.Rub(face, (v, u) => face + new Vector3(-0.25f, -0.3f + v * 0.6f, -0.4f + u * 0.8f), done, passes: passes);
     }
 
     /// <summary>Stands the extinguisher's spray on <paramref name="fire"/> until it is out.</summary>
