@@ -28,6 +28,29 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
 
+    /// <summary>
+    /// Sizes the box to hold every mesh drawn under its object (in the object's own axes), so a press anywhere on
+    /// what is drawn hits it. Keeps the box as it is when nothing is drawn there.
+    /// </summary>
+    public void FitToRenderers()
+    {
+        var toLocal = Matrix4x4.Invert(Transform.LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+        Bounds? fitted = null;
+        foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (renderer.SharedMesh is not { } mesh) continue;
+            var local = mesh.LocalBounds;
+            var m = renderer.DrawMatrix * toLocal;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? local.Min.X : local.Max.X, (i & 2) == 0 ? local.Min.Y : local.Max.Y, (i & 4) == 0 ? local.Min.Z : local.Max.Z), m);
+                fitted = fitted?.Encapsulate(corner) ?? new Bounds(corner, corner);
+            }
+        }
+        if (fitted is not { } box) return;
+        (Center, Size) = (box.Center, box.Size);
+    }
+
     internal override ColliderShape WorldShape()
     {
         var world = Transform.LocalToWorld;

@@ -55,8 +55,7 @@ public static partial class JobScene
             var item = content.items[i];
             job.toyImage[i] = Icon(checklist.Transform, item.emoji, Centre, new Vector2((i - (count - 1) / 2f) * 150, 22), 100);
             var placed = SetProps.Place(set.Root.Transform, item.place);
-            var collider = placed.AddComponent<BoxCollider>();
-            (collider.Size, collider.Center) = (new Vector3(0.7f), new Vector3(0, 0.3f, 0));
+            placed.AddComponent<BoxCollider>().FitToRenderers();
             var trigger = placed.AddComponent<CleanOfficeTriggerObject>();
             (trigger.id, trigger.cleanofficejob) = (i, job);
             job.objects[i] = trigger;

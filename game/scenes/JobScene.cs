@@ -102,7 +102,7 @@ public static partial class JobScene
         ParkProps.Prop(stand, "Skirt", PrimitiveShape.Cylinder, new Vector3(0, 0.9f, 0), new Vector3(0.62f, 0.55f, 0.5f), color);
         ParkProps.Prop(stand, "Sash", PrimitiveShape.Box, new Vector3(0, 1.17f, -0.02f), new Vector3(0.44f, 0.06f, 0.22f), Color.Lerp(color, Color.White, 0.5f));
         var collider = stand.GameObject.AddComponent<BoxCollider>();
-        (collider.Size, collider.Center) = (new Vector3(0.8f, 1.8f, 0.7f), new Vector3(0, 0.9f, 0));
+        collider.FitToRenderers();
         stand.GameObject.AddComponent<ClothChoceminiGame>().id = dress.timeline;
         return collider;
     }

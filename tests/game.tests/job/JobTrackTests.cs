@@ -49,6 +49,24 @@ public class JobTrackTests
     }
 
     [Fact]
+    public void Each_office_item_is_picked_by_a_tap_on_its_farthest_drawn_part()
+    {
+        using var game = StartJob(level: 1, job: 0);
+        var office = game.Host.Scenes.FindObjectOfType<CleanOfficeJob>()!;
+        game.Step(CleanOfficeJob.IntroSeconds);
+        for (var i = 0; i < office.objects.Length; i++)
+        {
+            var item = office.objects[i];
+            // The balloons float well above the item's foot; a tap on the farthest part is the hardest one to hit.
+            var origin = item.Transform.Position;
+            var part = item.GetComponentsInChildren<MeshRenderer>().Select(r => r.Bounds.Center).MaxBy(c => Vector3.Distance(c, origin));
+            game.TapAt(game.OnScreen(part));
+            Assert.True(item.isSelected, $"{item.Name}: a tap on its part at {part} missed it");
+            Assert.Equal(i + 1, office.objects.Count(o => o.isSelected));
+        }
+    }
+
+    [Fact]
     public void A_tidied_item_flies_to_its_shelf_in_a_second_and_gives_way_to_the_one_put_away_there()
     {
         using var game = StartJob(level: 1, job: 0);
