@@ -27,6 +27,6 @@ public sealed class MidpathEndPoints : Component, ITriggerReceiver
             home.dailyRewardObject?.SetActive(true);
             home.TopHudEnable(true);
         }
-        if (LevelController.instance is { } progress && GameCompletePanelUI.IsDue(progress)) screens.ShowGameCompletePanel();
+        if (LevelController.instance is { } progress && progress.IsGameCompleted()) screens.ShowGameCompletePanel();
     }
 }

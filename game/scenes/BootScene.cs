@@ -32,12 +32,25 @@ public static class BootScene
         var version = UiFactory.Placed(canvas.Transform, "VersionText", new Vector2(0.5f, 0.05f), new Vector2(600, 50));
         version.GameObject.SetActive(false);
         loader.versionText = UiFactory.Text(version, "", 34, GamePalette.Cream.WithAlpha(0.7f), FontWeight.Regular);
+        PrivacyNotice(scene, canvas.Transform);
         var tracking = scene.CreateObject("AppTrackingTransparencyManager").AddComponent<AppTrackingTransparencyManager>();
         tracking.onGameReadyToInit.Add((loader, nameof(GameInit.VersionText)));
 
         var start = scene.CreateObject("StartGame", active: false);
         Bind(start, loader, nameof(GameInit.InitGame));
         loader.objectToActive = start;
+    }
+
+    /// <summary>The privacy line under the bar, switched on by its sync component as the scene starts.</summary>
+    private static void PrivacyNotice(Scene scene, Transform canvas)
+    {
+        var notice = UiFactory.Placed(canvas, "PrivacyPolicy", new Vector2(0.5f, 0.1f), new Vector2(960, 90));
+        notice.GameObject.SetActive(false);
+        UiFactory.Text(notice, "By playing you accept our Privacy Policy.\nChange your choices any time from the settings.", 32,
+            GamePalette.Cream.WithAlpha(0.8f), FontWeight.Regular);
+        var sync = scene.CreateObject("PrivacyPolicySync", active: false);
+        sync.AddComponent<PrivacyPolicySync>().privacyPolicy = notice.GameObject;
+        sync.SetActive(true);
     }
 
     private static void Bind(GameObject on, Component target, string method)

@@ -30,6 +30,7 @@ internal static class ChoiceOverlayInterface
         tap.overlay = overlay;
         var track = Panel(tapRoot, "HoldTrack", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(560, 36), Lilac, radius: 18, shadow: false);
         tap.holdTrack = track.GameObject;
+        track.GameObject.AddComponent<TapandholdGameplay>();
         tap.holdFill = Panel(track.Transform, "Fill", Centre, Vector2.Zero, new Vector2(560, 36), Rose, RoseDeep, 18, shadow: false);
         tap.holdFill.FillMethod = FillMethod.Horizontal;
         tap.holdFill.FillAmount = 0;

@@ -43,8 +43,19 @@ internal static class ClosetInterface
         title.OutlineWidth = 5;
         title.Transform.LocalScale = Vector3.Zero;
         closet.nothavemoneyTitleText = title.Transform;
+        closet.notEnoughMoneyPopUp = MoneyNote(root);
 
         HudButton(registry.homescreenUI);
+    }
+
+    private static NotEnoughMoneyPopUp MoneyNote(Transform root)
+    {
+        // No outline: eight stacked outline passes would show through the text as it fades.
+        var label = Text(root, "NotEnoughMoneyPopUp", "", 54, RoseDeep, Centre, Vector2.Zero, new Vector2(700, 90), FontWeight.Black);
+        label.GameObject.SetActive(false);
+        var note = label.GameObject.AddComponent<NotEnoughMoneyPopUp>();
+        note.nomoneytxt = label;
+        return note;
     }
 
     private static (Button, Label) Tab(Transform sheet, ClosetPanel closet, int tab, string text, string emoji)
@@ -74,6 +85,7 @@ internal static class ClosetInterface
         grid.ishairPrefab = hair;
         grid.iswheelPrefab = wheels;
         grid.itemPrefab = ItemTemplate(view);
+        if (hair) grid.itemPrefab.AddComponent<HairView>();
         return grid;
     }
 

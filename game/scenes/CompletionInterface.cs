@@ -131,6 +131,7 @@ internal static class CompletionInterface
         var bonus = Button(root, "BonusButton", "GET BONUS", Top, new Vector2(0, y), new Vector2(620, 160), Sun, SunDeep, 60, "video");
         var meter = panel.GetComponentInChildren<GameCompleteMeter>(includeInactive: true)!;
         bonus.OnClick.AddListener(meter.OnStopMeterClick);
+        Shine(bonus, buttonForm: true);
         return bonus;
     }
 

@@ -30,6 +30,7 @@ internal static class DailyRewardWindow
         Strip(card, window);
         window.textTimeDue = Text(card, "TimeDue", "", 44, RoseDeep, Bottom, new Vector2(0, 330), new Vector2(900, 70), FontWeight.Black);
         window.buttonClaim = Button(card, "ClaimButton", "CLAIM", Bottom, new Vector2(0, 170), new Vector2(560, 150), Mint, MintDeep, 60, "gift");
+        Shine(window.buttonClaim);
         window.buttonClose = Button(card, "CloseButton", "OK", Bottom, new Vector2(0, 170), new Vector2(480, 140), Lavender, Ink, 56);
         Particles(panel, window);
         return holder.GameObject;

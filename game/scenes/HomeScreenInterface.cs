@@ -28,6 +28,7 @@ internal static class HomeScreenInterface
         var play = Button(root, "StartButton", "PLAY", Bottom, new Vector2(0, 260), new Vector2(620, 170), Sun, SunDeep, 84, "play");
         play.OnClick.Bind(home, nameof(HomeScreenPanel.OnClickHomeButton));
         play.Transform.LocalScale = Vector3.Zero;
+        Shine(play);
         home.startButton = play.GameObject;
 
         // Under the home screen's windows, which cover it when they open.

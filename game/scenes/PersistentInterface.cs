@@ -25,6 +25,7 @@ internal static class PersistentInterface
         CompletionInterface.Build(canvas.Transform, registry);
         registry.popupScreen = Popup(canvas.Transform);
         registry.noAdsPop_txt = Toast(canvas.Transform);
+        canvas.GameObject.AddComponent<ShownInDebugMode>().target = FrameRateOverlay(canvas.Transform);
         registry.loadingUI = LoadingOverlay(scene);
         ConnectivityInterface.Build(scene);
         return registry;
@@ -63,6 +64,19 @@ internal static class PersistentInterface
         UiFactory.Panel(card, GamePalette.Cream, 48, shadow: true);
         popup.tMessage = UiFactory.Text(UiFactory.Fill(card, "Message"), "", 52, GamePalette.Night);
         return popup;
+    }
+
+    /// <summary>The frame-rate reading in the top left corner, under the header counters.</summary>
+    private static GameObject FrameRateOverlay(Transform parent)
+    {
+        var at = UiFactory.Placed(parent, "HUDFPS", new Vector2(0, 1), new Vector2(240, 56), new Vector2(150, -(ScreenKit.HeaderSafeTop + 40)));
+        at.GameObject.SetActive(false);
+        var label = UiFactory.Text(at, "", 34, HUDFPS.Fast);
+        label.BackdropColor = GamePalette.Night.WithAlpha(0.75f);
+        label.BackdropRadius = 20;
+        label.BackdropPadding = 10;
+        at.GameObject.AddComponent<HUDFPS>().textViw = label;
+        return at.GameObject;
     }
 
     /// <summary>

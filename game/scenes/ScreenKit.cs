@@ -113,6 +113,33 @@ internal static class ScreenKit
         return lipImage;
     }
 
+    /// <summary>
+    /// A light bar sweeping across a raised button's face, under its label, clipped to the face. The button
+    /// form rests 3 s between sweeps; otherwise it sweeps every <paramref name="everySeconds"/>.
+    /// </summary>
+    public static ImageEffectScript Shine(Component button, bool buttonForm = false, float everySeconds = 3f)
+    {
+        var face = (RectTransform)button.Transform.GetChild(0);
+        face.GameObject.AddComponent<RectMask>();
+        var height = face.SizeDelta.Y;
+        var bar = Panel(face, "Shine", Centre, Vector2.Zero, new Vector2(height * 0.45f, height * 1.8f), Color.White.WithAlpha(0.55f), Color.White.WithAlpha(0.15f),
+            radius: height * 0.2f, shadow: false);
+        bar.RectTransform.ZRotation = -25;
+        bar.Transform.SetAsFirstSibling();
+        var shine = face.GameObject.AddComponent<ImageEffectScript>();
+        shine.imageEffect = bar.RectTransform;
+        (shine.startPosX, shine.endPosX) = (-(face.SizeDelta.X / 2 + height), face.SizeDelta.X / 2 + height);
+        shine.effectTime = 0.7f;
+        shine.delay = everySeconds - shine.effectTime;
+        bar.RectTransform.AnchoredX = shine.startPosX;
+        if (buttonForm)
+        {
+            var binding = face.GameObject.AddComponent<SceneCall>();
+            (binding.target, binding.methodName) = (shine, nameof(ImageEffectScript.ButtonShineEffect));
+        }
+        return shine;
+    }
+
     /// <summary>A bar with a filled part from the left, as a display-only slider.</summary>
     public static Slider Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, Color fillDeep, float max)
     {

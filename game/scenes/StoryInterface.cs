@@ -12,7 +12,9 @@ internal static class StoryInterface
         registry.choiceSelection = ChoicePanel(parent);
         ChoiceOverlayInterface.Build(registry, parent);
         var gameplay = UiFactory.Fill(parent, "Gameplaypanel").GameObject.AddComponent<Gameplaypanel>();
+        registry.gameplayUI = gameplay;
         registry.taptobirthUI = gameplay.taptapGameplay = BirthInterface.TapMeter(gameplay.Transform);
+        gameplay.tapandholdGameplay = registry.interectioncontrollerUI!.GetComponentInChildren<TapandholdGameplay>(includeInactive: true);
         registry.nextButton = NextTap(parent, registry);
         registry.gameCompletePopup = ResultPopupInterface.Build(parent);
         registry.swipePanelUI = ChoiceOverlayInterface.SwipePrompt(parent);

@@ -4,14 +4,12 @@ namespace Famvella;
 
 /// <summary>
 /// The end-of-content panel at the walk's end after the last story level: wait for new content, or start a
-/// new life for a rewarded video. Waiting goes back to the park, and the panel stays away from later walks
-/// until the story has more levels or a new life begins.
+/// new life for a rewarded video. Waiting goes back to the park; every later walk's end shows the panel again
+/// until a new life begins.
 /// </summary>
 public sealed class GameCompletePanelUI : Component
 {
     public const string NewLifePlacement = "game_restart";
-    /// <summary>The number of levels there were when the player chose to wait.</summary>
-    public const string WaitingForContentKey = "WaitForContent";
 
     public RectTransform titleRect = null!, mainPanelRect = null!;
     /// <summary>The wait-for-content choice, and what follows it.</summary>
@@ -21,10 +19,6 @@ public sealed class GameCompletePanelUI : Component
     public Ease tweenEase = Ease.Linear;
 
     private static HomeScreenPanel? Home => UIManager.Instance?.homescreenUI;
-
-    /// <summary>Whether the walk's end should open the panel: the story is complete and the player is not waiting for more.</summary>
-    public static bool IsDue(LevelController progress) =>
-        progress.IsGameCompleted() && progress.Host.Preferences.GetInt(WaitingForContentKey, -1) != LevelController.levelLength;
 
     protected override void OnEnable()
     {
@@ -68,12 +62,11 @@ public sealed class GameCompletePanelUI : Component
         TweenRectTransfrom(container_2Rect, true, panelDelay, true);
     }
 
-    /// <summary>After choosing to wait: back to the park, and no panel at later walks' ends while the story is the same.</summary>
+    /// <summary>After choosing to wait: back to the park; the next walk's end asks again.</summary>
     [Callable]
     public void OnBackHomePressed()
     {
         HapticTouchManager.LightHapticTouch();
-        Host.Preferences.SetInt(WaitingForContentKey, LevelController.levelLength);
         HidePanel();
     }
 
@@ -84,7 +77,6 @@ public sealed class GameCompletePanelUI : Component
     {
         HapticTouchManager.LightHapticTouch();
         LevelController.instance?.OnClick_BeMomAgain();
-        Host.Preferences.DeleteKey(WaitingForContentKey);
         HidePanel();
     }
 

@@ -6,4 +6,8 @@ namespace Famvella;
 public sealed class Gameplaypanel : Component
 {
     public TapToBirth? taptapGameplay;
+    public TapandholdGameplay? tapandholdGameplay;
 }
+
+/// <summary>Marks the interaction overlay's tap-and-hold track; the overlay itself decides when a hold is long enough.</summary>
+public sealed class TapandholdGameplay : Component;

@@ -24,6 +24,8 @@ public sealed class UIManager : Component
     public GameCompletePanel gamecompleteUI = null!;
     public JobcompletePanel jobcompleteUI = null!;
     public LoadingScreen loadingUI = null!;
+    /// <summary>Holder of the tap mini-games' panels.</summary>
+    public Gameplaypanel gameplayUI = null!;
     public InterectionsController? interectioncontrollerUI;
     public TapToBirth? taptobirthUI;
     public OutofheartsPanel? outofheartPanel;

@@ -5,7 +5,8 @@ namespace Famvella;
 
 /// <summary>
 /// Brings an interface element in (from an x, from a y, or growing from nothing) after a delay, or keeps it
-/// pulsing or swaying while it shows. Positions are the element's anchored ones, which its layout keeps.
+/// pulsing or swaying while it shows. The entrance moves the anchored position, which its layout keeps; the
+/// idle sway moves the world position, so it sways by the same distance however the element is nested.
 /// </summary>
 public class animateUI : Component
 {
@@ -25,15 +26,21 @@ public class animateUI : Component
 
     protected override void OnEnable()
     {
+        // An element switched on for the first time has not been laid out yet: its world position would be its parent's origin.
+        if (!loop && (LoopMovenentX || LoopMovenentY)) Host.GetSystem<CanvasSystem>().LayoutAll();
         if (loop) Transform.ScaleTo(new Vector3(scaleLength), time, Ease.Linear).Loop(-1, LoopType.Yoyo);
-        else if (LoopMovenentX) Rect.AnchorPosXTo(Rect.AnchoredX + MovementX, time, Ease.Linear).Loop(-1, LoopType.Yoyo);
-        else if (LoopMovenentY) Rect.AnchorPosYTo(Rect.AnchoredY + MovementY, time, Ease.Linear).Loop(-1, LoopType.Yoyo);
+        else if (LoopMovenentX) Transform.MoveXTo(Transform.Position.X + MovementX, time, Ease.Linear).Loop(-1, LoopType.Yoyo);
+        else if (LoopMovenentY) Transform.MoveYTo(Transform.Position.Y + MovementY, time, Ease.Linear).Loop(-1, LoopType.Yoyo);
         else
         {
             Transform.LocalScale = Vector3.Zero;
             Invoke(nameof(AnimateMe), delay);
         }
     }
+
+    /// <summary>Bound by scene content to the entrance's animation events; the elements make no sound of their own.</summary>
+    [Callable]
+    public void PlaySound() { }
 
     [Callable]
     public void AnimateMe()

@@ -15,6 +15,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
     /// <summary>Most characters accepted; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
     public bool IsFocused { get; private set; }
+    /// <summary>The keyboard of the latest edit, open while focused; null before the first.</summary>
+    public ScreenKeyboard? Keyboard { get; private set; }
     public UiEvent<string> OnValueChanged { get; } = new();
     public UiEvent<string> OnEndEdit { get; } = new();
 
@@ -31,6 +33,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
         if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
         if (value == _text) return;
         _text = value;
+        if (IsFocused && Keyboard is not null) Keyboard.Text = value;
         if (notify) OnValueChanged.Invoke(value);
     }
 
@@ -39,13 +42,18 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
     {
         if (!IsInteractable) return;
         Select();
+        if (IsFocused) return;
         IsFocused = true;
+        Keyboard = new ScreenKeyboard { Text = _text };
     }
 
-    public void DeactivateInputField()
+    public void DeactivateInputField() => EndEdit(ScreenKeyboardStatus.LostFocus);
+
+    private void EndEdit(ScreenKeyboardStatus how)
     {
         if (!IsFocused) return;
         IsFocused = false;
+        if (Keyboard is not null) Keyboard.Status = how;
         OnEndEdit.Invoke(_text);
     }
 
@@ -55,6 +63,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
     protected override void OnDisable()
     {
         base.OnDisable();
+        if (IsFocused && Keyboard is not null) Keyboard.Status = ScreenKeyboardStatus.LostFocus;
         IsFocused = false;
     }
 
@@ -62,13 +71,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
     {
         if (!IsFocused) return;
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Escape)) { DeactivateInputField(); return; }
+        if (input.GetKeyDown(Key.Escape)) { EndEdit(ScreenKeyboardStatus.Canceled); return; }
         var edited = _text;
         if (input.GetKeyDown(Key.Backspace) && edited.Length > 0) edited = edited[..^1];
         foreach (var c in input.TypedText)
             if (!char.IsControl(c)) edited += c;
         SetText(edited, notify: true);
-        if (input.GetKeyDown(Key.Enter)) DeactivateInputField();
+        if (input.GetKeyDown(Key.Enter)) EndEdit(ScreenKeyboardStatus.Done);
     }
 
     protected override void LateUpdate()

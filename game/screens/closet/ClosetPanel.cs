@@ -16,6 +16,8 @@ public sealed class ClosetPanel : Component
     public Transform nothavemoneyTitleText = null!;
     /// <summary>The not-enough-cash title is on screen, from its first frame to the end of its shrink.</summary>
     public bool isShowen;
+    /// <summary>An inactive rising note to clone over an item the player cannot afford.</summary>
+    public NotEnoughMoneyPopUp? notEnoughMoneyPopUp;
     public Button outfitButton = null!, hairButton = null!, wheelButton = null!;
     public Label outfitTitleText = null!, hairTitleText = null!, wheelTitleText = null!;
     public Color textEnableColor = Color.White, textDisableColor = Color.White;
@@ -63,6 +65,17 @@ public sealed class ClosetPanel : Component
 
     public void UpdateCashInCloset() =>
         moneyClosetText.Text = (LevelController.instance?.cash ?? 0).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The title, and a note rising from <paramref name="item"/> with how much cash is missing.</summary>
+    public void ShowShortOfCash(RectTransform item, int missing)
+    {
+        ShowTitleNothaveCash();
+        if (notEnoughMoneyPopUp is not { } template || template.Transform.Parent is not RectTransform area) return;
+        var note = Instantiate(template.GameObject, area).GetComponent<NotEnoughMoneyPopUp>()!;
+        note.nomoneytxt.Text = string.Format(CultureInfo.InvariantCulture, NotEnoughMoneyPopUp.MissingText, missing);
+        if (area.ScreenToLocal(item.ScreenCenter) is { } at) ((RectTransform)note.Transform).AnchoredPosition = at;
+        note.GameObject.SetActive(true);
+    }
 
     /// <summary>Pops the not-enough-cash title; a request while it shows is ignored.</summary>
     public void ShowTitleNothaveCash()

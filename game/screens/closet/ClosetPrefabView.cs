@@ -91,7 +91,7 @@ public sealed class ClosetPrefabView : Component
                 OnClickRvPurchase(ID);
                 break;
             case EquipeStatus.UnPurchased when Progress.cash - data.cost < 0:
-                Closet?.ShowTitleNothaveCash();
+                Closet?.ShowShortOfCash((RectTransform)Transform, data.cost - Progress.cash);
                 break;
             case EquipeStatus.UnPurchased:
                 OnClickUnPurchasedEvent(ID);

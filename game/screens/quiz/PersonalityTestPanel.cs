@@ -20,6 +20,8 @@ public sealed class PersonalityTestPanel : Component
     public Label headingText = null!, revealText = null!, mainQuestionText = null!;
     public Color defaultIndicatorSprite, correctIdicatorSprite, wrongIndicatorSprite;
     public int correctAnswers;
+    /// <summary>The panel's copy of the cursor into the older single-question bank.</summary>
+    public int PersonalityTestID;
     /// <summary>The panel's copy of the saved test cursor.</summary>
     public int ptdatacounterID;
     /// <summary>Answers given in this test, 0 to 3.</summary>
@@ -30,6 +32,7 @@ public sealed class PersonalityTestPanel : Component
 
     private static LevelController Progress => LevelController.instance!;
     private static PTData[] Bank => Progress.gamedata.pt_data;
+    private static PersonalityTestData[] OlderBank => Progress.gamedata.personalityTestDataold;
 
     protected override void OnEnable()
     {
@@ -37,6 +40,7 @@ public sealed class PersonalityTestPanel : Component
         continueButton.SetActive(false);
         (motherProperties, babyproperties) = MidpathQuizExit.FindWalkers();
         SetBlur(BlurredSize);
+        PersonalityTestID = Progress.personalityTestCounterID;
         ptdatacounterID = Progress.ptdataCounterID < Bank.Length ? Progress.ptdataCounterID : 0;
         Init();
     }
@@ -58,6 +62,26 @@ public sealed class PersonalityTestPanel : Component
         questionText.Text = shown.Question;
         mainQuestionText.Text = test.mainQuestion;
         for (var j = 0; j < choicesTexts.Length; j++) choicesTexts[j].Text = shown.options[j].optionText;
+    }
+
+    /// <summary>Shows the older single-question bank's question at its cursor; nothing when that bank is empty.</summary>
+    [Callable]
+    public void SetData()
+    {
+        if (OlderBank.Length == 0) return;
+        var shown = OlderBank[PersonalityTestID % OlderBank.Length];
+        questionText.Text = shown.Question;
+        for (var j = 0; j < choicesTexts.Length; j++) choicesTexts[j].Text = j < shown.options.Length ? shown.options[j].optionText : "";
+    }
+
+    /// <summary>Moves the older bank's cursor to its next entry, the first after the last, and saves it.</summary>
+    [Callable]
+    public void PersonalityTestIDsUpdate()
+    {
+        if (OlderBank.Length == 0) return;
+        PersonalityTestID = (PersonalityTestID + 1) % OlderBank.Length;
+        Progress.personalityTestCounterID = PersonalityTestID;
+        Progress.SaveGameData();
     }
 
     [Callable]

@@ -81,11 +81,16 @@ public sealed class BirthSceneCavasPanel : Component
     }
 }
 
-/// <summary>The naming field: a moment after it shows, it takes the child's name so far and takes the keyboard.</summary>
+/// <summary>
+/// The naming field: a moment after it shows, it takes the child's name so far and takes the keyboard. Once
+/// the field's keyboard is finished, its text is the field's and the child's name.
+/// </summary>
 public sealed class NamingPanel : Component
 {
     public const float FocusDelaySeconds = 0.2f;
 
+    /// <summary>The keyboard of the field's latest edit.</summary>
+    public ScreenKeyboard? keyboard;
     public InputField inputfield = null!;
     public bool isDone;
 
@@ -96,6 +101,15 @@ public sealed class NamingPanel : Component
     {
         inputfield.Text = CharacterName.Clean(LevelController.instance?.nameOfCharacter ?? "");
         inputfield.ActivateInputField();
+    }
+
+    protected override void Update()
+    {
+        keyboard = inputfield.Keyboard ?? keyboard;
+        if (keyboard is not { IsDone: true } done) return;
+        var name = CharacterName.Clean(done.Text);
+        inputfield.Text = name;
+        if (LevelController.instance is { } progress) progress.nameOfCharacter = name;
     }
 }
 

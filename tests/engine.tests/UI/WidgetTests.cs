@@ -88,6 +88,33 @@ public class WidgetTests
         Assert.Equal("Mix", field.TextComponent.Text);
     }
 
+    [Theory]
+    [InlineData(Key.Enter, ScreenKeyboardStatus.Done)]
+    [InlineData(Key.Escape, ScreenKeyboardStatus.Canceled)]
+    public void Each_edit_opens_a_keyboard_that_follows_the_text_and_ends_by_its_key(Key key, ScreenKeyboardStatus ended)
+    {
+        using var ui = new UiFixture();
+        var go = ui.Element("name", new Vector2(540, 960), new Vector2(600, 100));
+        go.AddComponent<Image>();
+        var field = go.AddComponent<InputField>();
+        Assert.Null(field.Keyboard);
+
+        ui.Tap(new Vector2(540, 960));
+        var keyboard = field.Keyboard!;
+        ui.Input.Type("Mia");
+        ui.Host.StepFrames(1);
+        Assert.Equal(("Mia", ScreenKeyboardStatus.Visible), (keyboard.Text, keyboard.Status));
+
+        ui.Input.HeldKeys.Add(key);
+        ui.Host.StepFrames(1);
+        ui.Input.HeldKeys.Clear();
+        Assert.Equal(("Mia", ended), (keyboard.Text, keyboard.Status));
+
+        ui.Tap(new Vector2(540, 960));
+        Assert.NotSame(keyboard, field.Keyboard);
+        Assert.Equal(ScreenKeyboardStatus.Visible, field.Keyboard!.Status);
+    }
+
     [Fact]
     public void Activating_an_input_field_from_code_focuses_it_and_enter_ends_the_edit()
     {

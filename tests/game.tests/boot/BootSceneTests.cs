@@ -63,4 +63,12 @@ public class BootSceneTests
         var label = _host.Scenes.FindObjectsOfType<Label>().Single(l => l.Name == "VersionText");
         Assert.Equal("v-" + _host.Application.Version, label.Text);
     }
+
+    [Fact]
+    public void The_privacy_line_shows_as_the_boot_scene_starts()
+    {
+        var notice = _host.Scenes.FindObjectOfType<PrivacyPolicySync>()!.privacyPolicy!;
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Contains("Privacy Policy", notice.GetComponentInChildren<Label>()!.Text);
+    }
 }

@@ -89,6 +89,39 @@ public class ClosetTests
     }
 
     [Fact]
+    public void Each_short_tap_sends_up_a_note_of_the_missing_cash_that_rises_fades_and_is_gone_after_four_seconds()
+    {
+        using var game = AtCloset(2, r =>
+        {
+            r.cash = 275;
+            r.closetData[3].EquipeStatus = EquipeStatus.UnPurchased;
+        });
+        var tab = Closet.clothViewUI;
+        NotEnoughMoneyPopUp[] Notes() => Closet.GetComponentsInChildren<NotEnoughMoneyPopUp>().ToArray();
+
+        TapItem(game, tab, 3);
+        var note = Assert.Single(Notes());
+        Assert.Equal("Need 25 more cash", note.nomoneytxt.Text);
+        var item = (RectTransform)tab.spawnObjects[3].Transform;
+        game.StepFrames(1);
+        // It starts on the tapped row, already on its way up.
+        Assert.InRange(((RectTransform)note.Transform).ScreenCenter.Y - item.ScreenCenter.Y, 0, 20);
+        Assert.True(note.Transform.LocalPosition.Y < 0);
+        game.Step(1);
+        TapItem(game, tab, 3);
+        Assert.Equal(2, Notes().Length);
+
+        game.Step(2.8);
+        Assert.InRange(note.Transform.LocalPosition.Y, 230, NotEnoughMoneyPopUp.RiseToY);
+        Assert.InRange(note.nomoneytxt.Color.A, 0.001f, 0.1f);
+        game.Step(0.3);
+        Assert.True(note.IsDestroyed);
+        Assert.Single(Notes());
+        game.Step(1);
+        Assert.Empty(Notes());
+    }
+
+    [Fact]
     public void One_cash_short_pops_the_title_once_with_a_medium_tap_and_changes_nothing()
     {
         using var game = AtCloset(2, r =>

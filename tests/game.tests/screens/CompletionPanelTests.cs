@@ -186,4 +186,23 @@ public class CompletionPanelTests
         Assert.Equal(score, panel.harwardSlider.Value);
         Assert.Equal(shown, panel.percentageText.Text);
     }
+
+    [Fact]
+    public void The_bonus_buttons_shine_crosses_the_face_jumps_back_and_rests_three_seconds_before_the_next_sweep()
+    {
+        using var game = AtLevelComplete(level: 2);
+        var shine = Part(UIManager.Instance!.gamecompleteUI, "BonusButton/Face").GameObject.GetComponent<ImageEffectScript>()!;
+        var bar = shine.imageEffect;
+        const float edge = ImageEffectScript.ButtonSweepX;
+        game.StepUntil(() => bar.AnchoredX > -edge, limitSeconds: ImageEffectScript.ButtonRestSeconds + 0.1);
+
+        game.Step(shine.effectTime / 2);
+        Assert.InRange(bar.AnchoredX, -edge / 2, edge / 2);
+        game.Step(shine.effectTime / 2 + 0.05);
+        Assert.Equal(-edge, bar.AnchoredX);
+        game.Step(ImageEffectScript.ButtonRestSeconds - 0.2);
+        Assert.Equal(-edge, bar.AnchoredX);
+        game.Step(0.3);
+        Assert.True(bar.AnchoredX > -edge);
+    }
 }

@@ -15,7 +15,7 @@ public class EndOfContentTests
     }
 
     [Fact]
-    public void Waiting_for_new_content_goes_back_to_the_park_and_later_walks_end_without_the_panel()
+    public void Waiting_for_new_content_goes_back_to_the_park_and_the_next_walks_end_shows_the_panel_again()
     {
         using var game = StoryDone();
         var panel = game.Screens().gameCompletePanelUI;
@@ -26,13 +26,20 @@ public class EndOfContentTests
         Assert.True(game.Home.isHomeScreenReach);
         Assert.Equal(18, game.Prefs.GetInt(LevelController.GAMECOMPLETED_KEY));
 
-        game.Progress.GoToMidPathScene();
+        // The next walk: a level played again, claimed, and the walk to its end.
+        game.TapPlay();
+        game.StepUntilScene(game.Progress.levelNames[0]);
+        game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
+        game.FinishStoryLevel();
+        game.TapClaim();
         game.StepUntilScene("MIDPATH_1");
         game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
-        game.WalkToHomeScreen();
-        game.Step(1);
         Assert.False(panel.GameObject.ActiveSelf);
-        Assert.True(game.Home.isHomeScreenReach);
+        game.WalkToHomeScreen();
+        game.StepUntil(() => panel.container_1Rect.LocalScale.X >= 1);
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.Equal(0f, panel.container_2Rect.LocalScale.X);
+        Assert.False(game.Home.isHomeScreenReach);
     }
 
     [Fact]

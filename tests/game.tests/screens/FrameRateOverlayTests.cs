@@ -27,4 +27,25 @@ public class FrameRateOverlayTests
         Assert.Equal(text, overlay.textViw.Text);
         Assert.Equal(new[] { HUDFPS.Fast, HUDFPS.Fair, HUDFPS.Slow }[colour], overlay.textViw.Color);
     }
+
+    [Fact]
+    public void In_the_game_the_overlay_reads_the_rate_only_while_the_level_pickers_debug_mode_is_on()
+    {
+        using var game = GameSession.OnMidpath(2);
+        game.WalkToHomeScreen();
+        var overlay = game.Host.Scenes.FindObjectsOfType<HUDFPS>(includeInactive: true).Single();
+        game.Step(1);
+        Assert.False(overlay.GameObject.ActiveInHierarchy);
+
+        var settings = game.Home.tophudUI.settingButton!.GetComponent<SettingPanel>()!;
+        settings.IsButtonDownAndUp(true);
+        game.Step(settings.waitTime + 1);
+        Assert.True(game.Progress.debugMode.isDebugMode);
+        Assert.True(overlay.GameObject.ActiveInHierarchy);
+        Assert.EndsWith(" FPS", overlay.textViw.Text);
+
+        UIManager.Instance!.debugPanel.OnClickCloseButton();
+        game.StepFrames(2);
+        Assert.False(overlay.GameObject.ActiveInHierarchy);
+    }
 }

@@ -99,4 +99,26 @@ public class PersonalityTestTests
         Assert.True(game.Hub.isWalk);
         Assert.Equal((1, TestEvent + 1), (game.StoredRecord.ptdataID, game.StoredRecord.midpathEventPointsID));
     }
+
+    [Fact]
+    public void The_older_bank_shows_its_question_at_the_saved_cursor_and_its_cursor_wraps_and_is_saved()
+    {
+        using var game = GameSession.OnMidpath(TestLevel, TestEvent);
+        game.Progress.gamedata.pt_data = Bank();
+        game.Progress.gamedata.personalityTestDataold = Bank()[0].testData.Take(2).ToArray();
+        game.Progress.personalityTestCounterID = 1;
+        var test = UIManager.Instance!.personalityTestPanel;
+        game.StepUntil(() => test.GameObject.ActiveSelf);
+        Assert.Equal(1, test.PersonalityTestID);
+
+        test.SetData();
+        Assert.Equal(("T0.Q1", "O2"), (test.questionText.Text, test.choicesTexts[2].Text));
+
+        test.PersonalityTestIDsUpdate();
+        Assert.Equal(0, test.PersonalityTestID);
+        Assert.Equal(0, game.StoredRecord.PersonalityTestID);
+        test.PersonalityTestIDsUpdate();
+        test.SetData();
+        Assert.Equal(("T0.Q1", 1), (test.questionText.Text, game.StoredRecord.PersonalityTestID));
+    }
 }

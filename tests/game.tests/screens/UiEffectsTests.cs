@@ -52,4 +52,53 @@ public class UiEffectsTests
         game.Step(0.5);
         Assert.Equal(1f, element.LocalScale.X, 2);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_idle_sway_moves_the_world_position_by_its_distance_even_inside_a_scaled_parent(bool alongX)
+    {
+        using var game = GameSession.Boot();
+        game.StepUntil(() => UIManager.Instance is not null);
+        var canvas = UIManager.Instance!.Transform;
+        var scene = canvas.GameObject.Scene;
+        var parent = scene.CreateObject<RectTransform>("Scaled", canvas).Transform;
+        parent.LocalScale = new Vector3(2);
+        var element = (RectTransform)scene.CreateObject<RectTransform>("Swaying", parent, active: false).Transform;
+        element.AnchoredPosition = new Vector2(40, 60);
+        var animator = element.GameObject.AddComponent<animateUI>();
+        (animator.LoopMovenentX, animator.LoopMovenentY, animator.MovementX, animator.MovementY, animator.time) = (alongX, !alongX, 100f, 100f, 0.5f);
+        element.GameObject.SetActive(true);
+        var start = element.Position;
+
+        game.Step(0.5);
+        var moved = element.Position - start;
+        Assert.Equal(alongX ? 100f : 0f, moved.X, 1);
+        Assert.Equal(alongX ? 0f : 100f, moved.Y, 1);
+        game.Step(0.5);
+        Assert.Equal(0f, (element.Position - start).Length(), 1);
+    }
+
+    [Fact]
+    public void The_play_buttons_shine_sweeps_across_its_face_every_three_seconds()
+    {
+        using var game = GameSession.OnMidpath(2);
+        game.WalkToHomeScreen();
+        var shine = game.Home.startButton.GetComponentInChildren<ImageEffectScript>()!;
+        var bar = shine.imageEffect;
+        Assert.Same(shine.Transform, bar.Parent);
+        Assert.True(shine.startPosX < -((RectTransform)shine.Transform).Size.X / 2 && shine.endPosX > ((RectTransform)shine.Transform).Size.X / 2);
+
+        game.StepUntil(() => bar.AnchoredX >= shine.endPosX);
+        var sweeps = 0;
+        var wasAtEnd = true;
+        for (var t = 0; t < 6.5 * 60; t++)
+        {
+            game.StepFrames(1);
+            var atEnd = bar.AnchoredX >= shine.endPosX;
+            if (atEnd && !wasAtEnd) sweeps++;
+            wasAtEnd = atEnd;
+        }
+        Assert.Equal(2, sweeps);
+    }
 }

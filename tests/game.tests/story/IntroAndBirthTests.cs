@@ -122,6 +122,22 @@ public class IntroAndBirthTests
     }
 
     [Fact]
+    public void A_name_finished_on_the_keyboard_becomes_the_childs_name_by_the_name_rule()
+    {
+        using var game = Fresh();
+        var panel = BirthSceneCavasPanel.instance!;
+        var naming = panel.namingPanel!;
+        panel.namingpanel.SetActive(true);
+        game.Step(NamingPanel.FocusDelaySeconds + 0.05);
+        game.TypeText("<Leo>");
+        Assert.NotEqual("Leo", game.Progress.nameOfCharacter);
+
+        game.PressKey(Key.Enter);
+        Assert.True(naming.keyboard!.IsDone);
+        Assert.Equal(("Leo", "Leo"), (game.Progress.nameOfCharacter, panel.inputfield.Text));
+    }
+
+    [Fact]
     public void Clearing_the_name_hides_continue_and_one_character_shows_it_again()
     {
         using var game = Fresh();
