@@ -28,6 +28,7 @@ public sealed class GameHost : IDisposable
         _clock = options.Clock ?? new StopwatchClock();
         Time = new FrameTime(_clock.Now);
         Renderer = options.Renderer ?? new NullRenderer();
+        Screen = new ScreenInfo(Renderer);
         Input = new Input(options.Input ?? new ScriptedInput());
         Application = options.Application ?? new ApplicationInfo(Path.Combine(Path.GetTempPath(), "famvella-" + Guid.NewGuid().ToString("N")));
         Resources = new PackagedResources(options.ContentRoot ?? PackagedResources.LocateContentRoot());
@@ -53,6 +54,7 @@ public sealed class GameHost : IDisposable
     public FrameTime Time { get; }
     public Input Input { get; }
     public IRenderer Renderer { get; }
+    public ScreenInfo Screen { get; }
     public ApplicationInfo Application { get; }
     public PackagedResources Resources { get; }
     public PreferenceStore Preferences { get; }

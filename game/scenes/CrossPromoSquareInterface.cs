@@ -1,11 +1,15 @@
 using System.Numerics;
 using Engine;
+using Velmora.CrossPromo;
 using static Famvella.ScreenKit;
 using static Famvella.ScreenPalette;
 
 namespace Famvella;
 
-/// <summary>The cross-promotion square's placement on the home screen: a framed video tile with a caption.</summary>
+/// <summary>
+/// The home screen's cross-promotion: the square's placement (a framed video tile with a caption) and the
+/// icon overlay, a layout document whose icon column stays hidden until the icon unit has icons to show.
+/// </summary>
 internal static class CrossPromoSquareInterface
 {
     private const float Side = 300;
@@ -25,5 +29,19 @@ internal static class CrossPromoSquareInterface
         square.GameObject.AddComponent<QuentraCrossPromo>().frameobject = frame.GameObject;
         // The square plays (and reports) only while the home screen shows; every visit asks for a new ad.
         placement.GameObject.AddComponent<ShownWhileHomeReached>().target = square.GameObject;
+    }
+
+    public const string IconsLayout = "CrossPromo/icons_overlay";
+
+    public static InteractiveIconsUiOverlay IconsOverlay(RectTransform homeScreen)
+    {
+        var at = UiFactory.Element(homeScreen, "IconsOverlay", active: false);
+        var document = at.GameObject.AddComponent<UiDocument>();
+        document.SourceAsset = IconsLayout;
+        document.ElementTypes.Add(SafeArea.Factory);
+        var overlay = at.GameObject.AddComponent<InteractiveIconsUiOverlay>();
+        overlay.showIconsOnStart = true;
+        at.GameObject.SetActive(true);
+        return overlay;
     }
 }

@@ -33,6 +33,7 @@ internal static class HomeScreenInterface
 
         // Under the home screen's windows, which cover it when they open.
         CrossPromoSquareInterface.Build(root);
+        CrossPromoSquareInterface.IconsOverlay(root);
         home.dailyRewardObject = DailyRewardWindow.Build(root);
         home.adTimerPanel = Countdown(root);
 

@@ -160,4 +160,18 @@ public class HomeScreenTests
         Assert.False(hud.GameObject.ActiveSelf);
         game.StepUntilScene(game.Progress.levelNames[1]);
     }
+
+    [Fact]
+    public void The_home_screens_icon_overlay_takes_its_icon_elements_from_the_shipped_layout_and_stays_hidden_without_icon_creatives()
+    {
+        var (game, home, _) = AtHomeScreen();
+        using var __ = game;
+        var overlay = home.GetComponentInChildren<Velmora.CrossPromo.InteractiveIconsUiOverlay>(includeInactive: true)!;
+        game.Step(3);
+
+        Assert.Equal(3, overlay.iconCount);
+        Assert.False(overlay.IsVisible);
+        Assert.Null(overlay.Ads);
+        Assert.All(overlay.Icons, icon => Assert.False(icon.GameObject.ActiveInHierarchy));
+    }
 }
