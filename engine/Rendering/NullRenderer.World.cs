@@ -10,9 +10,17 @@ public sealed partial class NullRenderer
     {
         WorldPasses++;
         LastView = view;
+        DrawnMaterials.Clear();
     }
 
-    public void DrawMesh(Mesh mesh, in System.Numerics.Matrix4x4 model, Material material) => MeshesDrawn++;
+    /// <summary>The materials drawn in the last world pass, in drawing order.</summary>
+    public List<Material> DrawnMaterials { get; } = [];
+
+    public void DrawMesh(Mesh mesh, in System.Numerics.Matrix4x4 model, Material material)
+    {
+        MeshesDrawn++;
+        DrawnMaterials.Add(material);
+    }
     public int BillboardsDrawn { get; private set; }
     public void DrawBillboard(Texture texture, System.Numerics.Vector3 position, float height, Color tint) => BillboardsDrawn++;
     public void EndWorld() { }

@@ -19,7 +19,7 @@ public sealed partial class RaylibRenderer
     private Raylib_cs.Material _worldMaterial;
     private bool _worldReady;
     private int _frame;
-    private int _tintLoc, _lightDirLoc, _lightColorLoc, _skyLoc, _groundLoc, _viewPosLoc, _fogColorLoc, _fogDensityLoc, _unlitLoc, _rimLoc, _flipLoc;
+    private int _tintLoc, _lightDirLoc, _lightColorLoc, _skyLoc, _groundLoc, _viewPosLoc, _fogColorLoc, _fogDensityLoc, _unlitLoc, _rimLoc, _flipLoc, _patternLoc, _patternColorLoc, _patternScaleLoc;
     private Texture2D _white;
     private Camera3D _camera;
 
@@ -52,6 +52,9 @@ public sealed partial class RaylibRenderer
         Raylib.SetShaderValue(_worldShader, _tintLoc, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_worldShader, _unlitLoc, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_worldShader, _rimLoc, material.Rim, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_worldShader, _patternLoc, (float)material.Pattern, ShaderUniformDataType.Float);
+        SetVector(_patternColorLoc, Rgb(material.PatternColor));
+        Raylib.SetShaderValue(_worldShader, _patternScaleLoc, material.PatternScale, ShaderUniformDataType.Float);
         // Render targets are stored upside down.
         var texture = material.Texture is { IsReleased: false } t ? t : null;
         Raylib.SetShaderValue(_worldShader, _flipLoc, texture?.IsRenderTarget == true ? 1f : 0f, ShaderUniformDataType.Float);
@@ -97,6 +100,9 @@ public sealed partial class RaylibRenderer
         _unlitLoc = Raylib.GetShaderLocation(_worldShader, "unlit");
         _rimLoc = Raylib.GetShaderLocation(_worldShader, "rim");
         _flipLoc = Raylib.GetShaderLocation(_worldShader, "flipV");
+        _patternLoc = Raylib.GetShaderLocation(_worldShader, "pattern");
+        _patternColorLoc = Raylib.GetShaderLocation(_worldShader, "patternColor");
+        _patternScaleLoc = Raylib.GetShaderLocation(_worldShader, "patternScale");
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 

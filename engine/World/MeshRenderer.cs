@@ -5,13 +5,18 @@ namespace Engine;
 /// <summary>
 /// Draws a mesh at its object's transform. <see cref="SharedMesh"/> may be shared between renderers;
 /// <see cref="Mesh"/> gives this renderer its own copy on first use, so painting it changes only this one.
-/// Blend shapes are named proportion changes whose weights (0..100) scale the drawn mesh.
+/// The weights (0..100) of the mesh's blend shapes are this renderer's: while any is above 0 it draws a blended
+/// copy, made once and written again only when a weight or the mesh changes, so a still figure costs nothing per frame.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
     private Mesh? _shared;
     private bool _ownsMesh;
-    private readonly List<BlendShape> _blendShapes = [];
+    private float[] _weights = [];
+    private Mesh? _blended;
+    private Mesh? _blendedFrom;
+    private int _blendedVersion = -1;
+    private bool _weightsChanged;
 
     public Mesh? SharedMesh
     {
@@ -36,48 +41,55 @@ public sealed class MeshRenderer : Component
 
     public Material Material { get; set; } = new(Color.White);
 
-    public IReadOnlyList<BlendShape> BlendShapes => _blendShapes;
-    public int BlendShapeCount => _blendShapes.Count;
+    public int BlendShapeCount => _shared?.BlendShapeCount ?? 0;
 
-    /// <summary>Adds a blend shape that, at weight 100, scales the drawn mesh by 1 + <paramref name="scaleChange"/> per axis.</summary>
-    public int AddBlendShape(string name, Vector3 scaleChange)
-    {
-        _blendShapes.Add(new BlendShape(name, scaleChange));
-        return _blendShapes.Count - 1;
-    }
+    public float GetBlendShapeWeight(int index) => index >= 0 && index < _weights.Length ? _weights[index] : 0;
 
-    public float GetBlendShapeWeight(int index) => _blendShapes[index].Weight;
+    /// <summary>Sets shape <paramref name="index"/> of the mesh to <paramref name="weight"/>, clamped to 0..100; a shape the mesh lacks is warned about.</summary>
     public void SetBlendShapeWeight(int index, float weight)
     {
-        if (index < 0 || index >= _blendShapes.Count)
+        if (index < 0 || index >= BlendShapeCount)
         {
             Host.Console.Warning($"Mesh renderer on '{Name}' has no blend shape {index}.");
             return;
         }
-        _blendShapes[index].Weight = Math.Clamp(weight, 0, 100);
+        if (_weights.Length != BlendShapeCount) Array.Resize(ref _weights, BlendShapeCount);
+        weight = Math.Clamp(weight, 0, 100);
+        if (_weights[index] == weight) return;
+        _weights[index] = weight;
+        _weightsChanged = true;
     }
 
-    /// <summary>The per-axis scale the blend shapes apply now.</summary>
-    public Vector3 BlendScale
+    /// <summary>The mesh as drawn: the mesh itself, or its blended copy while a blend shape has weight.</summary>
+    public Mesh? DrawnMesh
     {
         get
         {
-            var scale = Vector3.One;
-            foreach (var shape in _blendShapes) scale += shape.ScaleChange * (shape.Weight / 100f);
-            return Vector3.Max(scale, new Vector3(0.01f));
+            if (_shared is not { } source || source.BlendShapeCount == 0 || !AnyWeight()) return _shared;
+            if (_blended is null || _blendedFrom != source || _blended.VertexCount != source.VertexCount)
+            {
+                _blended = source.Clone(source.Name + " (blended)");
+                _blendedFrom = source;
+                _blendedVersion = -1;
+            }
+            if (_weightsChanged || _blendedVersion != source.Version)
+            {
+                _blended.WriteBlended(source, _weights);
+                _blendedVersion = source.Version;
+                _weightsChanged = false;
+            }
+            return _blended;
         }
     }
-
-    public Matrix4x4 DrawMatrix => _blendShapes.Count == 0 ? Transform.LocalToWorld : Matrix4x4.CreateScale(BlendScale) * Transform.LocalToWorld;
 
     /// <summary>World-space bounds of the drawn mesh.</summary>
     public Bounds Bounds
     {
         get
         {
-            if (_shared is null) return new Bounds(Transform.Position, Transform.Position);
-            var local = _shared.LocalBounds;
-            var m = DrawMatrix;
+            if (DrawnMesh is not { } drawn) return new Bounds(Transform.Position, Transform.Position);
+            var local = drawn.LocalBounds;
+            var m = Transform.LocalToWorld;
             var bounds = new Bounds(Vector3.Transform(local.Min, m), Vector3.Transform(local.Min, m));
             for (var i = 1; i < 8; i++)
             {
@@ -91,10 +103,10 @@ public sealed class MeshRenderer : Component
     protected override void OnEnable() => Host.GetSystem<WorldSystem>().Renderers.Add(this);
     protected override void OnDisable() => Host.GetSystem<WorldSystem>().Renderers.Remove(this);
 
-    public sealed class BlendShape(string name, Vector3 scaleChange)
+    private bool AnyWeight()
     {
-        public string Name { get; } = name;
-        public Vector3 ScaleChange { get; } = scaleChange;
-        public float Weight { get; internal set; }
+        foreach (var w in _weights)
+            if (w > 0) return true;
+        return false;
     }
 }

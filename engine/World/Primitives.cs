@@ -125,6 +125,35 @@ public static class Primitives
         return builder.Build("Plane");
     }
 
+    /// <summary>
+    /// A smooth surface of revolution about Y through <paramref name="profile"/> points (height, radius), bottom to top,
+    /// rounded between them (<paramref name="steps"/> per span); a radius of 0 at an end closes it. Texture v runs along the profile.
+    /// </summary>
+    public static Mesh Revolve(string name, ReadOnlySpan<Vector2> profile, int slices = 24, int steps = 3)
+    {
+        if (profile.Length < 2) throw new ArgumentException("A profile needs two points or more.", nameof(profile));
+        var points = new List<Vector2>();
+        for (var i = 0; i < profile.Length - 1; i++)
+        {
+            var (p0, p1, p2, p3) = (profile[Math.Max(0, i - 1)], profile[i], profile[i + 1], profile[Math.Min(profile.Length - 1, i + 2)]);
+            for (var k = 0; k < steps; k++) points.Add(CatmullRom(p0, p1, p2, p3, (float)k / steps));
+        }
+        points.Add(profile[^1]);
+        var rings = points.Select((p, i) =>
+        {
+            var tangent = points[Math.Min(points.Count - 1, i + 1)] - points[Math.Max(0, i - 1)];
+            var normal = Vector2.Normalize(new Vector2(tangent.X, -tangent.Y));
+            return (p.X, MathF.Max(0, p.Y), normal);
+        }).ToArray();
+        return Lathe(name, rings.Length - 1, slices, r => rings[r]);
+    }
+
+    private static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)
+    {
+        var t2 = t * t;
+        return 0.5f * (2 * p1 + (p2 - p0) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t2 + (3 * p1 - p0 - 3 * p2 + p3) * t2 * t);
+    }
+
     /// <summary>A surface of revolution about Y: <paramref name="profile"/> maps ring 0..rings to (height, radius, normal in the profile plane).</summary>
     private static Mesh Lathe(string name, int rings, int slices, Func<int, (float Y, float Radius, Vector2 Normal)> profile)
     {

@@ -56,12 +56,8 @@ public sealed class WorldSystem(GameHost host) : IFrameSystem
             var target = camera.TargetTexture is { IsReleased: false } t ? t : null;
             if (target is not null) renderer.BeginRenderTarget(target.Texture, camera.Background ?? host.ClearColor);
             renderer.BeginWorld(view);
-            foreach (var mesh in Renderers)
-            {
-                if (mesh.SharedMesh is not { } m) continue;
-                renderer.DrawMesh(m, mesh.DrawMatrix, mesh.Material);
-                LastFrameMeshCount++;
-            }
+            DrawRenderers(renderer, translucent: false);
+            DrawRenderers(renderer, translucent: true);
             foreach (var drawable in Drawables) drawable.DrawWorld(renderer, view);
             foreach (var sprite in Sprites)
                 if (sprite.Texture is { IsReleased: false } texture)
@@ -69,6 +65,16 @@ public sealed class WorldSystem(GameHost host) : IFrameSystem
             renderer.EndWorld();
             if (target is not null) renderer.EndRenderTarget();
             else DrawLabels(renderer, camera);
+        }
+    }
+
+    private void DrawRenderers(IRenderer renderer, bool translucent)
+    {
+        foreach (var mesh in Renderers)
+        {
+            if (mesh.Material.IsTranslucent != translucent || mesh.DrawnMesh is not { } m) continue;
+            renderer.DrawMesh(m, mesh.Transform.LocalToWorld, mesh.Material);
+            LastFrameMeshCount++;
         }
     }
 

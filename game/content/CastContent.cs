@@ -11,14 +11,20 @@ public sealed class CastLook
     public float build = 1f;
     public Color skin = FigurePalette.Skin;
     public Color hair = FigurePalette.MotherHair;
-    /// <summary>0 bun, 1 ponytail, 2 short crop, 3 bob.</summary>
-    public int hairStyle;
+    public HairStyle hairStyle = HairStyle.ShortCrop;
+    /// <summary>A man's figure (broader shoulders, no lashes).</summary>
+    public bool male;
+    public TopKind topKind = TopKind.Tee;
+    public BottomKind bottomKind = BottomKind.Trousers;
     public Color top = Color.FromHex("#F3E3D0");
     public Color bottom = Color.FromHex("#34466B");
     public Color shoes = Color.FromHex("#2B2233");
-    public bool skirt;
+    public SurfacePattern topPattern;
+    public SurfacePattern bottomPattern;
+    public Color patternColor = Color.White;
 
-    public FigureLook ToFigureLook() => new(height, build, skin, hair, hairStyle, new OutfitColors(top, bottom, shoes, skirt));
+    public FigureLook ToFigureLook(string name) =>
+        new(height, build, skin, hair, hairStyle, new OutfitStyle(name, topKind, top, bottomKind, bottom, shoes, topPattern, bottomPattern, patternColor), male);
 }
 
 /// <summary>
@@ -37,7 +43,7 @@ public sealed class CastContent
     {
         IncludeFields = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new HexColorConverter(), new Vector3Converter() },
+        Converters = { new HexColorConverter(), new Vector3Converter(), new JsonStringEnumConverter() },
     };
 
     public bool Knows(string figure) => ProgressFigures.Contains(figure) || figures.ContainsKey(figure);
@@ -55,7 +61,7 @@ public sealed class CastContent
             if (look is null) throw new GameContentException(File, at, "the figure is null");
             if (look.height is < 1.2f or > 2.1f) throw new GameContentException(File, at + ".height", $"{look.height} m is no grown-up's height (1.2 to 2.1)");
             if (look.build is < 0.7f or > 1.5f) throw new GameContentException(File, at + ".build", $"{look.build} lies outside 0.7 to 1.5");
-            if (look.hairStyle is < 0 or >= FigureBuilder.HairStyles) throw new GameContentException(File, at + ".hairStyle", $"{look.hairStyle} is no hair style (0 to {FigureBuilder.HairStyles - 1})");
+            if (!Enum.IsDefined(look.hairStyle)) throw new GameContentException(File, at + ".hairStyle", $"{look.hairStyle} is no hair style");
         }
         return cast;
     }

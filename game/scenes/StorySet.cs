@@ -60,7 +60,7 @@ internal static class StorySet
             "Mom" => Mother(scene, member.ObjectName, parent, progress),
             "Child" => ChildOfEitherGender(scene, member.ObjectName, parent, progress),
             "Dog" => FigureBuilder.Dog(scene, member.ObjectName, parent),
-            _ => FigureBuilder.Person(scene, cast.figures[member.figure].ToFigureLook(), member.ObjectName, parent),
+            _ => FigureBuilder.Person(scene, cast.figures[member.figure].ToFigureLook(member.figure), member.ObjectName, parent),
         };
         figure.Transform.LocalPosition = member.at;
         figure.Transform.LocalEulerAngles = member.rotation;

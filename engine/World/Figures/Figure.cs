@@ -4,24 +4,39 @@ namespace Engine;
 
 public enum FigureKind { Mother, Child, Person, Dog, Stroller, Carrier, Vehicle }
 
+/// <summary>The face a figure shows: its mouth's blend shapes and its brows.</summary>
+public enum FaceExpression { Neutral, Smile, Frown, Surprise }
+
 /// <summary>
 /// A character or prop assembled from primitives by <see cref="FigureBuilder"/>. Outfit and hair variants are
 /// child objects under "Body/Outfits" and "Body/Head/Hair", one shown at a time by index (the game may also toggle them itself).
-/// While walking, limbs swing and the body bobs; an <see cref="Animator"/> on the same object with the game's
-/// walk parameters drives <see cref="IsWalking"/>.
+/// It moves on its own: it breathes and blinks, a baby kicks and waves; while walking, limbs (and the sleeves and
+/// trouser legs over them) swing and the body bobs; while <see cref="IsTalking"/> it gestures and its mouth moves;
+/// <see cref="React"/> plays a short cheer or a head shake. An <see cref="Animator"/> on the same object with the game's
+/// walk parameters drives <see cref="IsWalking"/>. Nothing here allocates per frame.
 /// </summary>
-public sealed class Figure : Component
+public sealed partial class Figure : Component
 {
-    private readonly List<Transform> _swingers = [];
-    private readonly List<float> _swingSigns = [];
-    private Transform? _body;
-    private Vector3 _bodyRest;
-    private float _phase;
+    private const float ReactionSeconds = 1.4f;
+    private readonly List<Limb> _limbs = [];
+    private readonly List<Transform> _eyes = [];
+    private readonly List<(Transform Brow, Vector3 At)> _brows = [];
+    private Transform? _body, _head;
+    private Vector3 _bodyRest, _bodyScale = Vector3.One;
+    private Quaternion _headRest = Quaternion.Identity;
+    private MeshRenderer? _mouth;
+    private const float BlinkSeconds = 0.14f;
+    private float _phase, _clock, _nextBlink = 2f, _blinkStart = -1, _reactionLeft, _headSize;
+    private bool _reactionGood, _wasReacting;
+    private FaceExpression _expressionBefore;
 
     public FigureKind Kind { get; internal set; }
     /// <summary>Age stage 0..5 of a child figure; 0 for the others.</summary>
     public int AgeStage { get; internal set; }
     public bool IsWalking { get; set; }
+    /// <summary>Speaking: one hand gestures and the mouth opens and closes.</summary>
+    public bool IsTalking { get; set; }
+    public FaceExpression Expression { get; private set; }
     /// <summary>Steps per second while walking.</summary>
     public float StepRate { get; set; } = 1.8f;
     /// <summary>Largest limb swing, in degrees.</summary>
@@ -31,60 +46,118 @@ public sealed class Figure : Component
     public int HairCount => Transform.Find("Body/Head/Hair")?.ChildCount ?? 0;
     public int OutfitIndex { get; private set; }
     public int HairIndex { get; private set; }
+    /// <summary>True while a reaction plays.</summary>
+    public bool IsReacting => _reactionLeft > 0;
 
     /// <summary>Shows outfit <paramref name="index"/> only; an index out of range shows outfit 0.</summary>
     public void SetOutfit(int index) => OutfitIndex = ShowOnly(Transform.Find("Body/Outfits"), index);
     public void SetHair(int index) => HairIndex = ShowOnly(Transform.Find("Body/Head/Hair"), index);
 
+    /// <summary>Sets the mouth and brows: a smile, a frown, a surprised open mouth with raised brows, or neutral.</summary>
+    public void SetExpression(FaceExpression expression)
+    {
+        Expression = expression;
+        if (_mouth is null) return;
+        _mouth.SetBlendShapeWeight(0, expression == FaceExpression.Smile ? 100 : 0);
+        _mouth.SetBlendShapeWeight(1, expression == FaceExpression.Frown ? 100 : 0);
+        _mouth.SetBlendShapeWeight(2, expression == FaceExpression.Surprise ? 100 : 0);
+    }
+
+    /// <summary>A good verdict cheers (arms up, a hop, a smile); a bad one shakes the head with a frown.</summary>
+    public void React(bool good)
+    {
+        if (!IsReacting) _expressionBefore = Expression;
+        _reactionGood = good;
+        _reactionLeft = ReactionSeconds;
+        SetExpression(good ? FaceExpression.Smile : FaceExpression.Frown);
+    }
+
     internal void SetRig(Transform body, IEnumerable<(Transform Limb, float Sign)> swingers)
     {
         _body = body;
         _bodyRest = body.LocalPosition;
-        foreach (var (limb, sign) in swingers)
-        {
-            _swingers.Add(limb);
-            _swingSigns.Add(sign);
-        }
+        _bodyScale = body.LocalScale;
+        foreach (var (limb, sign) in swingers) AddLimb(limb, sign, LimbRole.Leg);
+    }
+
+    internal void AddLimb(Transform limb, float sign, LimbRole role) => _limbs.Add(new Limb(limb, limb.LocalRotation, sign, role));
+
+    internal void SetFace(Transform head, float headSize, IEnumerable<Transform> eyes, IEnumerable<Transform> brows, MeshRenderer mouth)
+    {
+        _head = head;
+        _headSize = headSize;
+        _headRest = head.LocalRotation;
+        _eyes.AddRange(eyes);
+        foreach (var brow in brows) _brows.Add((brow, brow.LocalPosition));
+        _mouth = mouth;
+        // Figures do not blink in step.
+        _nextBlink = 1.5f + (Name.Length % 7) * 0.37f;
     }
 
     protected override void Update()
     {
         if (GetComponent<Animator>() is { Controller: not null } animator && WalkingFrom(animator) is { } walking) IsWalking = walking;
+        var dt = Time.DeltaTime;
+        _clock += dt;
+        _reactionLeft = MathF.Max(0, _reactionLeft - dt);
         var target = IsWalking ? 1f : 0f;
-        _phase = IsWalking ? _phase + Time.DeltaTime * StepRate * MathF.PI : _phase * MathF.Max(0, 1 - Time.DeltaTime * 8);
+        _phase = IsWalking ? _phase + dt * StepRate * MathF.PI : _phase * MathF.Max(0, 1 - dt * 8);
         var swing = MathF.Sin(_phase) * SwingAngle * MathUtil.Deg2Rad * target;
-        for (var i = 0; i < _swingers.Count; i++)
-            _swingers[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing * _swingSigns[i]);
-        if (_body is not null)
-            _body.LocalPosition = _bodyRest + new Vector3(0, MathF.Abs(MathF.Sin(_phase)) * 0.025f * target * Transform.LossyScale.Y, 0);
+        var baby = Kind == FigureKind.Child && AgeStage <= 1;
+        foreach (var limb in _limbs) limb.Transform.LocalRotation = limb.Rest * LimbPose(limb, swing, baby);
+        PoseBody(target);
+        PoseFace(dt);
     }
 
-    /// <summary>
-    /// Whether the animator's walk parameters say walking: a bool "Walk", "WalkWithStroller" or "isWalk", an int
-    /// "Anim_ID" of 1 or an int "Walk" of 2; null when its controller declares none of them.
-    /// </summary>
-    private static bool? WalkingFrom(Animator animator)
+    private Quaternion LimbPose(Limb limb, float swing, bool baby)
     {
-        bool? walking = null;
-        foreach (var p in animator.Controller!.Parameters)
+        var pose = Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing * limb.Sign);
+        if (baby)
+            pose *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(_clock * (limb.Role == LimbRole.Leg ? 3.1f : 2.3f) + limb.Sign * 2) * 0.25f);
+        if (limb.Role == LimbRole.Leg) return pose;
+        var side = limb.Role == LimbRole.ArmRight ? 1f : -1f;
+        if (_reactionLeft > 0 && _reactionGood)
         {
-            var says = (p.Name, p.Type) switch
-            {
-                ("Walk" or "WalkWithStroller" or "isWalk", AnimatorParameterType.Bool) => animator.GetBool(p.Name),
-                ("Anim_ID", AnimatorParameterType.Int) => animator.GetInteger(p.Name) == 1,
-                ("Walk", AnimatorParameterType.Int) => animator.GetInteger(p.Name) == 2,
-                _ => (bool?)null,
-            };
-            if (says is { } value) walking = (walking ?? false) || value;
+            var lift = MathF.Sin(MathF.Min(1, (ReactionSeconds - _reactionLeft) * 4) * MathF.PI / 2);
+            return pose * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 2.5f * lift);
         }
-        return walking;
+        if (IsTalking && limb.Role == LimbRole.ArmRight)
+            return pose * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.9f - 0.25f * MathF.Sin(_clock * 5)) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        // Arms hang with a slow sway of breath.
+        return pose * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.02f * MathF.Sin(_clock * 1.7f));
     }
 
-    private static int ShowOnly(Transform? group, int index)
+    private void PoseBody(float walking)
     {
-        if (group is null || group.ChildCount == 0) return 0;
-        if (index < 0 || index >= group.ChildCount) index = 0;
-        for (var i = 0; i < group.ChildCount; i++) group.GetChild(i).GameObject.SetActive(i == index);
-        return index;
+        if (_body is null) return;
+        var height = Transform.LossyScale.Y;
+        var hop = _reactionLeft > 0 && _reactionGood ? MathF.Abs(MathF.Sin(_reactionLeft * 9)) * 0.06f * (_reactionLeft / ReactionSeconds) : 0;
+        _body.LocalPosition = _bodyRest + new Vector3(0, (MathF.Abs(MathF.Sin(_phase)) * 0.025f * walking + hop) * height, 0);
+        var breath = 1 + 0.012f * MathF.Sin(_clock * 1.9f) * (1 - walking);
+        _body.LocalScale = new Vector3(_bodyScale.X * (2 - breath), _bodyScale.Y * breath, _bodyScale.Z);
+    }
+
+    private void PoseFace(float dt)
+    {
+        if (_head is null) return;
+        var shake = _reactionLeft > 0 && !_reactionGood ? MathF.Sin(_reactionLeft * 16) * 0.35f * (_reactionLeft / ReactionSeconds) : 0;
+        var nod = IsTalking ? MathF.Sin(_clock * 3.3f) * 0.06f : MathF.Sin(_clock * 0.7f) * 0.03f;
+        _head.LocalRotation = _headRest * Quaternion.CreateFromYawPitchRoll(shake, nod, 0);
+        if (_clock >= _nextBlink)
+        {
+            _blinkStart = _clock;
+            _nextBlink = _clock + 2.6f + MathF.Abs(MathF.Sin(_clock * 12.9898f)) * 2.4f;
+        }
+        var since = _clock - _blinkStart;
+        var closed = since is >= 0 and < BlinkSeconds ? MathF.Sin(since / BlinkSeconds * MathF.PI) : 0;
+        foreach (var eye in _eyes) eye.LocalScale = new Vector3(1, 1 - closed * 0.9f, 1);
+        var raised = Expression == FaceExpression.Surprise ? 0.06f : Expression == FaceExpression.Frown ? -0.025f : 0;
+        foreach (var (brow, rest) in _brows) brow.LocalPosition = rest + new Vector3(0, raised * _headSize, 0);
+        if (_mouth is not null && IsTalking)
+            _mouth.SetBlendShapeWeight(2, MathF.Round((0.5f + 0.5f * MathF.Sin(_clock * 13)) * 6) * 10);
+        else if (_mouth is not null && Expression != FaceExpression.Surprise)
+            _mouth.SetBlendShapeWeight(2, 0);
+        if (_reactionLeft == 0 && _wasReacting) SetExpression(_expressionBefore);
+        _wasReacting = _reactionLeft > 0;
     }
 }

@@ -29,7 +29,7 @@ public sealed class FirstStepsSettings : MiniGameSettings
         mother.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         mother.SetOutfit(LevelController.instance?.momClothID ?? 0);
         mother.SetHair(LevelController.instance?.momHairID ?? 0);
-        var father = FigureBuilder.Person(stage.Scene, CastContent.Load(stage.Host.Resources).figures["Dad"].ToFigureLook(), "WaitingDad", root.Transform);
+        var father = FigureBuilder.Person(stage.Scene, CastContent.Load(stage.Host.Resources).figures["Dad"].ToFigureLook("Dad"), "WaitingDad", root.Transform);
         father.Transform.LocalPosition = new Vector3(0, 0, -7.6f);
         var camera = MiniGameProps.Camera(root.Transform, "StepsCamera", new Vector3(1.5f, 1.5f, 1.6f), new Vector3(0, 0.45f, -3.8f), stage.Camera);
         steps.cameraTransform = camera.Transform;

@@ -7,12 +7,12 @@ public class FigureTests
     {
         Figure mother = null!;
         using var host = TestHost.Boot(scene => mother = FigureBuilder.Mother(scene));
-        Assert.Equal(FigurePalette.MotherOutfits.Length, mother.OutfitCount);
-        Assert.Equal(FigureBuilder.HairStyles, mother.HairCount);
+        Assert.Equal(FigureWardrobe.Mother.Length, mother.OutfitCount);
+        Assert.Equal(6, mother.HairCount);
         mother.SetHair(3);
         mother.SetOutfit(2);
-        Assert.Equal([false, false, false, true], Visible(mother.Transform.Find("Body/Head/Hair")!));
-        Assert.Equal([false, false, true, false], Visible(mother.Transform.Find("Body/Outfits")!));
+        Assert.Equal([false, false, false, true, false, false], Visible(mother.Transform.Find("Body/Head/Hair")!));
+        Assert.Equal(Enumerable.Range(0, FigureWardrobe.Mother.Length).Select(i => i == 2), Visible(mother.Transform.Find("Body/Outfits")!));
         mother.SetHair(99); // out of range falls back to the first style
         Assert.Equal(0, mother.HairIndex);
     }
@@ -22,20 +22,20 @@ public class FigureTests
     {
         using var host = TestHost.Boot(_ => { });
         var scene = host.Scenes.ActiveScene;
-        var outfit = new OutfitColors(Color.FromHex("#8FD6C8"), Color.FromHex("#8FD6C8"), Color.FromHex("#FFFFFF"), Skirt: false);
-        var tall = FigureBuilder.Person(scene, new FigureLook(1.9f, 1.2f, Color.FromHex("#8C5A3C"), Color.FromHex("#1F1A17"), 2, outfit), "Doctor");
+        var outfit = new OutfitStyle("Scrubs", TopKind.Tee, Color.FromHex("#8FD6C8"), BottomKind.Trousers, Color.FromHex("#8FD6C8"), Color.FromHex("#FFFFFF"));
+        var tall = FigureBuilder.Person(scene, new FigureLook(1.9f, 1.2f, Color.FromHex("#8C5A3C"), Color.FromHex("#1F1A17"), HairStyle.Braid, outfit), "Doctor");
 
         Assert.Equal((FigureKind.Person, 1, 1), (tall.Kind, tall.OutfitCount, tall.HairCount));
-        Assert.NotNull(tall.Transform.Find("Body/Head/Hair/Style0/Fringe"));
-        var small = FigureBuilder.Person(scene, new FigureLook(1.5f, 1f, FigurePalette.Skin, FigurePalette.MotherHair, 0, outfit), "Grandma");
+        Assert.NotNull(tall.Transform.Find("Body/Head/Hair/Style0/Plait"));
+        var small = FigureBuilder.Person(scene, new FigureLook(1.5f, 1f, FigurePalette.Skin, FigurePalette.MotherHair, HairStyle.MessyBun, outfit), "Grandma");
         Assert.True(Top(tall) > Top(small));
-        Assert.Throws<ArgumentOutOfRangeException>(() => FigureBuilder.Person(scene, new FigureLook(1.7f, 1f, FigurePalette.Skin, FigurePalette.MotherHair, 4, outfit), "X"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => FigureBuilder.Person(scene, new FigureLook(1.7f, 1f, FigurePalette.Skin, FigurePalette.MotherHair, (HairStyle)99, outfit), "X"));
     }
 
     private static float Top(Figure figure) => figure.GetComponentsInChildren<MeshRenderer>().Max(r => r.Bounds.Max.Y);
 
     [Fact]
-    public void The_child_grows_through_six_stages_and_carries_outfit_blend_shapes()
+    public void The_child_grows_through_six_stages_with_a_baby_s_body_and_growing_clothes()
     {
         using var host = TestHost.Boot(_ => { });
         var scene = host.Scenes.ActiveScene;
@@ -46,8 +46,20 @@ public class FigureTests
             return child.GetComponentsInChildren<MeshRenderer>().Max(r => r.Bounds.Max.Y);
         }).ToArray();
         Assert.Equal(heights.Order(), heights);
-        var torso = FigureBuilder.Child(scene, 4, girl: true).Transform.Find("Body/Outfits/Outfit0/Torso")!.GameObject.GetComponent<MeshRenderer>()!;
-        Assert.Equal(4, torso.BlendShapeCount);
+        MeshRenderer Renderer(Figure figure, string path) => figure.Transform.Find(path)!.GameObject.GetComponent<MeshRenderer>()!;
+        var baby = FigureBuilder.Child(scene, 0, girl: false);
+        Assert.Equal(100, Renderer(baby, "Body/Trunk").GetBlendShapeWeight(0));
+        Assert.Equal(100, Renderer(baby, "Body/InfantCloths").GetBlendShapeWeight(0));
+        var teen = FigureBuilder.Child(scene, 4, girl: true);
+        Assert.Equal(0, Renderer(teen, "Body/Trunk").GetBlendShapeWeight(0));
+        Assert.Equal(3, Renderer(teen, "Body/Cloths").BlendShapeCount);
+        // Bigger heads and shorter legs the younger the child: the head's share of the height falls with age.
+        var headShare = Enumerable.Range(2, 4).Select(stage =>
+        {
+            var child = FigureBuilder.Child(scene, stage, girl: true);
+            return Renderer(child, "Body/Head/Face").Bounds.Size.Y / child.GetComponentsInChildren<MeshRenderer>().Max(r => r.Bounds.Max.Y);
+        }).ToArray();
+        Assert.Equal(headShare.OrderDescending(), headShare);
         Assert.Throws<ArgumentOutOfRangeException>(() => FigureBuilder.Child(scene, 6, girl: false));
     }
 

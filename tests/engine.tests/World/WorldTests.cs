@@ -70,7 +70,7 @@ public class WorldTests
     }
 
     [Fact]
-    public void The_world_pass_draws_enabled_renderers_under_the_light_and_blend_shapes_change_proportions()
+    public void The_world_pass_draws_enabled_renderers_under_the_light_and_see_through_ones_last()
     {
         var renderer = new NullRenderer();
         MeshRenderer body = null!;
@@ -99,11 +99,14 @@ public class WorldTests
         Assert.Equal(new Color(1, 0.5f, 0.25f), renderer.LastView!.Value.LightColor);
         Assert.True(Vector3.Distance(-Vector3.UnitY, renderer.LastView.Value.LightDirection) < 1e-4f);
 
-        var chubby = body.AddBlendShape("chubby", new Vector3(0.5f, 0, 0.5f));
-        body.SetBlendShapeWeight(chubby, 150); // clamped to 100
-        Assert.Equal(100, body.GetBlendShapeWeight(chubby));
-        Assert.Equal(0.75f, body.Bounds.Max.X, 3);
-        Assert.Equal(0.5f, body.Bounds.Max.Y, 3);
+        var shadow = body.GameObject.CreateChild("Shadow").AddComponent<MeshRenderer>();
+        shadow.SharedMesh = Primitives.Get(PrimitiveShape.Plane);
+        shadow.Material = new Material("Shadow", new Color(0, 0, 0, 0.3f));
+        var floor = body.GameObject.CreateChild("Floor").AddComponent<MeshRenderer>();
+        floor.SharedMesh = Primitives.Get(PrimitiveShape.Plane);
+        floor.Material = new Material("Floor", Color.White);
+        host.StepFrames(1);
+        Assert.Equal("Shadow", renderer.DrawnMaterials[^1].Name);
     }
 
     [Theory]
