@@ -120,6 +120,10 @@ public static partial class MidpathScene
     // The model is scaled up by age on the midpath, so each stage's figure is built at the inverse of that.
     private static readonly float[] AgeScale = [1f, 1f, 1.7f, 2f, 2.5f, 3.2f];
 
+    // The clothing material of each age stage: the newborn's onesie, then a boy's tee or a girl's dress as they grow.
+    private static readonly string[] BoyStageCloths = ["#DDEFFA", "#A9D6F0", "#7FC8A9", "#F2D35E", "#5C8FD6", "#34466B"];
+    private static readonly string[] GirlStageCloths = ["#FBE3EA", "#F7B9CB", "#F59AB5", "#B67CD1", "#E86A5C", "#7A1F3D"];
+
     private static CharacterController ChildModel(Scene scene, MidPathController hub, BabyProperties walker, bool girl)
     {
         var model = scene.CreateObject("CharacterController", walker.Transform, active: false);
@@ -128,19 +132,39 @@ public static partial class MidpathScene
         var boyRoot = model.CreateChild("Boy");
         var girlRoot = model.CreateChild("Girl");
         (character.boy, character.girl) = (boyRoot, girlRoot);
+        character.defaultBodyMaterial = new Material("Skin", FigurePalette.Skin) { Rim = 0.3f };
+        character.infant_2_Material = [FigureBuilder.Romper(girl: false), FigureBuilder.Romper(girl: true)];
+        var boyOutfits = FigureWardrobe.Mother.Select(o => o.ForBoy()).ToArray();
+        var figures = new List<Figure>();
         SceneNode.CharacterProperties.bodies[] Stages(GameObject root, bool asGirl) => Enumerable.Range(0, FigureBuilder.ChildAgeStages).Select(stage =>
         {
-            var figure = FigureBuilder.Child(scene, stage, asGirl, $"Stage{stage}", root.Transform);
+            // The grown son has one outfit of his own beside his mother's, worn while she wears her first.
+            OutfitStyle[]? outfits = asGirl ? null : stage == FigureBuilder.ChildAgeStages - 1 ? [.. boyOutfits, FigureWardrobe.GrownSon] : boyOutfits;
+            var figure = FigureBuilder.Child(scene, stage, asGirl, $"Stage{stage}", root.Transform, outfits);
             figure.Transform.LocalScale = new Vector3(1 / AgeScale[stage]);
-            figure.SetOutfit(1);
+            figure.Transform.Find("Body/Cloths")?.GameObject.AddComponent<ClothBlendSetup>();
             Gait(figure, walker.animator, MidpathAnimation.AnimId);
-            return new SceneNode.CharacterProperties.bodies { name = figure.Name, size = Vector3.One, bodiesObjects = [figure.GameObject] };
+            figures.Add(figure);
+            var cloths = new Material($"Cloths{stage}", Color.FromHex((asGirl ? GirlStageCloths : BoyStageCloths)[stage])) { Rim = 0.3f };
+            return new SceneNode.CharacterProperties.bodies { name = figure.Name, cloths = cloths, size = Vector3.One, bodiesObjects = [figure.GameObject] };
         }).ToArray();
         character.characterProperties.characterTransformations = new SceneNode.CharacterProperties.Transformations
         {
             boy_bodies = girl ? [] : Stages(boyRoot, false),
             girl_bodies = girl ? Stages(girlRoot, true) : [],
         };
+        if (!girl)
+        {
+            // One entry per outfit id: that outfit's pieces at every walking stage.
+            var clothes = model.CreateChild("Cloths");
+            character.clothsObject = [.. Enumerable.Range(0, boyOutfits.Length).Select(id =>
+            {
+                var entry = clothes.CreateChild($"Outfit{id}").AddComponent<CharacterCloths>();
+                entry.clothObjects = [.. figures.Select(f => f.Transform.Find($"Body/Outfits/Outfit{id}")).OfType<Transform>().Select(t => t.GameObject)];
+                return entry;
+            })];
+            character.adultCloth = figures[^1].Transform.Find($"Body/Outfits/Outfit{boyOutfits.Length}")!.GameObject;
+        }
         var wheels = walker.GameObject.CreateChild("ChildVehicles");
         hub.boy_scooteranimator = wheels.AddComponent<Animator>();
         hub.boy_scooteranimator.Controller = MidpathAnimation.WalkingSet("ChildScooter");

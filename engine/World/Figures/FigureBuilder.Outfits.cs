@@ -107,10 +107,14 @@ public static partial class FigureBuilder
     private static Material Fabric(string name, Color color, SurfacePattern pattern, Color patternColor, float repeats) =>
         new(name, color) { Rim = 0.3f, Pattern = pattern, PatternColor = patternColor, PatternScale = repeats };
 
-    // The child's body and own clothes, whose blend shapes the game weighs by age: a baby's round body and onesie,
-    // a girl's dress or a boy's base tee from the walking stages on.
-    private static void ChildClothes(Figure figure, HumanoidLook look, bool baby, bool girl)
+    /// <summary>The infant's romper: at that stage the body itself wears it (the game swaps the body's material).</summary>
+    public static Material Romper(bool girl) => Fabric("Romper", girl ? Color.FromHex("#F7B9CB") : Color.FromHex("#A9D6F0"), SurfacePattern.Dots, Color.White, 3);
+
+    // The child's body and own clothes, whose blend shapes the game weighs by age: a baby's round body, the newborn's
+    // onesie, the infant's romper, a girl's dress or a boy's base tee from the walking stages on.
+    private static void ChildClothes(Figure figure, HumanoidLook look, int ageStage, bool girl)
     {
+        var baby = ageStage <= 1;
         var body = figure.Transform.Find("Body")!;
         var f = Measure(look);
         var trunk = body.Find("Trunk")!.GameObject.GetComponent<MeshRenderer>()!;
@@ -118,12 +122,13 @@ public static partial class FigureBuilder
         if (baby) trunk.SetBlendShapeWeight(0, 100);
         var at = trunk.Transform.LocalPosition;
         var size = trunk.Transform.LocalScale;
-        if (baby)
+        if (ageStage == 1) trunk.Material = Romper(girl);
+        if (ageStage == 0)
         {
-            var onesie = Part(body, "InfantCloths", FigureShapes.ChildBody, at - new Vector3(0, 0.01f, 0), size * new Vector3(1.08f, 1.02f, 1.1f), Fabric("Onesie", girl ? Color.FromHex("#F7B9CB") : Color.FromHex("#A9D6F0"), SurfacePattern.Dots, Color.White, 3));
+            var onesie = Part(body, "InfantCloths", FigureShapes.ChildBody, at - new Vector3(0, 0.01f, 0), size * new Vector3(1.08f, 1.02f, 1.1f), Fabric("Onesie", girl ? Color.FromHex("#FBE3EA") : Color.FromHex("#DDEFFA"), SurfacePattern.Stripes, Color.White, 4));
             onesie.SetBlendShapeWeight(0, 100);
-            return;
         }
+        if (baby) return;
         var own = girl ? FigureWardrobe.GirlDress : FigureWardrobe.BoyBase;
         Part(body, "Cloths", FigureShapes.ChildCloths(girl), at, size, Fabric("Cloths", own.TopColor, SurfacePattern.None, Color.White, 3));
         if (girl) return;

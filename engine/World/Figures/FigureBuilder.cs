@@ -59,7 +59,7 @@ public static partial class FigureBuilder
         figure.Kind = FigureKind.Child;
         figure.AgeStage = ageStage;
         figure.StepRate = 2.4f;
-        ChildClothes(figure, look, baby, girl);
+        ChildClothes(figure, look, ageStage, girl);
         return figure;
     }
 

@@ -50,6 +50,7 @@ public class FigureTests
         var baby = FigureBuilder.Child(scene, 0, girl: false);
         Assert.Equal(100, Renderer(baby, "Body/Trunk").GetBlendShapeWeight(0));
         Assert.Equal(100, Renderer(baby, "Body/InfantCloths").GetBlendShapeWeight(0));
+        Assert.Equal("Romper", Renderer(FigureBuilder.Child(scene, 1, girl: true), "Body/Trunk").Material.Name);
         var teen = FigureBuilder.Child(scene, 4, girl: true);
         Assert.Equal(0, Renderer(teen, "Body/Trunk").GetBlendShapeWeight(0));
         Assert.Equal(3, Renderer(teen, "Body/Cloths").BlendShapeCount);
