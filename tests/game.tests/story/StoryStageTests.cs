@@ -23,7 +23,7 @@ public class StoryStageTests
     }
 
     private static MeshRenderer Torso(Figure figure) =>
-        figure.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == "Torso" && r.GameObject.ActiveInHierarchy);
+        figure.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == "Top" && r.GameObject.ActiveInHierarchy);
 
     public static TheoryData<Action<StoryLevelContent>, string, string> BrokenStages => new()
     {
@@ -50,7 +50,7 @@ public class StoryStageTests
     }
 
     [Theory]
-    [InlineData("""{"figures":{"Nurse":{"hairStyle":7}}}""", "$.figures.Nurse.hairStyle", "no hair style")]
+    [InlineData("""{"figures":{"Nurse":{"hairStyle":99}}}""", "$.figures.Nurse.hairStyle", "no hair style")]
     [InlineData("""{"figures":{"Nurse":{"height":3}}}""", "$.figures.Nurse.height", "no grown-up's height")]
     [InlineData("""{"figures":{"Nurse":{"top":"teal"}}}""", "$.figures.Nurse.top", "not a #RRGGBB colour")]
     [InlineData("""{"figures":{"Mom":{}}}""", "$.figures.Mom", "dressed from the progress")]
