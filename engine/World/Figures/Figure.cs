@@ -104,7 +104,12 @@ public sealed partial class Figure : Component
         _phase = IsWalking ? _phase + dt * StepRate * MathF.PI : _phase * MathF.Max(0, 1 - dt * 8);
         var swing = MathF.Sin(_phase) * SwingAngle * MathUtil.Deg2Rad * target;
         var baby = Kind == FigureKind.Child && AgeStage <= 1;
-        foreach (var limb in _limbs) limb.Transform.LocalRotation = limb.Rest * LimbPose(limb, swing, baby);
+        foreach (var limb in _limbs)
+        {
+            // The sleeves and trouser legs of the outfits not worn stay still.
+            if (!limb.Transform.GameObject.ActiveInHierarchy) continue;
+            limb.Transform.LocalRotation = limb.Rest * LimbPose(limb, swing, baby);
+        }
         PoseBody(target);
         PoseFace(dt);
     }
