@@ -24,7 +24,7 @@ internal static class FigureShapes
     private static readonly Lazy<Mesh> LongTop = new(() => Primitives.Revolve("Coat", [new(-0.75f, 0.56f), new(-0.3f, 0.5f), new(0.1f, 0.5f), new(0.42f, 0.4f), new(0.7f, 0.47f), new(0.88f, 0.52f), new(0.98f, 0.38f), new(1.02f, 0.2f)]));
     private static readonly Lazy<Mesh> SkirtShape = new(() => Primitives.Revolve("Skirt", [new(0, 0.62f), new(0.3f, 0.56f), new(0.75f, 0.44f), new(1, 0.38f)]));
     private static readonly Lazy<Mesh> GownShape = new(() => Primitives.Revolve("Gown", [new(0, 0.7f), new(0.05f, 0.68f), new(0.45f, 0.5f), new(0.85f, 0.4f), new(1, 0.38f)]));
-    private static readonly Lazy<Mesh> Tube = new(() => Primitives.Revolve("Tube", [new(0, 0.5f), new(0.5f, 0.47f), new(1, 0.44f)], 16, 2));
+    private static readonly Lazy<Mesh> Tube = new(() => Primitives.Revolve("Tube", [new(0, 0), new(0.04f, 0.36f), new(0.16f, 0.5f), new(0.6f, 0.47f), new(1, 0.44f)], 16, 2));
     private static readonly Lazy<Mesh> MouthShape = new(BuildMouth);
     private static readonly Lazy<Mesh> InfantTrunk = new(() => WithInfantShape(Primitives.Revolve("Body", FeminineTorso)));
     private static readonly Lazy<Mesh> ChildTee = new(() => WithAgeFits(Primitives.Revolve("Cloths", Inflate(FeminineTorso, 1.04f, 0.05f))));
@@ -36,7 +36,7 @@ internal static class FigureShapes
     public static Mesh Coat => LongTop.Value;
     public static Mesh Skirt => SkirtShape.Value;
     public static Mesh Gown => GownShape.Value;
-    /// <summary>A slightly tapering tube along -Y from its origin: sleeves and trouser legs.</summary>
+    /// <summary>A slightly tapering tube, rounded shut at its origin end: sleeves (from the shoulder) and trouser legs (from the hip).</summary>
     public static Mesh Sleeve => Tube.Value;
     public static Mesh Mouth => MouthShape.Value;
     /// <summary>The child's body, with a round baby's belly as blend shape 0 (<see cref="Infant"/>).</summary>
