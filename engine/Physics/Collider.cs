@@ -38,9 +38,9 @@ public sealed class BoxCollider : Collider
         Bounds? fitted = null;
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (renderer.SharedMesh is not { } mesh) continue;
+            if (renderer.DrawnMesh is not { } mesh) continue;
             var local = mesh.LocalBounds;
-            var m = renderer.DrawMatrix * toLocal;
+            var m = renderer.Transform.LocalToWorld * toLocal;
             for (var i = 0; i < 8; i++)
             {
                 var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? local.Min.X : local.Max.X, (i & 2) == 0 ? local.Min.Y : local.Max.Y, (i & 4) == 0 ? local.Min.Z : local.Max.Z), m);
