@@ -76,7 +76,7 @@ internal static class CompletionInterface
     private static JobcompletePanel JobComplete(Transform canvas)
     {
         var (root, panel) = Screen<JobcompletePanel>(canvas, "JobcompletePanel");
-        var (_, cash) = Pill(root, "JobCash", "money_bag", Top, new Vector2(0, -110), 340);
+        var (_, cash) = Pill(root, "JobCash", "coin", Top, new Vector2(0, -110), 340);
         panel.jobcashText = cash;
         panel.rayImage = Rays(root, Top, new Vector2(0, -520)).GameObject;
         Icon(root, "briefcase", Top, new Vector2(0, -520), 300);

@@ -23,7 +23,7 @@ internal static class HomeScreenInterface
         (var day, home.dayText) = Pill(root, "DayBG", "calendar", TopRight, new Vector2(-190, HeaderY), 300);
         home.cashBG = cash.GameObject;
         home.dayBg = day.GameObject;
-        home.tophudUI = TopHud(root);
+        home.tophudUI = TopHud(root, cash, home.cashText);
 
         var play = Button(root, "StartButton", "PLAY", Bottom, new Vector2(0, 260), new Vector2(620, 170), Sun, SunDeep, 84, "play");
         play.OnClick.Bind(home, nameof(HomeScreenPanel.OnClickHomeButton));
@@ -42,18 +42,19 @@ internal static class HomeScreenInterface
         registry.debugPanel = DebugPicker(canvas);
     }
 
-    private static TophudPanel TopHud(RectTransform root)
+    /// <summary>The bar's cash is the home screen's own cash counter, so the screen shows one cash, always up to date.</summary>
+    private static TophudPanel TopHud(RectTransform root, Image cash, Label? cashText)
     {
         var at = UiFactory.Fill(root, "TopHud", active: false);
         var hud = at.GameObject.AddComponent<TophudPanel>();
         (var age, hud.ageText) = Pill(at, "AgeBG", "mother", TopLeft, new Vector2(190, -215), 300);
-        (var cash, hud.cashText) = Pill(at, "CashBG", "money_bag", new Vector2(0.5f, 1), new Vector2(0, -215), 300);
         (var hearts, hud.gemsText) = Pill(at, "GemsBG", "heart", TopRight, new Vector2(-190, -215), 300);
         hud.heartText = hud.gemsText;
         hud.ageBg = age.GameObject;
         hud.cashBg = cash.GameObject;
+        hud.cashText = cashText;
         hud.gemsBg = hearts.GameObject;
-        foreach (var counter in new[] { age, cash, hearts }) counter.Transform.LocalScale = Vector3.Zero;
+        foreach (var counter in new[] { age, hearts }) counter.Transform.LocalScale = Vector3.Zero;
         hud.settingButton = Settings(at).GameObject;
 
         var job = Button(at, "JobButton", "", TopRight, new Vector2(-90, -480), new Vector2(130, 130), Mint, MintDeep);

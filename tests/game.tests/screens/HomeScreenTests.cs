@@ -19,6 +19,15 @@ public class HomeScreenTests
         return (game, game.Home, sdk);
     }
 
+    /// <summary>The images under <paramref name="root"/> a player can see: on in the hierarchy and not scaled away.</summary>
+    private static IEnumerable<Image> VisibleImages(Transform root) =>
+        root.GameObject.GetComponentsInChildren<Image>().Where(i =>
+        {
+            for (var t = i.Transform; t is not null; t = t.Parent)
+                if (t.LocalScale.X == 0 || t.LocalScale.Y == 0) return false;
+            return i.GameObject.ActiveInHierarchy;
+        });
+
     private static bool CountdownShown(HomeScreenPanel home) => home.adTimerPanel!.GameObject.ActiveSelf;
 
     [Fact]
@@ -140,6 +149,28 @@ public class HomeScreenTests
 
         home.CheckClosetNotification();
         Assert.Equal(dot, home.closetNotification.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_home_screen_shows_one_cash_counter_which_counts_in_a_daily_reward()
+    {
+        var (game, home, _) = AtHomeScreen(idleAds: false);
+        using var __ = game;
+        var cashBefore = game.Progress.cash;
+        var window = DailyRewardsInterface.Instance!;
+        // The walk's end opened the window and the walk closed it; the gift button opens it again.
+        window.ShowWindow();
+        game.StepFrames(1);
+        game.TapAt(((RectTransform)window.panel.Transform.Find("Card/ClaimButton")!).ScreenCenter);
+        game.Step(5);
+        window.HideWindow();
+        game.StepFrames(1);
+
+        var emoji = game.Host.GetSystem<CanvasSystem>().Resources;
+        Texture?[] cashIcons = [emoji.Texture("art/emoji/coin"), emoji.Texture("art/emoji/money_bag")];
+        var counter = Assert.Single(VisibleImages(home.Transform), i => cashIcons.Contains(i.Sprite));
+        Assert.Equal(cashBefore + 200, game.Progress.cash);
+        Assert.Equal(game.Progress.cash.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.Transform.Parent!.GameObject.GetComponentInChildren<Label>()!.Text);
     }
 
     [Fact]
