@@ -69,6 +69,7 @@ internal static class CompletionInterface
         Meter(root, panel, -1150);
         Buttons(root, panel, -1360, -1560, "");
         panel.claimButton_titleText = panel.claimButton.GetComponentInChildren<Label>(includeInactive: true)!;
+        PlainRewardTag(panel.claimButton.Transform);
         CoinEffect(root, panel);
         return panel;
     }
@@ -87,6 +88,7 @@ internal static class CompletionInterface
         panel.claimOnBonusScreenButtonProperties = bonus;
         panel.claimButtonProperties = Button(root, "ClaimButton", "NO THANKS", Top, new Vector2(200, -1480), new Vector2(380, 110), Rose, RoseDeep, 40);
         panel.claimButtonProperties.OnClick.Bind(panel, nameof(JobcompletePanel.onClickNoThanks));
+        PlainRewardTag(panel.claimButtonProperties.Transform);
         panel.replayButtonProperties = Button(root, "ReplayButton", "REPLAY", Top, new Vector2(-200, -1480), new Vector2(380, 110), Mint, MintDeep, 40, "video");
         panel.replayButtonProperties.OnClick.Bind(panel, nameof(CompletionPanel.OnClickReplay));
         CoinEffect(root, panel, cash.Transform);
@@ -124,6 +126,16 @@ internal static class CompletionInterface
         replay.OnClick.Bind(panel, nameof(CompletionPanel.OnClickReplay));
         panel.replayButton = replay.GameObject;
         foreach (var part in new[] { claim.Transform, replay.Transform }) part.LocalScale = Vector3.Zero;
+    }
+
+    /// <summary>"No Thanks" and "Skip Level" still pay the plain reward; a coin tag on the button's corner says so.</summary>
+    private static void PlainRewardTag(Transform button)
+    {
+        var tag = Panel(button, "RewardTag", new Vector2(1, 1), new Vector2(-50, 4), new Vector2(150, 60), Sun, SunDeep, 30);
+        tag.OutlineColor = Color.White;
+        tag.OutlineWidth = 3;
+        Icon(tag.Transform, "coin", new Vector2(0, 0.5f), new Vector2(30, 0), 44);
+        Text(tag.Transform, "Value", "+" + CompletionPanel.PlainClaimReward, 34, Ink, Centre, new Vector2(18, 0), new Vector2(100, 56), FontWeight.Black);
     }
 
     private static Button BonusButton(RectTransform root, CompletionPanel panel, float y)
