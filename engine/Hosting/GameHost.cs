@@ -19,6 +19,7 @@ public sealed class GameHost : IDisposable
     private readonly GuiPass _gui;
     private double _fixedAccumulator;
     private bool _paused, _quitting;
+    private int _frameThreadId = Environment.CurrentManagedThreadId;
 
     public GameHost(HostOptions? options = null)
     {
@@ -130,6 +131,7 @@ public sealed class GameHost : IDisposable
     public void Step()
     {
         Current = this;
+        Volatile.Write(ref _frameThreadId, Environment.CurrentManagedThreadId);
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Dispatcher);
         try { RunFrame(); }
@@ -211,6 +213,24 @@ public sealed class GameHost : IDisposable
         HasFocus = focused;
         Lifecycle.Broadcast(c => c.CallOnApplicationFocus(focused));
     }
+
+    /// <summary>Whether the caller runs on the thread that steps the frames (the last to step one, or the host's maker).</summary>
+    public bool IsOnFrameThread => Environment.CurrentManagedThreadId == Volatile.Read(ref _frameThreadId);
+
+    /// <summary>
+    /// In debug builds (tests among them), reports a lifecycle or scene change made off the frame thread as an
+    /// error with its stack: such a change races the frame's walk, and the caller must post it to the main thread.
+    /// </summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    internal void ReportOffFrameThread(string change)
+    {
+        if (IsOnFrameThread) return;
+        var thread = Thread.CurrentThread;
+        Console.Error($"{OffFrameThreadMessage}{change} on thread {thread.ManagedThreadId} '{thread.Name}'; post it to the main thread.\n{Environment.StackTrace}");
+    }
+
+    /// <summary>How every report of <see cref="ReportOffFrameThread"/> starts.</summary>
+    public const string OffFrameThreadMessage = "Off the frame thread: ";
 
     /// <summary>Asks the frame loop to end after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;

@@ -20,6 +20,7 @@ internal sealed class Lifecycle(GameHost host)
     public void GoLive(Component c)
     {
         if (c.IsDestroyed || c.Live) return;
+        host.ReportOffFrameThread($"{c.GetType().Name} on '{c.GameObject.Name}' goes live");
         if (!c.Awoken)
         {
             c.Awoken = true;
@@ -40,6 +41,7 @@ internal sealed class Lifecycle(GameHost host)
     public void GoDormant(Component c)
     {
         if (!c.Live) return;
+        host.ReportOffFrameThread($"{c.GetType().Name} on '{c.GameObject.Name}' goes dormant");
         c.Live = false;
         _all.Remove(c); _update.Remove(c); _lateUpdate.Remove(c); _fixedUpdate.Remove(c); _gui.Remove(c);
         host.Routines.StopAll(c);
@@ -76,6 +78,7 @@ internal sealed class Lifecycle(GameHost host)
     public void QueueDestroy(GameObject go)
     {
         if (go.IsDestroyed || go.DestroyQueued) return;
+        host.ReportOffFrameThread($"'{go.Name}' is destroyed");
         go.DestroyQueued = true;
         _destroyQueue.Add(go);
     }
@@ -83,6 +86,7 @@ internal sealed class Lifecycle(GameHost host)
     public void QueueDestroy(Component c)
     {
         if (c.IsDestroyed || c.DestroyQueued) return;
+        host.ReportOffFrameThread($"{c.GetType().Name} on '{c.GameObject.Name}' is destroyed");
         c.DestroyQueued = true;
         _destroyQueue.Add(c);
     }

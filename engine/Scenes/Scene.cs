@@ -42,10 +42,15 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go)
     {
+        Host.ReportOffFrameThread($"'{go.Name}' joins the scene '{Name}'");
         if (!_roots.Contains(go.Transform)) _roots.Add(go.Transform);
     }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go.Transform);
+    internal void RemoveRoot(GameObject go)
+    {
+        Host.ReportOffFrameThread($"'{go.Name}' leaves the scene '{Name}'");
+        _roots.Remove(go.Transform);
+    }
 
     /// <summary>All objects of this scene, depth first in hierarchy order.</summary>
     public IEnumerable<GameObject> AllObjects()

@@ -46,6 +46,7 @@ public sealed class SceneManager
     {
         var scene = _loaded.FirstOrDefault(s => s.Name == name)
                     ?? throw new ArgumentException($"Scene '{name}' is not loaded.", nameof(name));
+        _host.ReportOffFrameThread($"the scene '{name}' is unloaded");
         var op = new SceneLoadOperation(null, LoadSceneMode.Additive, 1) { UnloadTarget = scene };
         _operations.Add(op);
         return op;
@@ -63,6 +64,7 @@ public sealed class SceneManager
 
     public void SetActiveScene(Scene scene)
     {
+        _host.ReportOffFrameThread($"the active scene becomes '{scene.Name}'");
         if (!_loaded.Contains(scene)) throw new ArgumentException($"Scene '{scene.Name}' is not loaded.", nameof(scene));
         ActiveScene = scene;
     }
@@ -116,6 +118,7 @@ public sealed class SceneManager
 
     private SceneLoadOperation Queue(SceneDefinition def, LoadSceneMode mode, int frames)
     {
+        _host.ReportOffFrameThread($"the scene '{def.Name}' is loaded");
         var op = new SceneLoadOperation(def, mode, frames);
         _operations.Add(op);
         return op;

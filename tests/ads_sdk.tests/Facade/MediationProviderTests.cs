@@ -1,3 +1,4 @@
+using Engine;
 using PlatformStandIns.Mediation;
 using ZorbiSDK.Mediation;
 
@@ -97,20 +98,26 @@ public sealed class MediationProviderTests : IDisposable
     }
 
     [Fact]
-    public void An_impression_from_another_thread_is_tracked_on_the_main_thread()
+    public void An_impression_from_another_thread_is_tracked_sent_to_analytics_and_to_attribution_on_the_main_thread()
     {
         var session = _session = new SdkSession(SdkSession.Quick with { ImpressionThread = CallbackThread.Worker });
         var facade = session.StartWithAdsReady();
         var tracker = ((IronSourceProvider)facade.AdsProvider!).ImpressionTracker!;
+        var mainThread = Environment.CurrentManagedThreadId;
+        using var capture = session.Sdk.Host.Console.Capture();
 
         ZorbiSDK.ShowInterstitial("p");
         // The frame host would drain the queue of work for the main thread; here the test does.
         session.Sdk.StepUntil(() =>
         {
             Velmora.Utility.ThreadUtility.InvokeAwaitingCallbacks();
-            return tracker.QueuedImpressions == 1;
+            return tracker.QueuedImpressions == 1 && session.Attribution.AdRevenue.Count == 1;
         });
+
         Assert.Equal(0.01, tracker.LifetimeRevenue, 9);
+        var impressions = session.Analytics.Events.Select((e, i) => (e, session.Analytics.EventThreads[i])).Where(p => p.e.StartsWith("ad_impression ")).ToArray();
+        Assert.Equal([mainThread], impressions.Select(p => p.Item2));
+        Assert.DoesNotContain(capture.Texts(ConsoleChannel.Error), e => e.StartsWith(GameHost.OffFrameThreadMessage));
     }
 
     [Fact]

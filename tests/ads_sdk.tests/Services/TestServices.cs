@@ -36,14 +36,25 @@ public sealed class TestFirebaseService : CoreService, IFirebaseService
     private readonly HashSet<string> _onceSent = [];
 
     public List<string> Events { get; } = [];
+    /// <summary>The thread each event of <see cref="Events"/> arrived on.</summary>
+    public List<int> EventThreads { get; } = [];
     public string AppInstanceId { get; set; } = "";
 
-    public void LogEvent(string name) => Events.Add(name);
+    public void LogEvent(string name) => Add(name);
     public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) =>
-        Events.Add($"{name} {{{string.Join(", ", parameters.Select(p => $"{p.Key}={p.Value}"))}}}");
+        Add($"{name} {{{string.Join(", ", parameters.Select(p => $"{p.Key}={p.Value}"))}}}");
+
+    private void Add(string line)
+    {
+        lock (Events)
+        {
+            Events.Add(line);
+            EventThreads.Add(Environment.CurrentManagedThreadId);
+        }
+    }
     public void LogEventOnce(string name)
     {
-        if (_onceSent.Add(name)) Events.Add(name);
+        if (_onceSent.Add(name)) Add(name);
     }
     public void SetConsent(bool consent) { }
     public void SetUserId(string userId) { }
