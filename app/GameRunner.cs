@@ -24,11 +24,11 @@ public sealed class GameRunner(AppOptions options)
                 Console.Error.WriteLine(m.Channel == ConsoleChannel.Info ? m.Text : $"[{m.Channel}] {m.Text}");
         });
 
-        var application = new ApplicationInfo(options.DataDirectory ?? ApplicationInfo.DefaultDataDirectory())
+        var application = new ApplicationInfo(options.DataDirectory ?? ApplicationInfo.DefaultDataDirectory(), console: console)
         {
             IsBatchMode = options.Headless,
         };
-        using var folderLock = DataFolderLock.TryAcquire(application.DataDirectory);
+        using var folderLock = DataFolderLock.TryAcquire(application.DataDirectory, console);
         if (folderLock is null)
         {
             Console.Error.WriteLine($"Famvella is already running with the data folder '{application.DataDirectory}'; close it first, " +
@@ -69,7 +69,7 @@ public sealed class GameRunner(AppOptions options)
         }
 
         var contentRoot = PackagedResources.LocateContentRoot();
-        PackageArchive.EnsureBuilt(contentRoot, application.PackageArchivePath);
+        PackageArchive.EnsureBuilt(contentRoot, application.PackageArchivePath, console);
         using var servers = DevelopmentServices.Start(options, contentRoot);
         console.Info($"Ad server {servers.AdServerUrl}, data endpoint {servers.DataEndpointUrl}");
         using var host = new GameHost(new HostOptions

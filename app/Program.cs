@@ -17,6 +17,11 @@ public static class Program
         {
             return new GameRunner(options).Run();
         }
+        catch (DataFolderUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 5;
+        }
         catch (Exception e)
         {
             Console.Error.WriteLine($"Famvella stopped because of an unexpected error: {e}");

@@ -7,7 +7,8 @@ public sealed class ApplicationInfo
 {
     public const string DefaultIdentifier = "com.drelvo.famvella";
 
-    public ApplicationInfo(string dataDirectory, string? version = null, string identifier = DefaultIdentifier)
+    /// <param name="console">where a file found in place of one of the folders is reported as it is moved aside</param>
+    public ApplicationInfo(string dataDirectory, string? version = null, string identifier = DefaultIdentifier, EngineConsole? console = null)
     {
         DataDirectory = Path.GetFullPath(dataDirectory);
         Identifier = identifier;
@@ -16,8 +17,8 @@ public sealed class ApplicationInfo
         TemporaryCachePath = Path.Combine(DataDirectory, "cache");
         PackageArchivePath = Path.Combine(DataDirectory, "base.apk");
         StreamingAssetsPath = $"jar:file://{PackageArchivePath}!/assets";
-        Directory.CreateDirectory(PersistentDataPath);
-        Directory.CreateDirectory(TemporaryCachePath);
+        DataFolderEntry.EnsureFolder(PersistentDataPath, console);
+        DataFolderEntry.EnsureFolder(TemporaryCachePath, console);
     }
 
     public string Identifier { get; }

@@ -9,7 +9,8 @@ namespace Engine;
 /// so the frame never waits for the disk: at most one write is in flight and the newest copy wins. On quit
 /// the host calls <see cref="Flush"/>, which writes the latest values and returns once they are on disk.
 /// A write goes to a temporary file that then replaces the old one, so a crash leaves either the old or the
-/// new file.
+/// new file. A folder in the file's place is moved aside so the values can be saved; a write that still
+/// fails is reported once (again only when the problem changes) and retried on later frames.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -20,7 +21,7 @@ public sealed class PreferenceStore
     private bool _writerRunning;
     private long _version, _writtenVersion;
     private int _writeCount;
-    private string? _writerError;
+    private string? _writerError, _reportedError;
 
     public PreferenceStore(string filePath, EngineConsole console)
     {
@@ -136,6 +137,7 @@ public sealed class PreferenceStore
             {
                 WriteFile(snapshot.Values);
                 _writtenVersion = snapshot.Version;
+                Volatile.Write(ref _reportedError, null); // the next failure is news again
                 Interlocked.Increment(ref _writeCount);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -151,6 +153,7 @@ public sealed class PreferenceStore
         foreach (var (key, value) in values)
             json[key] = value is int i ? JsonValue.Create(i) : JsonValue.Create((string)value);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+        DataFolderEntry.ClearForFile(FilePath, "wrote the preferences in its place", _console, FileKind);
         var temporary = FilePath + ".tmp";
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
@@ -164,15 +167,18 @@ public sealed class PreferenceStore
     private void ReportWriterError()
     {
         if (Interlocked.Exchange(ref _writerError, null) is not { } problem) return;
-        _console.Error($"Preferences could not be written to '{FilePath}': {problem}");
+        if (problem != Volatile.Read(ref _reportedError)) _console.Error($"Preferences could not be written to '{FilePath}': {problem}");
+        Volatile.Write(ref _reportedError, problem);
         IsDirty = true;
     }
+
+    private const string FileKind = "Preferences file";
 
     private sealed record Snapshot(long Version, KeyValuePair<string, object>[] Values);
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (!DataFolderEntry.ClearForFile(FilePath, "started empty", _console, FileKind) || !File.Exists(FilePath)) return;
         try
         {
             var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject

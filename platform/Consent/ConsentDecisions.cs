@@ -54,5 +54,5 @@ public sealed class ConsentDecisionStore(string path, EngineConsole? console = n
     }
 
     public void Save(IReadOnlyDictionary<string, bool> decisions) =>
-        DeviceFile.WriteAtomically(Path, JsonSerializer.Serialize(decisions, new JsonSerializerOptions { WriteIndented = true }));
+        DeviceFile.WriteAtomically(Path, JsonSerializer.Serialize(decisions, new JsonSerializerOptions { WriteIndented = true }), console);
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Engine;
 using PlatformStandIns.Attribution;
 using PlatformStandIns.Mediation;
 
@@ -8,32 +9,39 @@ namespace PlatformStandIns.Device;
 /// <summary>
 /// "ad_scenario.json" in the data folder: how the simulated mediation SDK fills, fails, waits and pays, and
 /// what the attribution SDK answers. Copied from the content folder on the first start; a file that cannot be
-/// read is reported with its path and the shipped scenario is used instead.
+/// read is moved aside with an error naming it and copied again from the content folder.
 /// </summary>
 public static class AdScenarioFile
 {
     public const string FileName = "ad_scenario.json";
     public const string SeedContent = "Platform/ad_scenario.json";
 
-    public static (MediationScenario Mediation, AttributionScenario Attribution) LoadOrSeed(string dataDirectory, string contentRoot, Action<string> reportError)
+    public static (MediationScenario Mediation, AttributionScenario Attribution) LoadOrSeed(string dataDirectory, string contentRoot, EngineConsole? console)
     {
         var path = Path.Combine(dataDirectory, FileName);
         var seed = Path.Combine(contentRoot, SeedContent);
-        if (!File.Exists(path) && File.Exists(seed))
+        const string outcome = "used the shipped scenario, copied again";
+        if (DeviceFile.ReadText(path, outcome, console) is { } text)
         {
-            Directory.CreateDirectory(dataDirectory);
-            File.Copy(seed, path);
-        }
-        foreach (var candidate in new[] { path, seed })
-        {
-            if (!File.Exists(candidate)) continue;
-            try { return Parse(File.ReadAllText(candidate)); }
+            try { return Parse(text); }
             catch (Exception e) when (e is JsonException or FormatException)
             {
-                reportError($"{candidate}: {e.Message}");
+                DeviceFile.MoveAside(path, e.Message, outcome, console);
             }
         }
-        return (MediationScenario.Default, AttributionScenario.Default);
+        if (!File.Exists(seed)) return (MediationScenario.Default, AttributionScenario.Default);
+        try
+        {
+            var shipped = File.ReadAllText(seed);
+            var scenario = Parse(shipped);
+            DeviceFile.WriteAtomically(path, shipped, console);
+            return scenario;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or IOException)
+        {
+            DataFolderEntry.Report($"The shipped ad scenario '{seed}' cannot be read ({e.Message}); the built-in defaults are used.", console);
+            return (MediationScenario.Default, AttributionScenario.Default);
+        }
     }
 
     /// <exception cref="FormatException">a value is missing or of the wrong kind; the message names its path</exception>

@@ -40,40 +40,42 @@ public static class DeviceFile
     }
 
     /// <summary>Moves <paramref name="path"/> aside and logs why; <paramref name="outcome"/> tells what happens instead.</summary>
-    public static void MoveAside(string path, string problem, string outcome, EngineConsole? console)
+    public static void MoveAside(string path, string problem, string outcome, EngineConsole? console) =>
+        DataFolderEntry.MoveAside(path, problem, outcome, console, Kind);
+
+    private const string Kind = "Device file";
+
+    /// <summary>
+    /// Writes a temporary file beside <paramref name="path"/> and moves it over, so a kill leaves the old or the
+    /// new file. A folder in the file's place is moved aside first. A write that fails (no space, no rights) is
+    /// reported as an error and answered false: the game goes on without the file being up to date.
+    /// </summary>
+    public static bool WriteAtomically(string path, string text, EngineConsole? console = null)
     {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        string line;
         try
         {
-            File.Move(path, aside, overwrite: true);
-            line = $"Device file '{path}' could not be read ({problem}); moved it to '{aside}' and {outcome}.";
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            DataFolderEntry.ClearForFile(path, "wrote the file again", console, Kind);
+            var temporary = path + ".tmp";
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Encoding.UTF8.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            line = $"Device file '{path}' could not be read ({problem}) nor moved aside ({e.Message}); {outcome}.";
+            DataFolderEntry.Report($"{Kind} '{path}' could not be written: {e.Message}", console);
+            return false;
         }
-        if ((console ?? GameHost.Current?.Console) is { } target) target.Error(line);
-        else Console.Error.WriteLine(line);
-    }
-
-    /// <summary>Writes a temporary file beside <paramref name="path"/> and moves it over, so a kill leaves the old or the new file.</summary>
-    public static void WriteAtomically(string path, string text)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(Encoding.UTF8.GetBytes(text));
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, path, overwrite: true);
     }
 
     /// <summary>The file's text, or none when it is missing or cannot be read (a folder in its place, no rights).</summary>
     public static string? ReadText(string path, string outcome, EngineConsole? console)
     {
-        if (!File.Exists(path)) return null;
+        if (!DataFolderEntry.ClearForFile(path, outcome, console, Kind) || !File.Exists(path)) return null;
         try { return File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

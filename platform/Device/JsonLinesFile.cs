@@ -1,11 +1,18 @@
 using System.Text.Json.Nodes;
+using Engine;
 
 namespace PlatformStandIns.Device;
 
-/// <summary>A file in the data folder that gets one JSON object per line appended; any thread may append.</summary>
-public sealed class JsonLinesFile(string path)
+/// <summary>
+/// A file in the data folder that gets one JSON object per line appended; any thread may append. Appending
+/// never throws: a folder in the file's place is moved aside (with an error naming it) and the file started
+/// again; any other write failure is reported once and the lines are dropped until a write succeeds again.
+/// Reports go to <paramref name="console"/>, or the running host's.
+/// </summary>
+public sealed class JsonLinesFile(string path, EngineConsole? console = null)
 {
     private readonly object _gate = new();
+    private bool _failing;
 
     public string Path { get; } = path;
 
@@ -14,8 +21,18 @@ public sealed class JsonLinesFile(string path)
         var text = line.ToJsonString() + "\n";
         lock (_gate)
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            File.AppendAllText(Path, text);
+            try
+            {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+                DataFolderEntry.ClearForFile(Path, "started the file again", console, "Device file");
+                File.AppendAllText(Path, text);
+                _failing = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!_failing) DataFolderEntry.Report($"Device file '{Path}' could not be written ({e.Message}); its lines are dropped until it can be.", console);
+                _failing = true;
+            }
         }
     }
 

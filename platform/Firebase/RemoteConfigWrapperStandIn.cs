@@ -49,7 +49,7 @@ public sealed class RemoteConfigWrapperStandIn : JavaStandIn
         if (File.Exists(path) && ReadEntries(path, out var problem) is null)
             DeviceFile.MoveAside(path, problem!, "served the shipped values again", console);
         if (!File.Exists(path) && seedPath is not null && File.Exists(seedPath))
-            DeviceFile.WriteAtomically(path, File.ReadAllText(seedPath));
+            DeviceFile.WriteAtomically(path, File.ReadAllText(seedPath), console);
         var instance = new RemoteConfigWrapperStandIn(registry, path);
         return new JavaStandInClass(JavaClassName).WithStatic("getInstance", _ => instance);
     }

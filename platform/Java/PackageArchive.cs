@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.IO.Compression;
 using System.Linq;
+using Engine;
 
 namespace PlatformStandIns.Java;
 
@@ -15,10 +16,11 @@ public static class PackageArchive
 
     /// <summary>
     /// Builds <paramref name="archivePath"/> from <paramref name="contentRoot"/> unless it is a readable archive
-    /// already newer than every content file.
+    /// already newer than every content file. A folder in the archive's place is moved aside first.
     /// </summary>
-    public static void EnsureBuilt(string contentRoot, string archivePath)
+    public static void EnsureBuilt(string contentRoot, string archivePath, EngineConsole? console = null)
     {
+        DataFolderEntry.ClearForFile(archivePath, "built the package again", console);
         if (File.Exists(archivePath) && IsReadable(archivePath)
             && !ContentFiles(contentRoot).Any(f => File.GetLastWriteTimeUtc(f) > File.GetLastWriteTimeUtc(archivePath))) return;
         Build(contentRoot, archivePath);

@@ -47,12 +47,7 @@ public static class PlatformServiceStandIns
     /// <summary>The third-party SDKs of this device: the simulated mediation SDK and the attribution SDK play the data folder's scenario; the local notifications keep their file there.</summary>
     private static void InstallThirdPartySdks(string data, string contentRoot, DeviceSettings settings, EngineConsole? console)
     {
-        var (mediation, attribution) = AdScenarioFile.LoadOrSeed(data, contentRoot, error =>
-        {
-            var message = "The ad scenario cannot be read, the shipped one is used: " + error;
-            if (console is not null) console.Error(message);
-            else Console.Error.WriteLine(message);
-        });
+        var (mediation, attribution) = AdScenarioFile.LoadOrSeed(data, contentRoot, console);
         MediationSdk.Current = new SimulatedMediationSdk(mediation, MediationCreatives.Load(contentRoot));
         AttributionSdk.Current = new DesktopAttributionSdk(settings.AttributionId, attribution);
         AdQualitySdk.Current = new DesktopAdQualitySdk();

@@ -91,7 +91,7 @@ public sealed class DesktopLocalNotifications : ILocalNotifications
         }
     }
 
-    private void Write() => DeviceFile.WriteAtomically(_path, JsonSerializer.Serialize(_scheduled, FileFormat));
+    private void Write() => DeviceFile.WriteAtomically(_path, JsonSerializer.Serialize(_scheduled, FileFormat), _console);
 }
 
 /// <summary>One line of the scheduled list.</summary>

@@ -57,6 +57,29 @@ public sealed class ProgramStartTests : IDisposable
         Assert.NotNull(again);
     }
 
+    [Theory]
+    [InlineData(DataFolderLock.FileName, true)]
+    [InlineData("persistent", false)]
+    [InlineData("analytics_events.jsonl", true)]
+    [InlineData("preferences.json", true)]
+    public void A_damaged_data_folder_entry_is_moved_aside_once_and_both_starts_go_on(string entry, bool isFile)
+    {
+        File.WriteAllText(Path.Combine(_data, "consent_decisions.json"),
+            """{"86iWidkzU64V-T":true,"jlt0CDH_l":true,"Dj6sJK__a":true,"4idujR122":true,"ax0Nljnj2szF_r":true}""");
+        var path = Path.Combine(_data, entry);
+        if (isFile) Directory.CreateDirectory(Path.Combine(path, "inside"));
+        else File.WriteAllText(path, "junk");
+
+        var first = RunProgram(new Dictionary<string, string?>(), "--headless", "--frames", "240");
+        var second = RunProgram(new Dictionary<string, string?>(), "--headless", "--frames", "240");
+
+        Assert.Equal((0, 0), (first.Code, second.Code));
+        var error = Assert.Single(first.Errors.Split('\n'), l => l.StartsWith("[Error]"));
+        Assert.Contains($"'{path}' could not be read ", error);
+        Assert.DoesNotContain("[Error]", second.Errors);
+        Assert.Single(Directory.EnumerateFileSystemEntries(_data, entry + ".corrupt-*"));
+    }
+
     [Fact]
     public async Task A_termination_request_ends_the_game_as_a_quit_does()
     {

@@ -115,4 +115,41 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(1, reread.GetInt("last"));
         Assert.False(File.Exists(path + ".tmp"));
     }
+
+    [Fact]
+    public void A_folder_where_the_file_belongs_is_moved_aside_once_and_the_values_are_saved_in_its_place()
+    {
+        Directory.CreateDirectory(Path.Combine(FilePath, "inside"));
+        using var capture = _console.Capture();
+
+        var store = new PreferenceStore(FilePath, _console);
+        store.SetInt("levelkey", 4);
+        store.Flush();
+
+        var error = Assert.Single(capture.Texts(ConsoleChannel.Error));
+        Assert.StartsWith($"Preferences file '{FilePath}' could not be read (a folder where a file belongs); moved it to ", error);
+        Assert.Single(Directory.GetDirectories(_dir, "preferences.json.corrupt-*"));
+        Assert.Equal(4, new PreferenceStore(FilePath, _console).GetInt("levelkey"));
+    }
+
+    [Fact]
+    public void A_write_that_keeps_failing_is_reported_once_over_many_frames_and_the_values_land_once_it_can()
+    {
+        // A folder where the temporary file goes makes every write fail the same way.
+        Directory.CreateDirectory(FilePath + ".tmp");
+        using var host = new GameHost(new HostOptions { Clock = new ManualClock(), Console = _console, Application = new ApplicationInfo(_dir) });
+        using var capture = _console.Capture();
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Preferences.SetInt("frame", frame);
+            host.StepFrames(1);
+        }
+        host.Preferences.Flush();
+        Directory.Delete(FilePath + ".tmp");
+        host.Preferences.Flush();
+
+        Assert.Single(capture.Texts(ConsoleChannel.Error), e => e.StartsWith($"Preferences could not be written to '{FilePath}': "));
+        Assert.Equal(59, new PreferenceStore(FilePath, _console).GetInt("frame"));
+    }
 }

@@ -82,4 +82,65 @@ public sealed class DamagedDeviceFilesTests : IDisposable
         AssertMovedAsideAndNamed(capture, RemoteConfigWrapperStandIn.FileName, text);
         Assert.Equal(File.ReadAllText(seed), File.ReadAllText(PathOf(RemoteConfigWrapperStandIn.FileName)));
     }
+
+    private static string Seed(string relative) => Path.Combine(PackagedResources.LocateContentRoot(), relative);
+
+    /// <summary>Each device file's first use, after which the file must be there again.</summary>
+    public static TheoryData<string, Action<string, EngineConsole>> FirstUses => new()
+    {
+        { DeviceSettings.FileName, (data, console) => DeviceSettings.LoadOrCreate(data, console) },
+        { RemoteConfigWrapperStandIn.FileName, (data, console) => RemoteConfigWrapperStandIn.Create(new JavaStandInRegistry(), data, Seed(PlatformServiceStandIns.RemoteConfigSeedContent), console) },
+        { AdScenarioFile.FileName, (data, console) => AdScenarioFile.LoadOrSeed(data, PackagedResources.LocateContentRoot(), console) },
+        { AnalyticsStandIn.FileName, (data, console) => new JsonLinesFile(Path.Combine(data, AnalyticsStandIn.FileName), console).Append(new() { ["call"] = "logEvent" }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstUses))]
+    public void A_folder_where_a_device_file_belongs_is_moved_aside_whole_with_one_error_and_the_file_made_again(string name, Action<string, EngineConsole> use)
+    {
+        Directory.CreateDirectory(PathOf(name));
+        File.WriteAllText(Path.Combine(PathOf(name), "kept.txt"), "hand-made");
+        using var capture = _console.Capture();
+
+        use(_data, _console);
+
+        var error = Assert.Single(capture.Texts(ConsoleChannel.Error));
+        Assert.Contains($"'{PathOf(name)}' could not be read (a folder where a file belongs); moved it to ", error);
+        var aside = Assert.Single(Directory.GetDirectories(_data, name + ".corrupt-*"));
+        Assert.Equal("hand-made", File.ReadAllText(Path.Combine(aside, "kept.txt")));
+        Assert.True(File.Exists(PathOf(name)));
+    }
+
+    [Theory]
+    [InlineData("{ \"interstitial\": { \"fill\": tru")]
+    [InlineData("{\"initSeconds\": \"soon\"}")]
+    public void A_damaged_ad_scenario_is_moved_aside_and_copied_again_from_content(string text)
+    {
+        File.WriteAllText(PathOf(AdScenarioFile.FileName), text);
+        using var capture = _console.Capture();
+
+        AdScenarioFile.LoadOrSeed(_data, PackagedResources.LocateContentRoot(), _console);
+
+        AssertMovedAsideAndNamed(capture, AdScenarioFile.FileName, text);
+        Assert.Equal(File.ReadAllText(Seed(AdScenarioFile.SeedContent)), File.ReadAllText(PathOf(AdScenarioFile.FileName)));
+        using var again = _console.Capture();
+        AdScenarioFile.LoadOrSeed(_data, PackagedResources.LocateContentRoot(), _console);
+        Assert.Empty(again.Messages);
+    }
+
+    [Fact]
+    public void A_lines_file_that_cannot_be_written_never_throws_and_says_so_once_until_it_can_again()
+    {
+        File.WriteAllText(PathOf("blocked"), "a file where the folder should be");
+        var lines = new JsonLinesFile(Path.Combine(_data, "blocked", "events.jsonl"), _console);
+        using var capture = _console.Capture();
+
+        for (var i = 0; i < 3; i++) lines.Append(new() { ["n"] = i });
+        File.Delete(PathOf("blocked"));
+        lines.Append(new() { ["n"] = 3 });
+
+        var error = Assert.Single(capture.Texts(ConsoleChannel.Error));
+        Assert.StartsWith($"Device file '{lines.Path}' could not be written (", error);
+        Assert.Equal([3], lines.ReadLines().Select(l => (int)l["n"]!));
+    }
 }
