@@ -63,6 +63,9 @@ internal sealed partial class JsonTextReader(string text)
         if (char.IsWhiteSpace(c)) return;
         switch (c)
         {
+            // A document that is a lone text has no container to hold it: it fails rather than reading as empty.
+            case '"' when _frame.Tree is null:
+                throw UnexpectedCharacterError(c, i);
             case '"':
                 _frame.Key = ReadQuoted(ref i);
                 _frame.Phase = Phase.AfterKey;

@@ -96,6 +96,12 @@ public sealed class JsonParserTests
     [InlineData("""{"a":{} x}""", "JSON error at '8' '{\"a\":{} x}': Read a 'x' character, but because currently not parsing neither key, nor value, this is not allowed.")]
     [InlineData("""hello""", "JSON error at '0' 'hello': Read a 'h' character, but because currently not parsing neither key, nor value, this is not allowed.")]
     [InlineData("""{"a":1]""", "JSON error at '6' '{\"a\":1]': Read a ']' character, but because currently not parsing neither key, nor value, this is not allowed.")]
+    // A document that is a lone value, a text included, has no container to read into.
+    [InlineData("\"asd\"", "JSON error at '0' '\"asd\"': Read a '\"' character, but because currently not parsing neither key, nor value, this is not allowed.")]
+    [InlineData(" \"\"", "JSON error at '1' ' \"\"': Read a '\"' character, but because currently not parsing neither key, nor value, this is not allowed.")]
+    [InlineData("\"a\" {\"b\":1}", "JSON error at '0' '\"a\" {\"b\":1}': Read a '\"' character, but because currently not parsing neither key, nor value, this is not allowed.")]
+    [InlineData("-0.1", "JSON error at '0' '-0.1': Read a '-' character, but because currently not parsing neither key, nor value, this is not allowed.")]
+    [InlineData("null", "JSON error at '0' 'null': Read a 'n' character, but because currently not parsing neither key, nor value, this is not allowed.")]
     public void Structural_errors_name_the_index_and_an_excerpt(string json, string message)
     {
         var error = Assert.Throws<InvalidJsonFormatException>(() => JsonParser.ParseJsonToPropertyTree(json));

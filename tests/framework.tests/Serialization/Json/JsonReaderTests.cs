@@ -92,6 +92,16 @@ public sealed class JsonReaderTests : IDisposable
         Assert.Equal([$"Can't parse and match type for field: {field} with value '{value}'"], Errors);
     }
 
+    [Theory]
+    [InlineData("\"asd\"")]
+    [InlineData("\"\"")]
+    [InlineData("42")]
+    public void A_document_that_is_a_lone_value_fails_instead_of_giving_an_object_of_defaults(string json)
+    {
+        Assert.Throws<InvalidJsonFormatException>(() => Json.DeserializeFromString<Holder>(json));
+        Assert.Throws<InvalidJsonFormatException>(() => Json.GetPropertyTreeFromJson(json));
+    }
+
     [Fact]
     public void Keys_match_field_names_before_aliases_and_unknown_keys_are_ignored()
     {
