@@ -8,8 +8,8 @@ public partial class PropertyTree
     public PropertyTree DeepCopy()
     {
         var copy = new PropertyTree { HasSequentialLayout = HasSequentialLayout };
-        foreach (var (key, cell) in _properties) copy._properties.Add(key, CopyCell(cell));
-        foreach (var (key, tree) in _propertyTrees) copy._propertyTrees.Add(key, tree.DeepCopy());
+        foreach (var (key, cell) in Properties) copy.CellMap.Add(key, CopyCell(cell));
+        foreach (var (key, tree) in PropertyTrees) copy.TreeMap.Add(key, tree.DeepCopy());
         return copy;
     }
 

@@ -19,25 +19,25 @@ public partial class PropertyTree
 
     private void Merge(PropertyTree other, List<(SmartProperty<string>, string?)> changed)
     {
-        foreach (var (key, otherTree) in other._propertyTrees)
+        foreach (var (key, otherTree) in other.PropertyTrees)
         {
-            if (_propertyTrees.TryGetValue(key, out var own)) own.Merge(otherTree, changed);
+            if (PropertyTrees.TryGetValue(key, out var own)) own.Merge(otherTree, changed);
             else SetMember(key, otherTree);
         }
-        foreach (var (key, otherCell) in other._properties) MergeCell(key, otherCell, changed);
+        foreach (var (key, otherCell) in other.Properties) MergeCell(key, otherCell, changed);
     }
 
     private void MergeCell(string key, SmartProperty<string> otherCell, List<(SmartProperty<string>, string?)> changed)
     {
-        if (_propertyTrees.ContainsKey(key))
+        if (PropertyTrees.ContainsKey(key))
         {
             if (otherCell.Value == JsonLiterals.Null) SetMember(key, otherCell);
             else Log.Warning("The change from PropertyTree to Property is not supported for values other than 'null'!");
             return;
         }
-        if (!_properties.TryGetValue(key, out var own))
+        if (!Properties.TryGetValue(key, out var own))
         {
-            _properties.Add(key, otherCell);
+            CellMap.Add(key, otherCell);
             return;
         }
         var previous = own.Value;

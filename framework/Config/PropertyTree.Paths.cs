@@ -17,7 +17,7 @@ public partial class PropertyTree
         var segments = path.Split(Separator);
         for (var i = 0; i < segments.Length - 1; i++)
         {
-            if (!level._propertyTrees.TryGetValue(segments[i], out var next))
+            if (!level.PropertyTrees.TryGetValue(segments[i], out var next))
             {
                 next = new PropertyTree();
                 level.SetMember(segments[i], next);
@@ -25,7 +25,7 @@ public partial class PropertyTree
             level = next;
         }
         var key = segments[^1];
-        if (level._properties.TryGetValue(key, out var cell)) return cell;
+        if (level.Properties.TryGetValue(key, out var cell)) return cell;
         cell = new SmartProperty<string>(defaultValue);
         level.SetMember(key, cell);
         return cell;
@@ -36,7 +36,7 @@ public partial class PropertyTree
     {
         if (!IsUsableKey(path)) return null;
         var (level, key) = FindParent(path, warn: false);
-        return level is not null && level._properties.TryGetValue(key, out var cell) ? cell : null;
+        return level is not null && level.Properties.TryGetValue(key, out var cell) ? cell : null;
     }
 
     /// <summary>The sub-tree at a '/'-separated path, or none.</summary>
@@ -44,7 +44,7 @@ public partial class PropertyTree
     {
         if (!IsUsableKey(path)) return null;
         var (level, key) = FindParent(path, warn: true);
-        return level is not null && level._propertyTrees.TryGetValue(key, out var tree) ? tree : null;
+        return level is not null && level.PropertyTrees.TryGetValue(key, out var tree) ? tree : null;
     }
 
     public bool ContainsKey(string path) => ContainsPropertyKey(path) || ContainsPropertyTreeKey(path);
@@ -62,7 +62,7 @@ public partial class PropertyTree
         tree = null;
         var (level, key) = FindParent(path, warn: false);
         if (level is null) return false;
-        return level._properties.TryGetValue(key, out property) || level._propertyTrees.TryGetValue(key, out tree);
+        return level.Properties.TryGetValue(key, out property) || level.PropertyTrees.TryGetValue(key, out tree);
     }
 
     private (PropertyTree? Level, string Key) FindParent(string path, bool warn)
@@ -74,7 +74,7 @@ public partial class PropertyTree
         var first = true;
         foreach (var range in segments)
         {
-            if (!level._propertyTrees.TryGetValue(path[range], out var next))
+            if (!level.PropertyTrees.TryGetValue(path[range], out var next))
             {
                 if (warn && first) Log.WarningFormat("Requested path {0} cannot be resolved in property tree ", path);
                 return (null, "");

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.ObjectModel;
 using Velmora.Utility;
 
 namespace Velmora.Configuration;
@@ -14,41 +15,45 @@ public partial class PropertyTree
 {
     public const string ConfigTreeSeparatorChar = "/";
 
-    private readonly OrderedDictionary<string, SmartProperty<string>> _properties;
-    private readonly OrderedDictionary<string, PropertyTree> _propertyTrees;
+    private static readonly IReadOnlyDictionary<string, SmartProperty<string>> NoCells = ReadOnlyDictionary<string, SmartProperty<string>>.Empty;
+    private static readonly IReadOnlyDictionary<string, PropertyTree> NoTrees = ReadOnlyDictionary<string, PropertyTree>.Empty;
 
-    public PropertyTree()
-    {
-        _properties = new OrderedDictionary<string, SmartProperty<string>>(StringComparer.Ordinal);
-        _propertyTrees = new OrderedDictionary<string, PropertyTree>(StringComparer.Ordinal);
-    }
+    // Each map is made when its first member arrives: most levels of a document hold only cells or only
+    // sub-trees, and a large document has many levels.
+    private OrderedDictionary<string, SmartProperty<string>>? _properties;
+    private OrderedDictionary<string, PropertyTree>? _propertyTrees;
+
+    public PropertyTree() { }
 
     /// <summary>Takes over the maps of <paramref name="source"/> (the same objects, not copies).</summary>
     protected PropertyTree(PropertyTree source)
     {
-        _properties = source._properties;
-        _propertyTrees = source._propertyTrees;
+        _properties = source.CellMap;
+        _propertyTrees = source.TreeMap;
         HasSequentialLayout = source.HasSequentialLayout;
     }
+
+    private OrderedDictionary<string, SmartProperty<string>> CellMap => _properties ??= new(StringComparer.Ordinal);
+    private OrderedDictionary<string, PropertyTree> TreeMap => _propertyTrees ??= new(StringComparer.Ordinal);
 
     public event Action<PropertyTree>? ObjectChanged;
 
     /// <summary>The level came from a JSON array: its keys are "0", "1", ...</summary>
     public bool HasSequentialLayout { get; set; }
 
-    public IReadOnlyDictionary<string, SmartProperty<string>> Properties => _properties;
-    public IReadOnlyDictionary<string, PropertyTree> PropertyTrees => _propertyTrees;
+    public IReadOnlyDictionary<string, SmartProperty<string>> Properties => _properties ?? NoCells;
+    public IReadOnlyDictionary<string, PropertyTree> PropertyTrees => _propertyTrees ?? NoTrees;
 
     public void AddProperty(string key, SmartProperty<string> property)
     {
         if (!IsUsableKey(key)) return;
-        if (_properties.ContainsKey(key))
+        if (Properties.ContainsKey(key))
         {
             Exceptions.Throw(new ArgumentException(
                 $"A property with the same key '{key}' already exists in the property tree. Consider using AddOrUpdateProperty method if you want different behaviour.", nameof(key)));
             return;
         }
-        _properties.Add(key, property);
+        CellMap.Add(key, property);
     }
 
     public void AddProperty(string key, string? value) => AddProperty(key, new SmartProperty<string>(value));
@@ -56,24 +61,24 @@ public partial class PropertyTree
     public void AddOrUpdateProperty(string key, string? value)
     {
         if (!IsUsableKey(key)) return;
-        if (_properties.TryGetValue(key, out var existing)) existing.Value = value;
-        else _properties.Add(key, new SmartProperty<string>(value));
+        if (Properties.TryGetValue(key, out var existing)) existing.Value = value;
+        else CellMap.Add(key, new SmartProperty<string>(value));
     }
 
     public void AddPropertyTree(string key, PropertyTree tree)
     {
         if (!IsUsableKey(key)) return;
-        if (_propertyTrees.ContainsKey(key))
+        if (PropertyTrees.ContainsKey(key))
         {
             Exceptions.Throw(new ArgumentException($"A property tree with the same key '{key}' already exists in the property tree.", nameof(key)));
             return;
         }
-        _propertyTrees.Add(key, tree);
+        TreeMap.Add(key, tree);
     }
 
-    public bool RemoveProperty(string key) => IsUsableKey(key) && _properties.Remove(key);
+    public bool RemoveProperty(string key) => IsUsableKey(key) && _properties?.Remove(key) == true;
 
-    public bool RemovePropertyTree(string key) => IsUsableKey(key) && _propertyTrees.Remove(key);
+    public bool RemovePropertyTree(string key) => IsUsableKey(key) && _propertyTrees?.Remove(key) == true;
 
     public void AddContainer(string key, PropertyTree tree) => AddPropertyTree(key, tree);
 
@@ -86,14 +91,14 @@ public partial class PropertyTree
     /// <summary>Sets a cell or sub-tree, replacing whatever the key held; the JSON reader builds trees this way.</summary>
     internal void SetMember(string key, SmartProperty<string> property)
     {
-        _propertyTrees.Remove(key);
-        _properties[key] = property;
+        _propertyTrees?.Remove(key);
+        CellMap[key] = property;
     }
 
     internal void SetMember(string key, PropertyTree tree)
     {
-        _properties.Remove(key);
-        _propertyTrees[key] = tree;
+        _properties?.Remove(key);
+        TreeMap[key] = tree;
     }
 
     private static bool IsUsableKey(string? key)

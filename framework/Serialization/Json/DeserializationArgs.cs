@@ -1,10 +1,7 @@
-using System;
-using System.Collections.Generic;
-
 namespace Velmora.Serialization.Json;
 
-/// <summary>The state of one read call: the serialisable fields of each type met, found on first use.</summary>
-public sealed class DeserializationArgs
-{
-    internal Dictionary<Type, IReadOnlyList<JsonField>> FieldCache { get; } = [];
-}
+/// <summary>
+/// The state of one read call. What a read learns about a type (its serialisable fields) is kept for the whole
+/// process rather than per call, as it never changes.
+/// </summary>
+public sealed class DeserializationArgs;

@@ -49,7 +49,7 @@ internal static class GenericData
 
     private static bool TryFillFields(object instance, PropertyTree node, DeserializationArgs args)
     {
-        foreach (var field in JsonUtility.GetJsonFields(instance.GetType(), args.FieldCache))
+        foreach (var field in JsonUtility.GetJsonFields(instance.GetType()))
         {
             if (!node.PropertyTrees.TryGetValue(field.Name, out var child)) continue;
             if (!TryRead(child, field.FieldType, args, out var value)) return false;

@@ -12,7 +12,7 @@ public static partial class JsonDeserializer
     /// <summary>The field a key names: by field name first, then by <see cref="SerializeToJsonAsAttribute"/> alias.</summary>
     internal static JsonField? GetFieldForKey(Type type, string key, DeserializationArgs args)
     {
-        var fields = JsonUtility.GetJsonFields(type, args.FieldCache);
+        var fields = JsonUtility.GetJsonFields(type);
         foreach (var field in fields)
             if (field.Name == key) return field;
         foreach (var field in fields)

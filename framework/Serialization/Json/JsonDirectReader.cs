@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Runtime.Serialization;
 using Velmora.Configuration;
@@ -17,12 +18,12 @@ namespace Velmora.Serialization.Json;
 internal sealed class JsonDirectReader
 {
     private readonly string _text;
-    private readonly DeserializationArgs _args = new();
-    private readonly Dictionary<Type, Dictionary<string, (JsonField Field, int Index)>> _fieldsByKey = [];
-    private readonly Dictionary<Type, Shape> _shapes = [];
+    // What is learnt about a type holds for the whole process (see JsonTypeCache).
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, (JsonField Field, int Index)>> FieldMaps = new();
+    private static readonly ConcurrentDictionary<Type, Shape> Shapes = new();
     // One reusable cell: conversions read its text and kind only.
     private readonly JsonProperty _cell = new(null, JsonObjectType.String);
-    private readonly System.Text.StringBuilder _escaped = new();
+    private System.Text.StringBuilder? _escaped;
     private int _pos, _depth;
 
     private JsonDirectReader(string text) => _text = text;
@@ -88,11 +89,12 @@ internal sealed class JsonDirectReader
     /// <summary>How a container type is filled; <see cref="ElementType"/> is the element or the entry value type.</summary>
     private sealed record Shape(ShapeKind Kind, Type Type, Type? ElementType = null);
 
-    private Shape ShapeOf(Type requested)
+    private static Shape ShapeOf(Type requested) => Shapes.GetOrAdd(requested, FindShape);
+
+    private static Shape FindShape(Type requested)
     {
-        if (_shapes.TryGetValue(requested, out var shape)) return shape;
         var type = Nullable.GetUnderlyingType(requested) ?? requested;
-        shape = new Shape(ShapeKind.Unsupported, type);
+        var shape = new Shape(ShapeKind.Unsupported, type);
         if (type.IsArray)
         {
             if (type.GetArrayRank() == 1) shape = new Shape(ShapeKind.Array, type, type.GetElementType());
@@ -111,7 +113,6 @@ internal sealed class JsonDirectReader
             }
             else shape = new Shape(ShapeKind.Fields, type);
         }
-        _shapes[requested] = shape;
         return shape;
     }
 
@@ -166,16 +167,14 @@ internal sealed class JsonDirectReader
     }
 
     /// <summary>Keys to fields: a field's name first, then its alias where no field has that name.</summary>
-    private Dictionary<string, (JsonField Field, int Index)> FieldsByKey(Type type)
+    private static Dictionary<string, (JsonField Field, int Index)> FieldsByKey(Type type) => FieldMaps.GetOrAdd(type, static t =>
     {
-        if (_fieldsByKey.TryGetValue(type, out var map)) return map;
-        var fields = JsonUtility.GetJsonFields(type, _args.FieldCache);
-        map = new Dictionary<string, (JsonField, int)>(StringComparer.Ordinal);
+        var fields = JsonUtility.GetJsonFields(t);
+        var map = new Dictionary<string, (JsonField, int)>(StringComparer.Ordinal);
         for (var i = 0; i < fields.Count; i++) map.TryAdd(fields[i].Name, (fields[i], i));
         for (var i = 0; i < fields.Count; i++) map.TryAdd(fields[i].Key, (fields[i], i));
-        _fieldsByKey[type] = map;
         return map;
-    }
+    });
 
     // Values -------------------------------------------------------------------------------------------------
 
@@ -197,9 +196,34 @@ internal sealed class JsonDirectReader
             _cell.Value = ReadQuoted();
             _cell.ObjectType = JsonObjectType.String;
         }
+        else if (TryReadNumber(type, out var number)) return number;
         else ReadUnquoted();
         if (!JsonValueConversion.TryConvert(type, _cell, out var value)) throw GivenUp;
         return value;
+    }
+
+    /// <summary>
+    /// A JSON number read straight into an integer or floating-point type, without making its text first. The
+    /// parse is the one <see cref="JsonDeserializer.TryParseValueType"/> makes; anything else is left in place.
+    /// </summary>
+    private bool TryReadNumber(Type type, out object? value)
+    {
+        value = null;
+        var end = _pos;
+        while (end < _text.Length && _text[end] is not (',' or '}' or ']' or '"') && !char.IsWhiteSpace(_text[end])) end++;
+        var span = _text.AsSpan(_pos, end - _pos);
+        if (!JsonUtility.IsValidJsonNumber(span)) return false;
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        const System.Globalization.NumberStyles integer = System.Globalization.NumberStyles.Integer, any = System.Globalization.NumberStyles.Any;
+        bool ok;
+        if (type == typeof(int)) { ok = int.TryParse(span, integer, invariant, out var i); value = i; }
+        else if (type == typeof(long)) { ok = long.TryParse(span, integer, invariant, out var l); value = l; }
+        else if (type == typeof(double)) { ok = double.TryParse(span, any, invariant, out var d); value = d; }
+        else if (type == typeof(float)) { ok = float.TryParse(span, any, invariant, out var f); value = f; }
+        else return false;
+        if (!ok) throw GivenUp; // the tree reader logs the failure
+        _pos = end;
+        return true;
     }
 
     private void ReadUnquoted()
@@ -272,6 +296,7 @@ internal sealed class JsonDirectReader
             _pos = end + 1;
             return _text.Substring(start, offset);
         }
+        _escaped ??= new System.Text.StringBuilder();
         _escaped.Clear().Append(_text, start, offset);
         for (var i = end; i < _text.Length; i++)
         {

@@ -1,5 +1,6 @@
 using System;
 using System.Reflection;
+using Velmora.Utility;
 
 namespace Velmora.Serialization.Json;
 
@@ -12,7 +13,12 @@ internal sealed class JsonField
         Key = field.GetCustomAttribute<SerializeToJsonAsAttribute>(inherit: false)?.Alias ?? field.Name;
         WriteAsString = field.IsDefined(typeof(SerializeToJsonAsStringAttribute), inherit: true);
         EncodeInstanceType = field.IsDefined(typeof(EncodeInstanceTypeToJsonAttribute), inherit: true);
+        var declared = field.FieldType;
+        DeclaresInstanceType = EncodeInstanceType || IsAbstractOrInterface(declared)
+            || (ReflectionUtility.IsListOrArray(declared) && IsAbstractOrInterface(ReflectionUtility.GetArrayTypeElementType(declared)));
     }
+
+    private static bool IsAbstractOrInterface(Type type) => type.IsAbstract || type.IsInterface;
 
     public FieldInfo Field { get; }
     public string Key { get; }
@@ -20,4 +26,9 @@ internal sealed class JsonField
     public Type FieldType => Field.FieldType;
     public bool WriteAsString { get; }
     public bool EncodeInstanceType { get; }
+    /// <summary>
+    /// Whether a value of this field is written with its instance type whatever its class: the field is marked,
+    /// or declared abstract or as an interface, or as a list or array of such.
+    /// </summary>
+    public bool DeclaresInstanceType { get; }
 }

@@ -23,9 +23,9 @@ public static class JsonParser
     /// <summary>Compact JSON of the tree: cells first, then sub-trees, each in stored order.</summary>
     public static string GetJsonFromPropertyTree(PropertyTree tree)
     {
-        var builder = new StringBuilder();
+        var builder = JsonTypeCache.RentBuilder();
         WriteTree(tree, builder);
-        return builder.ToString();
+        return JsonTypeCache.ToStringAndReturn(builder);
     }
 
     internal static void WriteTree(PropertyTree tree, StringBuilder builder)

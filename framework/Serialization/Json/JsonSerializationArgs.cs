@@ -8,9 +8,13 @@ namespace Velmora.Serialization.Json;
 /// <summary>The state of one write call: the output buffer and what it has learnt about types so far.</summary>
 public sealed class JsonSerializationArgs
 {
+    public JsonSerializationArgs() : this(new StringBuilder()) { }
+
+    internal JsonSerializationArgs(StringBuilder builder) => Builder = builder;
+
     /// <summary>Marker types whose fields are left out of this write.</summary>
     public List<Type> DontSerializeFieldAttributesTypes { get; } = [];
-    public StringBuilder Builder { get; } = new();
+    public StringBuilder Builder { get; }
 
     /// <summary>The root object's free-form data, when the root keeps some; missing fields are written from it.</summary>
     public IGenericDataProvider? DataProvider { get; internal set; }
@@ -22,17 +26,8 @@ public sealed class JsonSerializationArgs
 
     internal PathScope GoDeeper(int index) => DataProvider is null ? default : new(this, index.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>Fields of a write that leaves some out; every other write reads them from the shared cache.</summary>
     internal Dictionary<Type, IReadOnlyList<JsonField>> FieldCache { get; } = [];
-    internal Dictionary<Type, string> TypeNameCache { get; } = [];
-
-    /// <summary>Whether a type carries <paramref name="marker"/>, looked up once per type and marker in this write.</summary>
-    internal bool IsMarked(Type type, Type marker)
-    {
-        if (_markers.TryGetValue((type, marker), out var marked)) return marked;
-        return _markers[(type, marker)] = type.IsDefined(marker, inherit: true);
-    }
-
-    private readonly Dictionary<(Type, Type), bool> _markers = [];
 
     /// <summary>Appends a segment to <see cref="CurrentPath"/> until disposed.</summary>
     internal readonly struct PathScope : IDisposable

@@ -34,21 +34,21 @@ public static partial class JsonSerializer
     /// <summary>The key type when the dictionary can be written; otherwise logs why not and gives none.</summary>
     private static Type? DictionaryKeyType(Type type)
     {
-        if (!type.IsGenericType)
-        {
-            Log.Error("Can't serialize non-generic dictionary");
-            return null;
-        }
+        var (keyType, error) = DictionaryKeys.GetOrAdd(type, FindDictionaryKeyType);
+        if (error is not null) Log.Error(error);
+        return keyType;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (Type? KeyType, string? Error)> DictionaryKeys = new();
+
+    private static (Type?, string?) FindDictionaryKeyType(Type type)
+    {
+        if (!type.IsGenericType) return (null, "Can't serialize non-generic dictionary");
         var arguments = type.GetGenericArguments();
-        if (arguments.Length != 2)
-        {
-            Log.Error("Can't serialize dictionary of different number of args than 2!");
-            return null;
-        }
+        if (arguments.Length != 2) return (null, "Can't serialize dictionary of different number of args than 2!");
         var keyType = arguments[0];
-        if (keyType.IsPrimitive || keyType.IsEnum || keyType == typeof(string)) return keyType;
-        Log.ErrorFormat("Type {0} can't be used as a key in serialized dictionary!", keyType.FullName);
-        return null;
+        if (keyType.IsPrimitive || keyType.IsEnum || keyType == typeof(string)) return (keyType, null);
+        return (null, string.Format(System.Globalization.CultureInfo.InvariantCulture, "Type {0} can't be used as a key in serialized dictionary!", keyType.FullName));
     }
 
     /// <summary>Arrays of any rank, as nested JSON arrays in storage order.</summary>
@@ -104,13 +104,13 @@ public static partial class JsonSerializer
         var type = value.GetType();
         builder.Append('{');
         var first = true;
-        if (ShouldEncodeInstanceType(field, type, args))
+        if (ShouldEncodeInstanceType(field, type))
         {
             builder.Append('"').Append(JsonLiterals.InstanceType).Append("\":");
-            JsonEscaping.AppendQuoted(builder, InstanceTypeName(type, args));
+            JsonEscaping.AppendQuoted(builder, JsonTypeCache.InstanceTypeName(type));
             first = false;
         }
-        foreach (var member in JsonUtility.GetJsonFields(type, args.FieldCache, args.DontSerializeFieldAttributesTypes))
+        foreach (var member in JsonUtility.GetJsonFields(type, args))
         {
             // The separator goes before each field, so a type member with no field after it stands alone.
             if (!first) builder.Append(',');
@@ -120,24 +120,6 @@ public static partial class JsonSerializer
         builder.Append('}');
     }
 
-    private static bool ShouldEncodeInstanceType(JsonField? field, Type valueType, JsonSerializationArgs args)
-    {
-        if (args.IsMarked(valueType, typeof(EncodeInstanceTypeToJsonAttribute))) return true;
-        if (field is null) return false;
-        if (field.EncodeInstanceType) return true;
-        var declared = field.FieldType;
-        if (IsAbstractOrInterface(declared)) return true;
-        return ReflectionUtility.IsListOrArray(declared) && IsAbstractOrInterface(ReflectionUtility.GetArrayTypeElementType(declared));
-    }
-
-    private static bool IsAbstractOrInterface(Type type) => type.IsAbstract || type.IsInterface;
-
-    /// <summary>"Namespace.Type, Assembly": the assembly-qualified name without version, culture and key token.</summary>
-    private static string InstanceTypeName(Type type, JsonSerializationArgs args)
-    {
-        if (args.TypeNameCache.TryGetValue(type, out var name)) return name;
-        name = ReflectionUtility.StripAssemblyFullyQualifiedTypeName(type.AssemblyQualifiedName ?? type.FullName ?? type.Name);
-        args.TypeNameCache[type] = name;
-        return name;
-    }
+    private static bool ShouldEncodeInstanceType(JsonField? field, Type valueType) =>
+        JsonTypeCache.IsMarked(valueType, typeof(EncodeInstanceTypeToJsonAttribute)) || field is { DeclaresInstanceType: true };
 }

@@ -11,9 +11,9 @@ public static partial class JsonSerializer
 {
     public static string Serialize(object? value, string? key = null)
     {
-        var args = new JsonSerializationArgs { DataProvider = value as IGenericDataProvider };
+        var args = new JsonSerializationArgs(JsonTypeCache.RentBuilder()) { DataProvider = value as IGenericDataProvider };
         WriteValue(key, value, null, args);
-        return args.Builder.ToString();
+        return JsonTypeCache.ToStringAndReturn(args.Builder);
     }
 
     internal static void WriteValue(string? key, object? value, JsonField? field, JsonSerializationArgs args)
@@ -37,6 +37,13 @@ public static partial class JsonSerializer
             case string text:
                 JsonEscaping.AppendQuoted(builder, text);
                 return;
+            // Numbers, booleans and characters come before the interface checks below, which cost most on them.
+            case not null when JsonValueText.IsScalar(value):
+                var quoted = field?.WriteAsString == true;
+                if (quoted) builder.Append('"');
+                JsonValueText.Append(builder, value);
+                if (quoted) builder.Append('"');
+                return;
             case Enum enumValue:
                 WriteEnum(enumValue, field, builder);
                 return;
@@ -55,17 +62,9 @@ public static partial class JsonSerializer
             case Array array:
                 WriteArray(array, args);
                 return;
-            case IEnumerable enumerable when !args.IsMarked(value.GetType(), typeof(SerializeToJsonDirectlyAttribute)):
+            case IEnumerable enumerable when !JsonTypeCache.IsMarked(value.GetType(), typeof(SerializeToJsonDirectlyAttribute)):
                 WriteEnumerable(enumerable, args);
                 return;
-        }
-        if (JsonValueText.IsScalar(value))
-        {
-            var quoted = field?.WriteAsString == true;
-            if (quoted) builder.Append('"');
-            JsonValueText.Append(builder, value);
-            if (quoted) builder.Append('"');
-            return;
         }
         if (value.GetType().IsPrimitive)
         {

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Text;
 
 namespace Velmora.Serialization.Json;
@@ -6,6 +7,27 @@ namespace Velmora.Serialization.Json;
 internal sealed partial class JsonTextReader
 {
     private readonly StringBuilder _buffer = new();
+
+    // Keys repeat through a document (every element of an array of records has the same ones), so each distinct
+    // key is made once per read and found again by its characters.
+    private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
+
+    /// <summary>A member's key, read as <see cref="ReadQuoted"/> reads a text.</summary>
+    private string ReadKey(ref int i)
+    {
+        var start = i + 1;
+        var offset = text.AsSpan(start).IndexOfAny('"', '\\');
+        if (offset < 0 || text[start + offset] != '"') return ReadQuoted(ref i);
+        var characters = text.AsSpan(start, offset);
+        var lookup = _keys.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (!lookup.TryGetValue(characters, out var key))
+        {
+            key = new string(characters);
+            _keys[key] = key;
+        }
+        i = start + offset;
+        return key;
+    }
 
     /// <summary>Reads the quoted text whose opening quote is at <paramref name="i"/>; leaves i on the closing quote.</summary>
     private string ReadQuoted(ref int i)

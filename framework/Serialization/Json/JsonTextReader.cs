@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Velmora.Configuration;
@@ -20,18 +21,26 @@ internal sealed partial class JsonTextReader(string text)
         AfterContainer,
     }
 
-    private sealed class Frame(PropertyTree? tree, bool isArray)
+    /// <summary>One open container; frames are reused by depth, so a large document makes few.</summary>
+    private sealed class Frame
     {
-        public PropertyTree? Tree { get; } = tree;
-        public bool IsArray { get; } = isArray;
+        public PropertyTree? Tree { get; private set; }
+        public bool IsArray { get; private set; }
         public int Index { get; set; }
         public string? Key { get; set; }
-        public Phase Phase { get; set; } = isArray ? Phase.ExpectValue : Phase.ExpectKey;
+        public Phase Phase { get; set; }
+
+        public Frame Reset(PropertyTree? tree, bool isArray)
+        {
+            (Tree, IsArray, Index, Key, Phase) = (tree, isArray, 0, null, isArray ? Phase.ExpectValue : Phase.ExpectKey);
+            return this;
+        }
     }
 
     private readonly Stack<Frame> _containers = new();
+    private readonly List<Frame> _frames = [];
     // The top level is a frame without a tree: it only looks for the root container.
-    private Frame _frame = new(null, isArray: false);
+    private Frame _frame = new Frame().Reset(null, isArray: false);
     private PropertyTree? _root;
 
     public PropertyTree Read(int startIndex, out int endIndex)
@@ -67,7 +76,7 @@ internal sealed partial class JsonTextReader(string text)
             case '"' when _frame.Tree is null:
                 throw UnexpectedCharacterError(c, i);
             case '"':
-                _frame.Key = ReadQuoted(ref i);
+                _frame.Key = ReadKey(ref i);
                 _frame.Phase = Phase.AfterKey;
                 return;
             case ',':
@@ -164,7 +173,9 @@ internal sealed partial class JsonTextReader(string text)
         var tree = new PropertyTree();
         if (_frame.Tree is not null && MemberKey() is { } key) _frame.Tree.SetMember(key, tree);
         _containers.Push(_frame);
-        _frame = new Frame(tree, isArray);
+        var depth = _containers.Count - 1;
+        if (depth == _frames.Count) _frames.Add(new Frame());
+        _frame = _frames[depth].Reset(tree, isArray);
     }
 
     private void Close(char c, int i)
@@ -182,5 +193,22 @@ internal sealed partial class JsonTextReader(string text)
         if (_frame.Tree is not null && MemberKey() is { } key) _frame.Tree.SetMember(key, property);
     }
 
-    private string? MemberKey() => _frame.IsArray ? _frame.Index.ToString(CultureInfo.InvariantCulture) : _frame.Key;
+    private string? MemberKey() => _frame.IsArray ? IndexKey(_frame.Index) : _frame.Key;
+
+    private const int CachedIndexKeys = 1 << 16;
+    private static string[] _indexKeys = [];
+
+    /// <summary>The key of an array element: its index as text, shared by every read for the first indexes.</summary>
+    internal static string IndexKey(int index)
+    {
+        var keys = _indexKeys;
+        if (index < keys.Length) return keys[index];
+        if (index >= CachedIndexKeys) return index.ToString(CultureInfo.InvariantCulture);
+        // Grown by copy and published whole, so readers on other threads see either table complete.
+        var grown = new string[Math.Min(CachedIndexKeys, Math.Max(64, Math.Max(index + 1, keys.Length * 2)))];
+        keys.CopyTo(grown, 0);
+        for (var i = keys.Length; i < grown.Length; i++) grown[i] = i.ToString(CultureInfo.InvariantCulture);
+        _indexKeys = grown;
+        return grown[index];
+    }
 }

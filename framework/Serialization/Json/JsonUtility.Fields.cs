@@ -29,12 +29,16 @@ public static partial class JsonUtility
         return fields;
     }
 
-    internal static IReadOnlyList<JsonField> GetJsonFields(
-        Type type, Dictionary<Type, IReadOnlyList<JsonField>> cache, IReadOnlyCollection<Type>? ignoredMarkers = null)
+    /// <summary>
+    /// The fields as the writer and readers use them: from the process-wide cache, or, for a write that leaves
+    /// out marked fields, from that write's own cache.
+    /// </summary>
+    internal static IReadOnlyList<JsonField> GetJsonFields(Type type, JsonSerializationArgs? args = null)
     {
-        if (cache.TryGetValue(type, out var cached)) return cached;
-        var fields = GetSerializableFields(type, ignoredMarkers).Select(f => new JsonField(f)).ToArray();
-        cache[type] = fields;
+        if (args is not { DontSerializeFieldAttributesTypes.Count: > 0 }) return JsonTypeCache.Fields(type);
+        if (args.FieldCache.TryGetValue(type, out var cached)) return cached;
+        var fields = GetSerializableFields(type, args.DontSerializeFieldAttributesTypes).Select(f => new JsonField(f)).ToArray();
+        args.FieldCache[type] = fields;
         return fields;
     }
 

@@ -1,3 +1,4 @@
+using System;
 using System.Text;
 
 namespace Velmora.Serialization.Json;
@@ -6,9 +7,11 @@ namespace Velmora.Serialization.Json;
 public static partial class JsonUtility
 {
     /// <summary>Whether the text follows the JSON number grammar exactly (no leading '+', no bare '.', no trailing text).</summary>
-    public static bool IsValidJsonNumber(string? text)
+    public static bool IsValidJsonNumber(string? text) => IsValidJsonNumber(text.AsSpan());
+
+    internal static bool IsValidJsonNumber(ReadOnlySpan<char> text)
     {
-        if (string.IsNullOrEmpty(text)) return false;
+        if (text.IsEmpty) return false;
         var i = 0;
         if (text[i] == '-') i++;
         if (i >= text.Length) return false;
@@ -78,7 +81,7 @@ public static partial class JsonUtility
 
     private static void NewLine(StringBuilder builder, int level) => builder.Append('\n').Append('\t', System.Math.Max(0, level));
 
-    private static bool SkipDigits(string text, ref int i)
+    private static bool SkipDigits(ReadOnlySpan<char> text, ref int i)
     {
         var start = i;
         while (i < text.Length && char.IsAsciiDigit(text[i])) i++;
