@@ -56,11 +56,16 @@ public sealed class JsonBenchmark : IBenchmark
         return $"{comparison.Describe("framework", "System.Text.Json")}; allocated framework {Bytes(frameworkBytes)}, System.Text.Json {Bytes(systemBytes)} ({(double)frameworkBytes / systemBytes:F1}x)";
     }
 
-    /// <summary>How many calls make a sample of about 20 ms, so small documents are not timed at the clock's grain.</summary>
+    /// <summary>
+    /// How many calls make a sample of about 20 ms, counted over 5 ms of calls, so small documents are not timed
+    /// at the clock's grain or by a first call that still runs unoptimised code.
+    /// </summary>
     private static int Repeats(Action action)
     {
-        var once = Sampler.Milliseconds(action)();
-        return Math.Clamp((int)(20 / Math.Max(once, 0.001)), 1, 100_000);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var calls = 0;
+        for (; watch.Elapsed.TotalMilliseconds < 5; calls++) action();
+        return Math.Max(1, calls * 4);
     }
 
     private static Func<double> PerCall(Action action, int repeat)
