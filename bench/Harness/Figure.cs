@@ -36,7 +36,7 @@ public readonly record struct Warmup(double Seconds, bool Settled, bool Skipped 
     public static Warmup None => new(0, Settled: false, Skipped: true);
 
     public override string ToString() =>
-        Skipped ? "cold" : Settled ? $"settled after {Seconds:F1} s warm-up" : $"NOT settled after {Seconds:F1} s warm-up";
+        Skipped ? "no warm-up" : Settled ? $"settled after {Seconds:F1} s warm-up" : $"NOT settled after {Seconds:F1} s warm-up";
 }
 
 /// <summary>A figure beside its reference, with the median of the ratios of samples taken in turn and their range.</summary>
