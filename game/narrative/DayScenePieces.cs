@@ -3,16 +3,24 @@ using Engine;
 
 namespace Famvella;
 
-/// <summary>Dresses a day scene's child as the stored gender: one set of objects shown, the other hidden.</summary>
+/// <summary>
+/// Dresses a day scene's child as the stored gender: the body and face renderers take that gender's materials,
+/// and one set of objects is shown, the other hidden. The day scenes hold a whole figure per gender, so there the
+/// object sets do all of it and the renderers stay unset.
+/// </summary>
 public sealed class GenderSelector : Component
 {
     public List<GameObject> boyAssets = [], girlAssets = [];
+    public Material? _boyBodyMaterial, _girlBodyMaterial, _boyFaceMaterial, _girlFaceMaterial;
+    public MeshRenderer? _bodyRenderer, _faceRenderer;
 
     protected override void Awake() => SetCosumeAsPerGender();
 
     public void SetCosumeAsPerGender()
     {
         var girl = NarativeMiniGame.genderType != 0;
+        if (_bodyRenderer is not null && (girl ? _girlBodyMaterial : _boyBodyMaterial) is { } body) _bodyRenderer.Material = body;
+        if (_faceRenderer is not null && (girl ? _girlFaceMaterial : _boyFaceMaterial) is { } face) _faceRenderer.Material = face;
         foreach (var boy in boyAssets) boy.SetActive(!girl);
         foreach (var asset in girlAssets) asset.SetActive(girl);
     }

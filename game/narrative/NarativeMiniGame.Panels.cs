@@ -85,6 +85,7 @@ public sealed partial class NarativeMiniGame
         if (!claimButton.Interactable) return;
         claimButton.Interactable = false;
         rewardPre.SetActive(true);
+        rewardParticle?.Play();
         var reward = (int)claimReward;
         After(ClaimDelay, () =>
         {

@@ -33,6 +33,7 @@ public sealed partial class NarativeMiniGame : Singleton<NarativeMiniGame>
     public Button claimButton = null!, gameStartButton = null!, replayButton = null!;
     /// <summary>At the mode's home, the way back to the story game it was entered from.</summary>
     public Button? backToStoryButton;
+    public UiParticleBurst? rewardParticle;
     public GameObject rewardPre = null!;
     public Label _day = null!;
     public Image bannerTitleImage = null!;

@@ -37,6 +37,8 @@ public sealed class NarrativeContent
     public const int DayCount = 6;
 
     public Dictionary<AttributeType, string> attributeEmoji = [];
+    /// <summary>The mother's push and pant, played beside a day's timeline when it asks for them.</summary>
+    public TimelineAsset? pushingTimeLine, pantingTimeLine;
     public NarrativeDay[] days = [];
 
     public static NarrativeContent Load(PackagedResources resources, TimelineSystem timelines, SetContent sets) =>

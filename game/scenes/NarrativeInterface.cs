@@ -25,6 +25,9 @@ internal static class NarrativeInterface
         var game = root.AddComponent<NarativeMiniGame>();
         var handler = root.AddComponent<UIHandler>();
         game.sceneList = content.days.Select(d => d.data).ToArray();
+        (game.pushingTimeLine, game.pantingTimeLine) = (content.pushingTimeLine, content.pantingTimeLine);
+        game.gestureDirector = root.AddComponent<TimelineDirector>();
+        game.gestureDirector.WrapMode = DirectorWrapMode.None;
         game._attributeSpriteList = content.attributeEmoji
             .Select(e => new AttributeSpriteInfo { attributeType = e.Key, _sprite = Emoji(canvas.Transform, e.Value) }).ToList();
 
@@ -93,9 +96,10 @@ internal static class NarrativeInterface
         game.onFirstClipFinished.AddListener(() =>
         {
             hint.Text = SwipeHint(game.currentLevel);
+            hint.Color = hint.Color.WithAlpha(1);
             hint.GameObject.SetActive(true);
         });
-        game.onDoneWithSwiping.AddListener(() => hint.GameObject.SetActive(false));
+        game.onDoneWithSwiping.AddListener(() => game.SetColorAlpha(hint));
     }
 
     private static string SwipeHint(ConversationText_Controller? step) => (step?.isVerticleSwiping, step?.isHoriSwiping) switch

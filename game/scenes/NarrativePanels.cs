@@ -35,6 +35,9 @@ internal static class NarrativePanels
         Rays(reward, Centre, Vector2.Zero, 420);
         Icon(reward, "coin", Centre, Vector2.Zero, 200);
         game.rewardPre = reward.GameObject;
+        var burst = reward.GameObject.AddComponent<UiParticleBurst>();
+        burst.sprite = Emoji(reward, "coin");
+        game.rewardParticle = burst;
         game.claimButton = Button(card, "ClaimButton", "CLAIM", Bottom, new Vector2(0, 130), new Vector2(560, 160), Mint, MintDeep, 60, "coin");
     }
 

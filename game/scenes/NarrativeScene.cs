@@ -33,7 +33,7 @@ public static class NarrativeScene
         var content = EnsureMode(scene);
         var sets = SetContent.Load(scene.Host.Resources);
         var authored = content.days[day];
-        Stage(scene, sets.sets[authored.stage.set], authored.stage);
+        Stage(scene, sets.sets[authored.stage.set], authored.stage).Camera.AddComponent<AssignCamera>();
         var directorObject = scene.CreateObject("SequenceDirector");
         directorObject.AddComponent<TimelineDirector>().WrapMode = DirectorWrapMode.None;
         directorObject.AddComponent<SignalReceiver_TL>();
@@ -41,7 +41,7 @@ public static class NarrativeScene
     }
 
     /// <summary>The set with the mother and the child of either gender, dressed by the mode's gender selector.</summary>
-    private static void Stage(Scene scene, SetDesign design, NarrativeStage stage)
+    private static StorySetObjects Stage(Scene scene, SetDesign design, NarrativeStage stage)
     {
         var level = new StoryLevelContent
         {
@@ -57,6 +57,7 @@ public static class NarrativeScene
         selector.boyAssets.Add(FigureBuilder.Child(scene, age, girl: false, "Boy", child.Transform).GameObject);
         selector.girlAssets.Add(FigureBuilder.Child(scene, age, girl: true, "Girl", child.Transform).GameObject);
         child.SetActive(true);
+        return set;
     }
 
     /// <summary>The mode's content, with its kept interface and sounds built on first use.</summary>

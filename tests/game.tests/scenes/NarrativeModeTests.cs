@@ -44,7 +44,11 @@ public sealed class NarrativeModeTests
         Assert.Contains("Game Complete", session.Logged);
         session.TapAt(session.Narrative.claimButton.RectTransform.ScreenCenter);
         session.TapAt(session.Narrative.claimButton.RectTransform.ScreenCenter);
-        session.Step(NarativeMiniGame.ClaimDelay + 0.1);
+        var particles = session.Narrative.rewardParticle!;
+        Assert.True(particles.IsPlaying && particles.Visible > 0);
+        session.Step(UiParticleBurst.Lifetime + 0.1);
+        Assert.Equal(0, particles.Visible);
+        session.Step(NarativeMiniGame.ClaimDelay - UiParticleBurst.Lifetime);
         session.StepUntilScene(NarrativeScenes.HomeScene);
 
         Assert.Equal(UIHandler.StartingCurrency + reward, session.Prefs.GetInt(UIHandler.CurrencyKey));
@@ -100,6 +104,44 @@ public sealed class NarrativeModeTests
         session.Step(NarativeMiniGame.ClaimDelay + 0.1);
         session.StepUntilScene(NarrativeScenes.HomeScene);
         Assert.Equal(1, session.Prefs.GetInt(NarativeMiniGame.CurrentSceneKey));
+    }
+
+    [Fact]
+    public void The_welcome_zooms_in_while_the_mother_pushes_and_zooms_back_as_she_pants_once_answered()
+    {
+        using var session = GameSession.InNarrative();
+        session.StepUntilScene(NarrativeScenes.DayScene(0));
+        var mode = session.Narrative;
+        var camera = session.Host.Scenes.FindObjectOfType<AssignCamera>()!.GetComponent<Camera>()!;
+        Assert.Same(camera, mode._camera3d);
+        var resting = camera.FieldOfView;
+        var mom = session.Host.Scenes.Find("Set/Mom")!.Transform;
+        var standing = mom.LocalPosition;
+
+        session.Step(0.8);
+        Assert.Equal(mode.pushingTimeLine, mode.gestureDirector!.Asset);
+        Assert.True(Vector3.Distance(mom.LocalPosition, standing) > 0.1f);
+        Assert.InRange(camera.FieldOfView, resting - NarativeMiniGame.ZoomDegrees + 0.1f, resting - 0.1f);
+        session.StepUntilOptions();
+        Assert.Equal(resting - NarativeMiniGame.ZoomDegrees, camera.FieldOfView, 2);
+
+        session.TapOption(first: true);
+        session.StepUntil(() => mode.gestureDirector.Asset == mode.pantingTimeLine);
+        session.Step(NarativeMiniGame.ZoomOutSeconds + 0.05);
+        Assert.Equal(resting, camera.FieldOfView, 2);
+        Assert.Equal(standing, mom.LocalPosition);
+        Assert.Equal("Welcome", mode.sequenceDirector!.Asset!.Name);
+    }
+
+    [Fact]
+    public void A_timeline_can_play_another_timeline_on_the_days_director_by_name()
+    {
+        using var session = GameSession.InNarrative(OnDay(1));
+        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
+        session.StepUntilScene(NarrativeScenes.DayScene(1));
+        Assert.True(CallableMethods.TryInvoke(session.Narrative, nameof(NarativeMiniGame.PlayFromTimeLines), "Game/Narrative/Timelines/Hug"));
+        session.StepFrames(1);
+        Assert.Equal(("Hug", DirectorState.Playing), (session.Narrative.sequenceDirector!.Asset!.Name, session.Narrative.sequenceDirector.State));
     }
 
     [Fact]
@@ -179,6 +221,7 @@ public sealed class NarrativeModeTests
                 var (way, word) = SwipeFor(step, good, vertical: step.isVerticleSwiping);
                 Assert.Contains($"{word}", hint.Text.Split(" for the ")[good ? 0 : 1].Replace(",", ""), StringComparison.Ordinal);
                 Swipe(session, way);
+                Assert.Equal(0f, hint.Alpha);
             }
             else
             {
