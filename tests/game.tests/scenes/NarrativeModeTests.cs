@@ -116,11 +116,11 @@ public sealed class NarrativeModeTests
         Assert.Same(camera, mode._camera3d);
         var resting = camera.FieldOfView;
         var mom = session.Host.Scenes.Find("Set/Mom")!.Transform;
-        var standing = mom.LocalPosition;
 
-        session.Step(0.8);
+        session.Step(0.5);
         Assert.Equal(mode.pushingTimeLine, mode.gestureDirector!.Asset);
-        Assert.True(Vector3.Distance(mom.LocalPosition, standing) > 0.1f);
+        Assert.True(mom.LocalScale.Y < 0.97f);
+        session.Step(0.3);
         Assert.InRange(camera.FieldOfView, resting - NarativeMiniGame.ZoomDegrees + 0.1f, resting - 0.1f);
         session.StepUntilOptions();
         Assert.Equal(resting - NarativeMiniGame.ZoomDegrees, camera.FieldOfView, 2);
@@ -129,7 +129,8 @@ public sealed class NarrativeModeTests
         session.StepUntil(() => mode.gestureDirector.Asset == mode.pantingTimeLine);
         session.Step(NarativeMiniGame.ZoomOutSeconds + 0.05);
         Assert.Equal(resting, camera.FieldOfView, 2);
-        Assert.Equal(standing, mom.LocalPosition);
+        session.StepUntil(() => !mode.gestureDirector.IsPlaying);
+        Assert.Equal(Vector3.One, mom.LocalScale);
         Assert.Equal("Welcome", mode.sequenceDirector!.Asset!.Name);
     }
 
