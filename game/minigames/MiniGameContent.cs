@@ -24,6 +24,8 @@ namespace Famvella;
 [JsonDerivedType(typeof(ExtinguisherSettings), "Extinguisher")]
 [JsonDerivedType(typeof(StealMoneySettings), "StealMoney")]
 [JsonDerivedType(typeof(DragToTargetSettings), "DragToTarget")]
+[JsonDerivedType(typeof(BookDateSettings), "BookDate")]
+[JsonDerivedType(typeof(BookVacationSettings), "BookVacation")]
 public abstract class MiniGameSettings
 {
     /// <summary>The name the level used, the file's name.</summary>

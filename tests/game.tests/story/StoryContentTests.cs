@@ -65,7 +65,11 @@ public class StoryContentTests
         var points = levels.SelectMany(l => l.choicesDatas).ToArray();
         Assert.True(points.Count(p => p.isThreeChoiceOptions) >= 2);
         Assert.True(points.SelectMany(p => p.choices).Count(c => c.isRewardAdClick) >= 2);
-        Assert.Contains(levels, l => l.timelineOnStart!.Tracks.OfType<MarkerTrack>().SelectMany(t => t.Markers).OfType<PrankCompleteMarker>().Any());
+        // A level's ending may lie in the timelines its booking plays in its place.
+        bool Pranks(TimelineAsset? timeline) => timeline?.Tracks.OfType<MarkerTrack>().SelectMany(t => t.Markers).OfType<PrankCompleteMarker>().Any() == true;
+        var timelines = game.Host.GetSystem<TimelineSystem>();
+        Assert.Contains(levels, l => Pranks(l.timelineOnStart)
+            || (l.miniGame is { Length: > 0 } m && MiniGameCatalog.Load(Shipped, m, timelines) is BookingSettings booking && booking.timelines.Any(Pranks)));
         // The first option is always free to pick, so a player without videos or hearts is never stuck.
         Assert.DoesNotContain(points, p => p.choices[0].isRewardAdClick);
     }

@@ -77,6 +77,7 @@ internal static class StoryPlayer
         else if (miniGame.GetComponentInChildren<DragObjectScript>() is { IsActiveAndEnabled: true, ObjectPlaced: false } piece) game.Drag(piece.Transform.Position, piece.targetTrans.Position);
         else if (miniGame.GetComponentInChildren<swipeCreditCard>() is { IsActiveAndEnabled: true, ObjectPlaced: false } card) game.SwipeCard(card);
         else if (miniGame.GetComponent<GuidedNameEntry>() is { fillBoxIndex: < 3 } entry) game.TypeNextLetter(miniGame, entry);
+        else if (miniGame.GetComponent<OptionTimelineHost>() is { IsActiveAndEnabled: true }) game.TapOn(miniGame.GetComponent<OptionTimelineHost>()!.Element("Card/Option1"));
         else game.StepFrames(1);
     }
 
