@@ -50,7 +50,7 @@ public sealed class CharacterController : Component
     /// <summary>In debug mode the child is as old as the age changes before the picked level make it.</summary>
     public void DebugAgeSet(DebugModeData debug)
     {
-        debugAgeID = Math.Min(debug.levelNumbers.Count(level => level <= debug.levelindex), (int)SceneNode.CharacterAgeType.Adult);
+        debugAgeID = debug.PickedLevelAge;
         characterProperties.Age = (SceneNode.CharacterAgeType)debugAgeID;
     }
 

@@ -104,6 +104,9 @@ public sealed partial class LevelController : Component
         Invoke(nameof(GetBannerAd), 10f);
     }
 
+    /// <summary>The child's name in a level started on its own before any child was named.</summary>
+    public const string DefaultGirlName = "Lily", DefaultBoyName = "Max";
+
     // Picked, so its claim leaves the story where it was; a trial level counts as the current story level.
     private void OpenStartScene()
     {
@@ -113,8 +116,16 @@ public sealed partial class LevelController : Component
             var picked = Array.IndexOf(levelNames, startScene);
             debugMode.isDebugMode = true;
             debugMode.levelindex = picked >= 0 ? picked : CURRENTLEVELNUMBER;
+            if (nameOfCharacter.Length == 0) StandInChild();
         }
         LoadingScene(startScene, false);
+    }
+
+    // No child has been named in this save yet: the level gets a named child of the age its place in the story gives.
+    private void StandInChild()
+    {
+        nameOfCharacter = GenderID == (int)SceneNode.CharacterType.girl ? DefaultGirlName : DefaultBoyName;
+        AgeID = debugMode.PickedLevelAge;
     }
 
     [LoadHook(LoadStage.AfterAssembliesLoaded)]

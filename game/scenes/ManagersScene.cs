@@ -22,6 +22,9 @@ public static class ManagersScene
         var progress = managers.CreateChild("LevelController").AddComponent<LevelController>();
         progress.gamedata = gameData;
         progress.startScene = startScene;
+        // The picker's child is as old as the midpath's age changes up to the picked level make it.
+        progress.debugMode.levelNumbers = MidpathContent.Load(host.Resources).events
+            .Where(e => e.PointType == SceneNode.MidpathOptions.Transform).Select(e => e.afterLevelNumber).ToArray();
         progress.introScene = levels.introScene;
         progress.midpathSceneName = levels.midpathSceneName;
         progress.jobLevel = levels.jobLevel;
