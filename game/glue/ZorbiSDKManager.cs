@@ -76,7 +76,9 @@ public sealed partial class ZorbiSDKManager : Component
     public void DisplayRV(string placement, Action onComplete)
     {
         Host.Console.Info("RV START");
-        ShowRewardAds(placement, onComplete);
+        // A video needs the network: offline, the no-internet screen holds the request until the device is back.
+        if (UIManager.Instance?.noInternetScreen is { } offline) offline.CheckInterNetConnect(() => ShowRewardAds(placement, onComplete));
+        else ShowRewardAds(placement, onComplete);
     }
 
     /// <summary>Bound by scene content; no code calls it.</summary>

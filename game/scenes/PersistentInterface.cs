@@ -23,6 +23,7 @@ internal static class PersistentInterface
         // Canvas buttons need a pointer router; the framework's input service makes one when it runs first.
         if (scene.Host.Scenes.FindObjectOfType<UiEventRouter>() is null) scene.Host.Scenes.KeepAlive(UiEventRouter.Create(scene).GameObject);
         CompletionInterface.Build(canvas.Transform, registry);
+        registry.noInternetScreen = ConnectivityInterface.Screen(canvas.Transform);
         registry.popupScreen = Popup(canvas.Transform);
         registry.noAdsPop_txt = Toast(canvas.Transform);
         canvas.GameObject.AddComponent<ShownInDebugMode>().target = FrameRateOverlay(canvas.Transform);

@@ -48,6 +48,8 @@ public sealed class UIManager : Component
     public JobPopup jobpopup = null!;
     public DebugModePanel debugPanel = null!;
     public PopupScreen popupScreen = null!;
+    /// <summary>Holds a rewarded video back while the device is offline.</summary>
+    public NoInternetScreen noInternetScreen = null!;
     /// <summary>The full-screen tap area shown while a line waits for the player.</summary>
     public GameObject? nextButton;
     /// <summary>The no-ads toast is on screen, from its first frame to the end of its shrink.</summary>
