@@ -48,9 +48,13 @@ internal static class CompletionInterface
             bar.smileImage = Icon(at, "smile", new Vector2(0, 0.5f), new Vector2(40, 0), 64);
             bar.name_Text = Text(at, "Name", "", 30, Ink, new Vector2(0, 1), new Vector2(200, -22), new Vector2(240, 40), FontWeight.Black, TextAlignment.MiddleLeft);
             bar.slider = Bar(at, "Slider", new Vector2(0, 0), new Vector2(230, 26), new Vector2(300, 24), Rose, RoseDeep, 100);
+            bar.filler = bar.slider.FillRect!.GameObject.GetComponent<Image>();
+            bar.fillerSprites = [Rose, RoseDeep];
             bar.changedValue = Text(at, "Change", "", 30, MintDeep, new Vector2(1, 1), new Vector2(-40, -22), new Vector2(90, 40), FontWeight.Black);
             at.GameObject.SetActive(false);
         }
+        var boxes = Element(card, "SkillBoxes", Bottom, Vector2.Zero, new Vector2(920, 0));
+        panel.attributeBoxes = [ResultPopupInterface.SkillBox(boxes, "Box0"), ResultPopupInterface.SkillBox(boxes, "Box1")];
         Text(root, "ScoreTitle", "Happy score", 36, Ink, Top, new Vector2(-330, -1185), new Vector2(300, 60), FontWeight.Black);
         panel.harwardSlider = Bar(root, "Score", Top, new Vector2(40, -1185), new Vector2(420, 40), Mint, MintDeep, 100);
         panel.percentageText = Text(root, "Percentage", "", 40, Sun, Top, new Vector2(360, -1185), new Vector2(180, 60), FontWeight.Black);

@@ -54,7 +54,8 @@ internal static class ResultPopupInterface
         return popup;
     }
 
-    private static AttributeUi SkillBox(Transform skills, string name)
+    /// <summary>An animated skill box, hidden until its popup fills and shows it.</summary>
+    public static AttributeUi SkillBox(Transform skills, string name)
     {
         var at = Panel(skills, name, Bottom, GameCompletePopup.SingleBoxPosition, new Vector2(380, 200), Color.White, radius: 40);
         at.OutlineColor = Lilac;

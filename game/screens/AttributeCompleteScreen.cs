@@ -12,6 +12,9 @@ public sealed class AttributeCompleteScreen : Component
     public string attribute_name = "";
     public bool ischanged;
     public Image? smileImage;
+    /// <summary>The slider's fill, and the looks scene content may give it.</summary>
+    public Image? filler;
+    public Color[] fillerSprites = [];
     public Label name_Text = null!;
     public Slider slider = null!;
     public Label changedValue = null!;

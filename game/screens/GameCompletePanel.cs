@@ -12,6 +12,8 @@ public sealed class GameCompletePanel : LevelResultPanel
     public const float BarsDelaySeconds = 0.2f;
 
     public SkillAttributes skillAttributes = new();
+    /// <summary>The two skill boxes of the choice-result look; this panel keeps them hidden.</summary>
+    public AttributeUi[] attributeBoxes = [];
     public AttributeCompleteScreen[] attributesScreenBars = [];
     /// <summary>One per skill position.</summary>
     public Texture?[] smileSprites = [];
@@ -38,6 +40,7 @@ public sealed class GameCompletePanel : LevelResultPanel
         titleName.Text = progress.nameOfCharacter + " Traits";
         UpdateCharacterImage();
         skillAttributes = progress.babySkillAttributes;
+        foreach (var box in attributeBoxes) box.GameObject.SetActive(false);
         foreach (var special in skillAttributeSpecialSprites) special.SetActive(false);
         Timer.Schedule(this, BarsDelaySeconds, OnSpawnAttributesBarsSet);
     }

@@ -5,7 +5,7 @@ namespace Famvella.Tests;
 public class CompletionPanelTests
 {
     /// <summary>Past the intro on <paramref name="level"/>, walked to the home screen, played, the level finished.</summary>
-    private static GameSession AtLevelComplete(int level, Action<PreferenceStore>? seed = null)
+    private static GameSession AtLevelComplete(int level, Action<PreferenceStore>? seed = null, Action<GameSession>? beforeTheEnd = null)
     {
         var game = GameSession.Boot(store =>
         {
@@ -18,6 +18,7 @@ public class CompletionPanelTests
         game.TapPlay();
         game.StepUntilScene(game.Progress.levelNames[level]);
         game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
+        beforeTheEnd?.Invoke(game);
         game.FinishStoryLevel();
         game.Step(LevelResultPanel.ButtonScaleSeconds + 0.1);
         return game;
@@ -204,5 +205,19 @@ public class CompletionPanelTests
         Assert.Equal(-edge, bar.AnchoredX);
         game.Step(0.3);
         Assert.True(bar.AnchoredX > -edge);
+    }
+
+    [Fact]
+    public void The_story_panel_keeps_both_skill_boxes_hidden_whatever_showed_them_before()
+    {
+        using var game = AtLevelComplete(level: 2, beforeTheEnd: g =>
+        {
+            foreach (var box in UIManager.Instance!.gamecompleteUI.attributeBoxes) box.GameObject.SetActive(true);
+        });
+        var panel = UIManager.Instance!.gamecompleteUI;
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.Equal(2, panel.attributeBoxes.Length);
+        Assert.All(panel.attributeBoxes, box => Assert.False(box.GameObject.ActiveSelf));
+        Assert.Contains(panel.attributesScreenBars, bar => bar.GameObject.ActiveSelf);
     }
 }
