@@ -14,7 +14,8 @@ public sealed partial class DailyRewardsInterface
     {
         Host.Time.TimeScale = 1;
         Host.Console.Error("Add reward Here : " + day);
-        if (dailyRewards.GetReward(day)?.prize is not { } prize) return;
+        if (DailyPrizes.ForDay(day) is not { } prize) return;
+        ShowRewardPanel(day);
         var progress = LevelController.instance!;
         if (prize.hearts > 0) Hearts(progress, prize.hearts);
         if (prize.cash > 0) Cash(progress, prize.cash, prize.cashSeconds);

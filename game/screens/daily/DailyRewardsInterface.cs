@@ -20,8 +20,15 @@ public sealed partial class DailyRewardsInterface : Component
     public bool isDebug;
     public GameObject? panelDebug;
     public Button? buttonAdvanceDay, buttonAdvanceHour, buttonReset, buttonReloadScene;
+    /// <summary>What the last claim gave: its picture and text, and the button that collects it.</summary>
+    public GameObject? panelReward;
+    public Label? textReward;
+    public Button? buttonCloseReward;
+    public Image? imageReward;
     public Button buttonClaim = null!, buttonClose = null!, buttonCloseWindow = null!;
     public Label textTimeDue = null!;
+    /// <summary>The strip of days, set aside while the reward panel shows.</summary>
+    public CanvasGroup? dailyRewardsGroup;
     public ScrollRect? scrollRect;
     public bool readyToClaim;
     public List<DailyRewardUI> dailyRewardsUI = [];
@@ -40,10 +47,12 @@ public sealed partial class DailyRewardsInterface : Component
             entry.Initialize();
             dailyRewardsUI.Add(entry);
         }
-        // The strip is as long as the authored week.
-        if (RewardsParent.GameObject.GetComponent<GridPlacer>() is { } row)
-            RewardsParent.SizeDelta = new System.Numerics.Vector2(dailyRewardsUI.Count * row.cell.X, RewardsParent.SizeDelta.Y);
+        // The strip holds as many rows as the authored days fill.
+        if (RewardsParent.GameObject.GetComponent<GridPlacer>() is { } grid)
+            RewardsParent.SizeDelta = RewardsParent.SizeDelta with { Y = Rows(grid) * grid.cell.Y };
         panelDebug?.SetActive(isDebug);
+        ShowRewardPanel(false);
+        buttonCloseReward?.OnClick.AddListener(OnClickCollectReward);
         buttonClaim.OnClick.AddListener(OnClickClaim);
         buttonClose.OnClick.AddListener(HideWindow);
         buttonCloseWindow.OnClick.AddListener(HideWindow);
@@ -93,7 +102,34 @@ public sealed partial class DailyRewardsInterface : Component
         CountDown();
     }
 
-    public void HideWindow() => panel.SetActive(false);
+    public void HideWindow()
+    {
+        ShowRewardPanel(false);
+        panel.SetActive(false);
+    }
+
+    private void OnClickCollectReward()
+    {
+        HideWindow();
+        Host.Time.TimeScale = 1;
+    }
+
+    /// <summary>Shows what <paramref name="day"/> gave, in place of the strip.</summary>
+    private void ShowRewardPanel(int day)
+    {
+        if (dailyRewardsUI.Find(e => e.day == day) is not { } entry) return;
+        if (imageReward is not null) imageReward.Sprite = entry.imageReward.Sprite;
+        if (textReward is not null) textReward.Text = entry.textReward.Text;
+        ShowRewardPanel(true);
+    }
+
+    private void ShowRewardPanel(bool shown)
+    {
+        panelReward?.SetActive(shown);
+        if (dailyRewardsGroup is null) return;
+        dailyRewardsGroup.Alpha = shown ? 0 : 1;
+        dailyRewardsGroup.Interactable = dailyRewardsGroup.BlocksPointer = !shown;
+    }
 
     private void OnClickClaim()
     {
@@ -164,10 +200,18 @@ public sealed partial class DailyRewardsInterface : Component
             string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (int)due.TotalHours, due.Minutes, due.Seconds));
     }
 
+    private int PerRow(GridPlacer grid) => Math.Max(1, (int)(RewardsParent.SizeDelta.X / grid.cell.X));
+
+    private int Rows(GridPlacer grid) => (dailyRewardsUI.Count + PerRow(grid) - 1) / PerRow(grid);
+
+    /// <summary>Scrolls the rows so the day that can be claimed is in view.</summary>
     private void ScrollToAvailable()
     {
-        if (scrollRect is null || dailyRewardsUI.Count < 2 || dailyRewards.availableReward < 1) return;
-        scrollRect.HorizontalNormalizedPosition = (dailyRewards.availableReward - 1) / (float)(dailyRewardsUI.Count - 1);
+        if (scrollRect is null || RewardsParent.GameObject.GetComponent<GridPlacer>() is not { } grid || dailyRewards.availableReward < 1) return;
+        var rows = Rows(grid);
+        if (rows < 2) return;
+        var row = (dailyRewards.availableReward - 1) / PerRow(grid);
+        scrollRect.VerticalNormalizedPosition = 1f - row / (float)(rows - 1);
     }
 
     [LoadHook(LoadStage.AfterAssembliesLoaded)]

@@ -221,10 +221,11 @@ public sealed class DailyRewardTests : IDisposable
     {
         var (game, window) = AtWalkEnd(LastClaim(1, 25));
         using var _ = game;
-        DailyRewards.instance!.rewards[1].prize.hair = 40;
+        // Day 2's hair style is at position 5: a list of three has none there.
+        game.Progress.hairData = game.Progress.hairData[..3];
         var hair = game.Progress.momHairID;
         Tap(game, window, "ClaimButton");
-        Assert.Contains("Daily reward: closet tab 1 has no item at position 40; the item is not given.", game.Errors);
+        Assert.Contains("Daily reward: closet tab 1 has no item at position 5; the item is not given.", game.Errors);
         Assert.Equal(hair, game.StoredRecord.momHairID);
         Assert.False(UIManager.Instance!.closetPanel.GameObject.ActiveSelf);
         Assert.Equal(2, game.Prefs.GetInt(DailyRewards.LastRewardKey));
@@ -242,5 +243,53 @@ public sealed class DailyRewardTests : IDisposable
         Assert.True(window.buttonClose.GameObject.ActiveSelf);
         Tap(game, window, "CloseButton");
         Assert.False(window.panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_claim_shows_what_it_gave_in_place_of_the_days_and_collecting_closes_the_window()
+    {
+        var (game, window) = AtWalkEnd(LastClaim(3, 25));
+        using var _ = game;
+        Assert.False(window.panelReward!.ActiveSelf);
+        Tap(game, window, "ClaimButton");
+
+        Assert.True(window.panelReward.ActiveInHierarchy);
+        Assert.Equal("3 Hearts", window.textReward!.Text);
+        Assert.Same(window.dailyRewardsUI[3].imageReward.Sprite, window.imageReward!.Sprite);
+        Assert.Equal(0f, window.dailyRewardsGroup!.Alpha);
+        Assert.False(window.dailyRewardsGroup.Interactable);
+        game.Host.Time.TimeScale = 0.5f;
+        Tap(game, window, "RewardPanel/CollectButton");
+        Assert.False(window.panel.ActiveSelf);
+        Assert.Equal(1f, game.Host.Time.TimeScale);
+
+        window.ShowWindow();
+        Assert.False(window.panelReward.ActiveSelf);
+        Assert.Equal(1f, window.dailyRewardsGroup.Alpha);
+    }
+
+    [Fact]
+    public void The_week_shows_whole_in_two_rows_and_pays_its_fixed_prize_whatever_the_strip_says()
+    {
+        var (game, window) = AtWalkEnd();
+        using var _ = game;
+        var view = (RectTransform)window.scrollRect!.Transform;
+        game.StepFrames(1);
+        Assert.All(window.dailyRewardsUI, e => Assert.True(Inside(view, (RectTransform)e.Transform), $"day {e.day} is cut off"));
+        Assert.Equal(2, window.dailyRewardsUI.Select(e => ((RectTransform)e.Transform).ScreenCenter.Y).Distinct().Count());
+
+        DailyRewards.instance!.rewards[0].reward = 999;
+        var cash = game.Progress.cash;
+        Tap(game, window, "ClaimButton");
+        game.Step(3.1);
+        Assert.Equal(cash + 200, game.StoredRecord.cash);
+    }
+
+    private static bool Inside(RectTransform view, RectTransform entry)
+    {
+        var (v, e) = (view.Rect, entry.Rect);
+        var (min, max) = (view.ScreenToLocal(entry.ScreenCenter)!.Value - new System.Numerics.Vector2(e.Width, e.Height) / 2,
+            view.ScreenToLocal(entry.ScreenCenter)!.Value + new System.Numerics.Vector2(e.Width, e.Height) / 2);
+        return min.X >= v.X - 0.5f && min.Y >= v.Y - 0.5f && max.X <= v.X + v.Width + 0.5f && max.Y <= v.Y + v.Height + 0.5f;
     }
 }
