@@ -63,10 +63,10 @@ internal static class DailyRewardWindow
         var at = Panel(card, "RewardPanel", Top, new Vector2(0, -790), new Vector2(940, 1000), Cream, Color.White, 48, shadow: false);
         at.RaycastTarget = true;
         window.panelReward = at.GameObject;
-        Rays(at.Transform, Top, new Vector2(0, -300), 560);
+        Rays(at.Transform, Top, new Vector2(0, -310), 380);
         Text(at.Transform, "Title", "You got", 52, Ink, Top, new Vector2(0, -70), new Vector2(800, 80), FontWeight.Black);
-        window.imageReward = Icon(at.Transform, "coin", Top, new Vector2(0, -300), 260);
-        window.textReward = Text(at.Transform, "Reward", "", 64, RoseDeep, Top, new Vector2(0, -520), new Vector2(860, 100), FontWeight.Black);
+        window.imageReward = Icon(at.Transform, "coin", Top, new Vector2(0, -310), 240);
+        window.textReward = Text(at.Transform, "Reward", "", 64, RoseDeep, Top, new Vector2(0, -560), new Vector2(860, 100), FontWeight.Black);
         window.buttonCloseReward = Button(at.Transform, "CollectButton", "COLLECT", Bottom, new Vector2(0, 110), new Vector2(520, 140), Mint, MintDeep, 56);
         at.GameObject.SetActive(false);
     }
