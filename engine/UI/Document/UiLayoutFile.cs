@@ -3,8 +3,10 @@ using System.Globalization;
 namespace Engine;
 
 /// <summary>
-/// Reads a layout file: a JSON tree of elements, each with an optional "type" (one of the document's element
-/// types), "name", "classes", "pickingMode" ("position" or "ignore"), "style" and "children". Style lengths
+/// Reads a layout file: a JSON tree of elements under "root", each with an optional "type" (one of the
+/// document's element types), "name", "classes", "pickingMode" ("position" or "ignore"), "style" and
+/// "children", and optional class styles under "styles" (".icon": { ... }) that an element of the class takes
+/// in the order of its classes before its own style. Style lengths
 /// are numbers (panel pixels) or texts such as "15mm", "40px" or "auto"; colours are "#RRGGBB" or "#RRGGBBAA".
 /// Every fault throws a <see cref="ContentFormatException"/> naming the file and the path inside it.
 /// </summary>
@@ -13,13 +15,22 @@ public static class UiLayoutFile
     public static void Build(string file, string json, VisualElement root, IReadOnlyList<UiElementType> types)
     {
         var reader = JsonContentReader.Parse(file, json);
-        Fill(root, reader.Required("root"), types);
+        var classStyles = new Dictionary<string, JsonContentReader>();
+        if (reader.Optional("styles") is { } styles)
+            foreach (var (selector, style) in styles.Properties())
+            {
+                if (selector.Length < 2 || selector[0] != '.') throw style.Error("is a class style: its key is a dot and a class name");
+                classStyles[selector[1..]] = style;
+            }
+        Fill(root, reader.Required("root"), types, classStyles);
     }
 
-    private static void Fill(VisualElement element, JsonContentReader node, IReadOnlyList<UiElementType> types)
+    private static void Fill(VisualElement element, JsonContentReader node, IReadOnlyList<UiElementType> types, Dictionary<string, JsonContentReader> classStyles)
     {
         if (node.Optional("classes") is { } classes)
             foreach (var c in classes.Items()) element.Classes.Add(c.NonEmptyString());
+        foreach (var c in element.Classes)
+            if (classStyles.TryGetValue(c, out var classStyle)) ReadStyle(element.Style, classStyle);
         if (node.Optional("pickingMode") is { } picking)
             element.PickingMode = picking.String() switch
             {
@@ -37,7 +48,7 @@ public static class UiLayoutFile
             if (type.Name != typeName) throw child.Required("type").Error($"names no element type this document knows ({string.Join(", ", types.Select(t => t.Name))})");
             var name = child.String("name", typeName + index);
             var at = element.GameObject.Scene.CreateObject<RectTransform>(name, element.Transform);
-            Fill(type.Create(at), child, types);
+            Fill(type.Create(at), child, types, classStyles);
             index++;
         }
     }

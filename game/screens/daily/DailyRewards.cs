@@ -132,6 +132,7 @@ public sealed class DailyRewards : Component
         CheckRewards();
     }
 
+    [ButtonInspector("Reset rewards", ButtonWorkMode.RuntimeOnlyAndAsk)]
     public void Reset()
     {
         Prefs.DeleteKey(LastRewardTimeKey);

@@ -71,6 +71,22 @@ public class UiDocumentTests
     }
 
     [Fact]
+    public void An_element_takes_its_class_styles_in_the_order_of_its_classes_and_its_own_style_last()
+    {
+        using var ui = new UiFixture();
+        var document = Document(ui, """
+            { "styles": { ".tile": { "width": 100, "height": 100, "margin": 4 }, ".wide": { "width": 300 } },
+              "root": { "style": { "alignItems": "start" }, "children": [
+                { "name": "Plain", "classes": ["tile"] },
+                { "name": "Wide", "classes": ["tile", "wide"] },
+                { "name": "Own", "classes": ["wide", "tile"], "style": { "height": 20 } } ] } }
+            """);
+        Assert.Equal(new Rect(4, 4, 100, 100), Box(document, "Plain"));
+        Assert.Equal(new Rect(4, 112, 300, 100), Box(document, "Wide"));
+        Assert.Equal(new Rect(4, 220, 100, 20), Box(document, "Own"));
+    }
+
+    [Fact]
     public void Millimetres_keep_their_size_on_the_screen_through_the_panels_scale()
     {
         using var ui = new UiFixture();
@@ -119,6 +135,7 @@ public class UiDocumentTests
         { """{ "root": { "children": [ { "type": "Slider" } ] } }""", "root.children[0].type" },
         { """{ "root": { "pickingMode": "never" } }""", "root.pickingMode" },
         { """{ "layout": {} }""", "root" },
+        { """{ "styles": { "icon": { "width": 10 } }, "root": {} }""", "styles.icon" },
     };
 
     [Theory]
