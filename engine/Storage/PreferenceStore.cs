@@ -153,7 +153,6 @@ public sealed class PreferenceStore
         foreach (var (key, value) in values)
             json[key] = value is int i ? JsonValue.Create(i) : JsonValue.Create((string)value);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-        DataFolderEntry.ClearForFile(FilePath, "wrote the preferences in its place", _console, FileKind);
         var temporary = FilePath + ".tmp";
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
@@ -167,9 +166,11 @@ public sealed class PreferenceStore
     private void ReportWriterError()
     {
         if (Interlocked.Exchange(ref _writerError, null) is not { } problem) return;
+        IsDirty = true;
+        // A folder that appeared in the file's place goes aside, and the next write saves the values.
+        if (Directory.Exists(FilePath) && DataFolderEntry.ClearForFile(FilePath, "wrote the preferences in its place", _console, FileKind)) return;
         if (problem != Volatile.Read(ref _reportedError)) _console.Error($"Preferences could not be written to '{FilePath}': {problem}");
         Volatile.Write(ref _reportedError, problem);
-        IsDirty = true;
     }
 
     private const string FileKind = "Preferences file";

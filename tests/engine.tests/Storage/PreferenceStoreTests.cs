@@ -116,14 +116,18 @@ public class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(path + ".tmp"));
     }
 
-    [Fact]
-    public void A_folder_where_the_file_belongs_is_moved_aside_once_and_the_values_are_saved_in_its_place()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_folder_where_the_file_belongs_is_moved_aside_once_and_the_values_are_saved_in_its_place(bool appearsWhileRunning)
     {
-        Directory.CreateDirectory(Path.Combine(FilePath, "inside"));
+        if (!appearsWhileRunning) Directory.CreateDirectory(Path.Combine(FilePath, "inside"));
         using var capture = _console.Capture();
 
         var store = new PreferenceStore(FilePath, _console);
+        if (appearsWhileRunning) Directory.CreateDirectory(Path.Combine(FilePath, "inside"));
         store.SetInt("levelkey", 4);
+        store.Flush();
         store.Flush();
 
         var error = Assert.Single(capture.Texts(ConsoleChannel.Error));
