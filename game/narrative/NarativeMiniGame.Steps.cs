@@ -197,7 +197,12 @@ public sealed partial class NarativeMiniGame
 
     public void SetPositionSpeechBubble()
     {
-        if (currentLevel is not { } step) return;
+        if (currentLevel is { } step) SetPosition(step);
+    }
+
+    /// <summary>Places the bubble group and its picture as <paramref name="step"/> asks.</summary>
+    public void SetPosition(ConversationText_Controller step)
+    {
         if (step.isSpeechBubble) speechBubbleParent.AnchoredPosition = step.speechBubblePosition;
         if (speechBubbleImage is null) return;
         speechBubbleImage.GameObject.SetActive(step.isSpeechBubbleImage);

@@ -212,6 +212,9 @@ public sealed class NarrativeModeTests
         {
             session.StepUntil(() => session.Narrative.currentLevel == step);
             session.StepUntilOptions();
+            // The bubble stands where the step puts it, with its picture only where the step has one.
+            Assert.Equal(step.isSpeechBubbleImage, session.Narrative.speechBubbleImage!.GameObject.ActiveSelf);
+            if (step.isSpeechBubble) Assert.Equal(step.speechBubblePosition, session.Narrative.speechBubbleParent.AnchoredPosition);
             var good = step.levelFailed_Timeline != step.option_a_timeline;
             var before = Answers(session);
             if (step.isHavingSwipingControl)
