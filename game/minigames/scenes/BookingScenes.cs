@@ -25,7 +25,7 @@ public abstract class BookingSettings : MiniGameSettings
         var root = UiFactory.Fill(stage.Canvas, Name, active: false);
         var host = AddHost(root.GameObject);
         (host.director, host.timelines) = (stage.Conductor.director, timelines);
-        var height = 330 + options.Length * 170;
+        var height = 250 + options.Length * 170;
         var card = Panel(root, "Card", Bottom, new Vector2(0, BannerSafeBottom + 40 + height / 2f), new Vector2(940, height), Cream, Color.White, 60).Transform;
         Text(card, "Question", question, 50, Ink, Top, new Vector2(0, -90), new Vector2(860, 130), FontWeight.Black);
         Color[] faces = [Sun, Lavender, Mint];
