@@ -40,6 +40,11 @@ public sealed class NarrativeModeTests
 
         var reward = (int)session.Narrative.claimReward;
         Assert.InRange(reward, NarativeMiniGame.LeastReward, NarativeMiniGame.MostReward);
+        // The panel came through the mode's switcher: it slides in from the right as the interface fades in.
+        Assert.Equal((Screens.LEVEL_COMPLETED_PANEL, Screens.GAMEPLAY_PANEL), (UIHandler.Instance!.currentScreen, UIHandler.Instance.lastScreen));
+        Assert.True(((RectTransform)session.Narrative.gameCompletePanel.Transform).AnchoredX > 0);
+        session.Step(0.35);
+        Assert.Equal(0, ((RectTransform)session.Narrative.gameCompletePanel.Transform).AnchoredX, 1);
         Assert.Equal("+$" + reward, session.Narrative.claimText.Text);
         Assert.Contains("Game Complete", session.Logged);
         session.TapAt(session.Narrative.claimButton.RectTransform.ScreenCenter);
