@@ -20,8 +20,8 @@ public partial class PropertyTree
 
     // Each map is made when its first member arrives: most levels of a document hold only cells or only
     // sub-trees, and a large document has many levels.
-    private OrderedDictionary<string, SmartProperty<string>>? _properties;
-    private OrderedDictionary<string, PropertyTree>? _propertyTrees;
+    private PropertyTreeMembers<SmartProperty<string>>? _properties;
+    private PropertyTreeMembers<PropertyTree>? _propertyTrees;
 
     public PropertyTree() { }
 
@@ -33,8 +33,8 @@ public partial class PropertyTree
         HasSequentialLayout = source.HasSequentialLayout;
     }
 
-    private OrderedDictionary<string, SmartProperty<string>> CellMap => _properties ??= new(StringComparer.Ordinal);
-    private OrderedDictionary<string, PropertyTree> TreeMap => _propertyTrees ??= new(StringComparer.Ordinal);
+    private PropertyTreeMembers<SmartProperty<string>> CellMap => _properties ??= new();
+    private PropertyTreeMembers<PropertyTree> TreeMap => _propertyTrees ??= new();
 
     public event Action<PropertyTree>? ObjectChanged;
 
@@ -92,13 +92,37 @@ public partial class PropertyTree
     internal void SetMember(string key, SmartProperty<string> property)
     {
         _propertyTrees?.Remove(key);
-        CellMap[key] = property;
+        CellMap.Set(key, property);
     }
 
     internal void SetMember(string key, PropertyTree tree)
     {
         _properties?.Remove(key);
-        TreeMap[key] = tree;
+        TreeMap.Set(key, tree);
+    }
+
+    /// <summary>
+    /// Fills a level the JSON reader has just closed with its members in text order, sized for them. An array's
+    /// members have distinct index keys and are appended; an object's go through <see cref="SetMember(string, PropertyTree)"/>,
+    /// so a repeated key keeps its first place and takes the last value.
+    /// </summary>
+    internal void SetMembers(List<(string Key, object Member)> members, bool distinctKeys)
+    {
+        var trees = 0;
+        foreach (var (_, member) in members)
+            if (member is PropertyTree) trees++;
+        if (members.Count > trees) _properties ??= new(members.Count - trees);
+        if (trees > 0) _propertyTrees ??= new(trees);
+        foreach (var (key, member) in members)
+        {
+            if (distinctKeys)
+            {
+                if (member is PropertyTree tree) TreeMap.Append(key, tree);
+                else CellMap.Append(key, (SmartProperty<string>)member);
+            }
+            else if (member is PropertyTree tree) SetMember(key, tree);
+            else SetMember(key, (SmartProperty<string>)member);
+        }
     }
 
     private static bool IsUsableKey(string? key)

@@ -13,20 +13,44 @@ namespace Velmora.Configuration;
 public class SmartProperty<T> : ISmartProperty
 {
     private T? _storedValue;
-    private Action<object?>? _untypedValueChanged;
+    // Few cells are ever watched, and a read document makes one cell per value: the handlers live apart,
+    // made with the first one.
+    private Listeners? _listeners;
+
+    private sealed class Listeners
+    {
+        public Action<T?>? Changed;
+        public Action<object?>? UntypedChanged;
+        public Action<T?, T?>? ChangedFrom;
+        public Action<SmartProperty<T>>? CellChanged;
+    }
 
     public SmartProperty() { }
 
     public SmartProperty(T? value) => _storedValue = value;
 
-    public virtual event Action<T?>? ValueChanged;
-    public virtual event Action<T?, T?>? ValueChangedFrom;
-    public event Action<SmartProperty<T>>? SmartPropertyValueChanged;
+    public virtual event Action<T?>? ValueChanged
+    {
+        add => (_listeners ??= new()).Changed += value;
+        remove { if (_listeners is { } l) l.Changed -= value; }
+    }
+
+    public virtual event Action<T?, T?>? ValueChangedFrom
+    {
+        add => (_listeners ??= new()).ChangedFrom += value;
+        remove { if (_listeners is { } l) l.ChangedFrom -= value; }
+    }
+
+    public event Action<SmartProperty<T>>? SmartPropertyValueChanged
+    {
+        add => (_listeners ??= new()).CellChanged += value;
+        remove { if (_listeners is { } l) l.CellChanged -= value; }
+    }
 
     event Action<object?>? ISmartProperty.ValueChanged
     {
-        add => _untypedValueChanged += value;
-        remove => _untypedValueChanged -= value;
+        add => (_listeners ??= new()).UntypedChanged += value;
+        remove { if (_listeners is { } l) l.UntypedChanged -= value; }
     }
 
     public virtual T? Value
@@ -72,10 +96,11 @@ public class SmartProperty<T> : ISmartProperty
     internal void RaiseValueChanged(T? previous)
     {
         ValueChange(previous);
+        if (_listeners is not { } listeners) return;
         var current = _storedValue;
-        ValueChanged?.Invoke(current);
-        _untypedValueChanged?.Invoke(current);
-        ValueChangedFrom?.Invoke(current, previous);
-        SmartPropertyValueChanged?.Invoke(this);
+        listeners.Changed?.Invoke(current);
+        listeners.UntypedChanged?.Invoke(current);
+        listeners.ChangedFrom?.Invoke(current, previous);
+        listeners.CellChanged?.Invoke(this);
     }
 }

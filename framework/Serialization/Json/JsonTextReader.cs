@@ -29,10 +29,13 @@ internal sealed partial class JsonTextReader(string text)
         public int Index { get; set; }
         public string? Key { get; set; }
         public Phase Phase { get; set; }
+        /// <summary>The members read so far, in text order; the tree takes them, sized for them, when it closes.</summary>
+        public List<(string Key, object Member)> Members { get; } = [];
 
         public Frame Reset(PropertyTree? tree, bool isArray)
         {
             (Tree, IsArray, Index, Key, Phase) = (tree, isArray, 0, null, isArray ? Phase.ExpectValue : Phase.ExpectKey);
+            Members.Clear();
             return this;
         }
     }
@@ -171,7 +174,7 @@ internal sealed partial class JsonTextReader(string text)
             throw new InvalidJsonFormatException(
                 $"JSON error at '{i}' '{Excerpt(i)}': Containers are nested deeper than {JsonParser.MaxDepth} levels.");
         var tree = new PropertyTree();
-        if (_frame.Tree is not null && MemberKey() is { } key) _frame.Tree.SetMember(key, tree);
+        if (_frame.Tree is not null && MemberKey() is { } key) _frame.Members.Add((key, tree));
         _containers.Push(_frame);
         var depth = _containers.Count - 1;
         if (depth == _frames.Count) _frames.Add(new Frame());
@@ -182,6 +185,8 @@ internal sealed partial class JsonTextReader(string text)
     {
         if (_frame.Tree is null || c != (_frame.IsArray ? ']' : '}')) throw UnexpectedCharacterError(c, i);
         _frame.Tree.HasSequentialLayout = _frame.IsArray;
+        _frame.Tree.SetMembers(_frame.Members, distinctKeys: _frame.IsArray);
+        _frame.Members.Clear();
         var closed = _frame.Tree;
         _frame = _containers.Pop();
         if (_frame.Tree is null) _root = closed;
@@ -190,7 +195,7 @@ internal sealed partial class JsonTextReader(string text)
 
     private void Store(JsonProperty property)
     {
-        if (_frame.Tree is not null && MemberKey() is { } key) _frame.Tree.SetMember(key, property);
+        if (_frame.Tree is not null && MemberKey() is { } key) _frame.Members.Add((key, property));
     }
 
     private string? MemberKey() => _frame.IsArray ? IndexKey(_frame.Index) : _frame.Key;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Engine;
 using Velmora.Configuration;
 using Velmora.Serialization.Json;
@@ -121,5 +122,40 @@ public sealed class PropertyTreeTests
         tree.Update(Read("""{"n":"now text","s":null}"""));
 
         Assert.Equal("""{"n":"now text","s":null}""", Json.GetJsonFromPropertyTree(tree));
+    }
+    [Fact]
+    public void A_read_level_keeps_text_order_and_a_repeated_key_keeps_its_first_place_with_the_last_value()
+    {
+        var tree = Read("""{"a":1,"b":{"x":1},"c":"z","a":2,"b":3,"d":[4,{"y":5}]}""");
+
+        Assert.Equal(["a", "c", "b"], tree.Properties.Keys);
+        Assert.Equal(["2", "z", "3"], tree.Properties.Values.Select(c => c.Value));
+        Assert.Equal(["d"], tree.PropertyTrees.Keys);
+        Assert.Equal(["0"], tree.PropertyTrees["d"].Properties.Keys);
+        Assert.Equal(["1"], tree.PropertyTrees["d"].PropertyTrees.Keys);
+    }
+
+    [Theory]
+    [InlineData(5)]  // searched in place
+    [InlineData(40)] // past the size at which a level is looked up through an index
+    public void A_level_finds_every_member_by_key_through_removals_and_additions(int count)
+    {
+        var tree = new PropertyTree();
+        for (var i = 0; i < count; i++) tree.AddProperty($"k{i}", $"v{i}");
+        Assert.True(tree.ContainsKey("k0")); // a lookup before the removals, so an index may already exist
+
+        Assert.True(tree.RemoveProperty("k1"));
+        Assert.False(tree.RemoveProperty("k1"));
+        Assert.True(tree.RemoveProperty($"k{count - 1}"));
+        tree.AddProperty("k1", "again");
+
+        var expected = Enumerable.Range(0, count - 1).Where(i => i != 1).Select(i => $"k{i}").Append("k1").ToArray();
+        Assert.Equal(expected, tree.Properties.Keys);
+        foreach (var key in expected) Assert.Equal(key == "k1" ? "again" : "v" + key[1..], tree.GetProperty(key)!.Value);
+        Assert.Null(tree.GetProperty($"k{count - 1}"));
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var _ in tree.Properties) tree.AddOrUpdateProperty("new", "x");
+        });
     }
 }
