@@ -3,6 +3,7 @@ using Engine;
 using PlatformStandIns.Device;
 using PlatformStandIns.Java;
 using PlatformStandIns.Network;
+using PlatformStandIns.Store;
 using Velmora.CrossPromo.Zuvo;
 using Velmora.FilteredLoggerConfigurator;
 
@@ -82,6 +83,7 @@ public sealed class GameRunner(AppOptions options)
             () => Core.Config?.GetDeserializedPropertyTree<ZuvoConfigNode>(ZuvoConfigNode.ConfigKey)?.serviceUrl ?? servers.AdServerUrl.ToString(),
             DeviceSettings.LoadOrCreate(application.DataDirectory, console).ForceOffline);
         Reachability.Device = reachability;
+        StorePage.Follow(host, StoreListings.Load(contentRoot));
         SynchronizationContext.SetSynchronizationContext(host.Dispatcher);
         using var stopSignals = QuitOnStopSignals(host);
         host.Boot(SceneCatalog.HookAssembliesFor(options.Scene));

@@ -145,7 +145,15 @@ internal static class HomeScreenInterface
     {
         var (root, card) = Popup(canvas, "RateUsPanel", new Vector2(860, 620), "star", "Enjoying Famvella?", "Tell us with a few stars!");
         var panel = root.GameObject.AddComponent<RateUsPanel>();
-        for (var i = 0; i < 5; i++) Icon(card, "star", new Vector2(0.5f, 1), new Vector2((i - 2) * 110, -350), 96);
+        var rating = card.GameObject.AddComponent<RatingStars>();
+        rating.stars = [.. Enumerable.Range(0, 5).Select(i => Icon(card, "star", new Vector2(0.5f, 1), new Vector2((i - 2) * 110, -350), 96))];
+        for (var i = 0; i < rating.stars.Length; i++)
+        {
+            var count = i + 1;
+            rating.stars[i].RaycastTarget = true;
+            rating.stars[i].GameObject.AddComponent<Engine.Button>().OnClick.AddListener(() => rating.Pick(count));
+        }
+        rating.Pick(0);
         Button(card, "RateButton", "RATE US", Bottom, new Vector2(190, 100), new Vector2(340, 120), Sun, SunDeep, 46).OnClick.Bind(panel, nameof(RateUsPanel.OnClickRateUs));
         Button(card, "LaterButton", "LATER", Bottom, new Vector2(-190, 100), new Vector2(340, 120), Lavender, Ink, 46).OnClick.Bind(panel, nameof(RateUsPanel.OnClickLater));
         return panel;

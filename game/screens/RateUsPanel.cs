@@ -28,3 +28,19 @@ public sealed class RateUsPanel : Component
         if (UIManager.Instance?.homescreenUI is { } home) home.isHomeScreenReach = reached;
     }
 }
+
+/// <summary>The rate-us popup's stars: picking one lights it and every star before it.</summary>
+public sealed class RatingStars : Component
+{
+    public static readonly Color Unpicked = Color.White.WithAlpha(0.3f);
+
+    public Image[] stars = [];
+    /// <summary>How many stars are lit, 0 before a pick.</summary>
+    public int picked;
+
+    public void Pick(int count)
+    {
+        picked = Math.Clamp(count, 0, stars.Length);
+        for (var i = 0; i < stars.Length; i++) stars[i].Color = i < picked ? Color.White : Unpicked;
+    }
+}

@@ -56,10 +56,12 @@ public sealed class MediationAdCard : Component
         _callbacks.Closed(Watched);
     }
 
-    /// <summary>The install button's tap.</summary>
+    /// <summary>The install button's tap: reported, and the store opens on the promoted game, as on a phone.</summary>
     public void Click()
     {
-        if (!IsClosed) _callbacks.Clicked();
+        if (IsClosed) return;
+        _callbacks.Clicked();
+        Host.Urls.Open("market://search?q=" + Uri.EscapeDataString(Game.Title));
     }
 
     protected override void Update()

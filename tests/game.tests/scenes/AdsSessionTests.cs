@@ -85,6 +85,25 @@ public sealed class AdsSessionTests : IDisposable
     }
 
     [Fact]
+    public void Install_on_an_ad_card_shows_the_store_page_of_the_promoted_game_over_the_card_until_back()
+    {
+        using var game = BootWithFramework(0);
+        game.StepUntilOtherThreads(() => LevelController.instance is not null && SdkFacade.IsRewardedReady(DovozEventManager.LevelCompleteRV, false));
+        ZorbiSDKManager.INSTANCE!.DisplayRV(DovozEventManager.ReplayRV, () => { });
+        var card = Mediation.ShowingCard!;
+        // A second in, as a player would look before tapping.
+        game.Step(1);
+
+        TapButton(game, card.GameObject, "Install");
+        game.StepFrames(1);
+        var page = game.Host.Scenes.FindObjectOfType<PlatformStandIns.Store.StorePage>()!;
+        Assert.Equal(card.Game.Title, page.AppName);
+        TapButton(game, page.GameObject, "BackButton");
+        Assert.Null(game.Host.Scenes.FindObjectOfType<PlatformStandIns.Store.StorePage>());
+        Assert.Same(card, Mediation.ShowingCard);
+    }
+
+    [Fact]
     public void A_rewarded_card_closed_early_pays_nothing_and_gives_the_sound_back()
     {
         using var game = BootWithFramework(0);

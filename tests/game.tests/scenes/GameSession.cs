@@ -32,6 +32,8 @@ internal sealed partial class GameSession : IDisposable
             Java = DesktopJava.CreateRegistry().WithPlatformServices(application, PackagedResources.LocateContentRoot(), () => null),
         });
         _console = Host.Console.Capture();
+        // As the desktop program does: an opened link shows the stand-in store page.
+        PlatformStandIns.Store.StorePage.Follow(Host, PlatformStandIns.Store.StoreListings.Load(PackagedResources.LocateContentRoot()));
         HapticsLibrary.Device = Haptics;
     }
 

@@ -120,4 +120,27 @@ public class SettingsAndDebugTests
         Assert.True(game.Home.isHomeScreenReach);
         Assert.Equal(["https://play.google.com/store/apps/details?id=com.drelvo.famvella&hl=en"], game.Host.Urls.OpenedUrls);
     }
+
+    [Fact]
+    public void Picked_stars_light_up_to_the_pick_and_rating_shows_the_store_page_until_back()
+    {
+        var (game, _) = AtHomeScreen(level: 3);
+        using var __ = game;
+        var rateUs = UIManager.Instance!.rateusPanel;
+        var stars = rateUs.GetComponentInChildren<RatingStars>()!;
+        game.TapAt(((RectTransform)stars.stars[3].Transform).ScreenCenter);
+        Assert.Equal([true, true, true, true, false], stars.stars.Select(s => s.Color == Color.White));
+        game.TapAt(((RectTransform)stars.stars[1].Transform).ScreenCenter);
+        Assert.Equal(2, stars.stars.Count(s => s.Color == Color.White));
+
+        game.TapAt(Part(rateUs, "Card/RateButton").ScreenCenter);
+        game.StepFrames(1);
+        var page = game.Host.Scenes.FindObjectOfType<PlatformStandIns.Store.StorePage>()!;
+        Assert.Equal(("Famvella", RateUsPanel.StorePage), (page.AppName, page.Link));
+        Assert.Equal("Famvella", Part(page, "AppName").GameObject.GetComponent<Label>()!.Text);
+
+        game.TapAt(Part(page, "Bar/BackButton").ScreenCenter);
+        Assert.Null(game.Host.Scenes.FindObjectOfType<PlatformStandIns.Store.StorePage>());
+        Assert.True(game.Home.isHomeScreenReach);
+    }
 }
