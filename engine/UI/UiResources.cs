@@ -13,6 +13,7 @@ public sealed class UiResources
     private readonly Dictionary<(FontWeight, int), Font?> _fonts = [];
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<FontWeight> _missingFonts = [];
+    private readonly Dictionary<string, (int Size, Action<PixelCanvas> Paint)> _drawn = new(StringComparer.Ordinal);
 
     internal UiResources(GameHost host) => _host = host;
 
@@ -42,10 +43,19 @@ public sealed class UiResources
         return font;
     }
 
+    /// <summary>Names an image painted from code: <see cref="Texture"/> paints it at its first use, then keeps it like a packaged one.</summary>
+    public void AddDrawn(string name, int size, Action<PixelCanvas> paint) => _drawn[name] = (size, paint);
+
     /// <summary>The image packaged as <paramref name="contentName"/> ("art/emoji/star"), or null (logged once) when missing.</summary>
     public Texture? Texture(string contentName)
     {
         if (_textures.TryGetValue(contentName, out var cached)) return cached;
+        if (_drawn.Remove(contentName, out var drawn))
+        {
+            var canvas = new PixelCanvas(drawn.Size);
+            drawn.Paint(canvas);
+            return _textures[contentName] = _host.Renderer.DecodeTexture(canvas.ToPng(), ImageKind.Png, contentName);
+        }
         var path = _host.Resources.Resolve(contentName);
         var texture = path is null ? null : _host.Renderer.LoadTexture(path);
         if (texture is null) _host.Console.Warning($"Image '{contentName}' could not be loaded.");

@@ -17,6 +17,7 @@ public static class ManagersScene
         var gameData = GameDataContent.Load(host.Resources).CreateGameData(host.Preferences, host.Console);
         QuizBankContent.Load(host.Resources).FillInto(gameData);
 
+        VehicleIcons.Register(host.GetSystem<CanvasSystem>().Resources);
         var managers = scene.CreateObject("GameManagers");
         managers.AddComponent<DoNotDestroyObject>();
         var progress = managers.CreateChild("LevelController").AddComponent<LevelController>();

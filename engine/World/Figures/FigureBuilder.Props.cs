@@ -3,11 +3,12 @@ using static Engine.FigureParts;
 
 namespace Engine;
 
-public enum VehicleKind { Scooter, Bicycle, Skateboard, ToyCar }
+/// <summary>The vehicles, in the order of the game's vehicle items (vehicle id n is kind n − 1).</summary>
+public enum VehicleKind { Bicycle, Scooter, FamilyCar }
 
 public static partial class FigureBuilder
 {
-    public const int VehicleKinds = 4;
+    public const int VehicleKinds = 3;
 
     public static Figure Dog(Scene scene, string name = "Dog", Transform? parent = null)
     {
@@ -84,44 +85,71 @@ public static partial class FigureBuilder
         return figure;
     }
 
+    /// <summary>A vehicle facing +Z: a bicycle with its diamond frame, a kick scooter, or the family car with windows and lights.</summary>
     public static Figure Vehicle(Scene scene, VehicleKind kind, string? name = null, Transform? parent = null)
     {
         var root = scene.CreateObject(name ?? kind.ToString(), parent);
         var figure = root.AddComponent<Figure>();
         figure.Kind = FigureKind.Vehicle;
-        var paint = Matte("Paint", FigurePalette.Vehicles[(int)kind % FigurePalette.Vehicles.Length], 0.2f);
+        var paint = Matte("Paint", FigurePalette.Vehicles[(int)kind % FigurePalette.Vehicles.Length], 0.35f);
         var tyre = Matte("Tyre", Color.FromHex("#2B2233"), 0.1f);
-        var metal = Matte("Metal", Color.FromHex("#D8D4CC"), 0.1f);
+        var metal = Matte("Metal", Color.FromHex("#D8D4CC"), 0.5f);
         var body = Pivot(root.Transform, "Body", Vector3.Zero);
         switch (kind)
         {
-            case VehicleKind.Scooter:
-                Part(body, "Deck", PrimitiveShape.Box, new Vector3(0, 0.1f, 0), new Vector3(0.16f, 0.04f, 0.6f), paint);
-                Part(body, "Stem", PrimitiveShape.Cylinder, new Vector3(0, 0.5f, 0.3f), new Vector3(0.04f, 0.42f, 0.04f), metal);
-                Part(body, "Bar", PrimitiveShape.Capsule, new Vector3(0, 0.92f, 0.3f), new Vector3(0.05f, 0.2f, 0.05f), paint, new Vector3(0, 0, 90));
-                Wheel(body, "Front", new Vector3(0, 0.07f, 0.32f), 0.07f, 0.05f, tyre, metal);
-                Wheel(body, "Back", new Vector3(0, 0.07f, -0.3f), 0.07f, 0.05f, tyre, metal);
-                break;
             case VehicleKind.Bicycle:
-                Wheel(body, "Front", new Vector3(0, 0.3f, 0.45f), 0.3f, 0.05f, tyre, metal);
-                Wheel(body, "Back", new Vector3(0, 0.3f, -0.45f), 0.3f, 0.05f, tyre, metal);
-                Part(body, "Frame", PrimitiveShape.Cylinder, new Vector3(0, 0.5f, 0), new Vector3(0.05f, 0.45f, 0.05f), paint, new Vector3(90, 0, 0));
-                Part(body, "Seat", PrimitiveShape.Capsule, new Vector3(0, 0.78f, -0.25f), new Vector3(0.12f, 0.05f, 0.22f), tyre, new Vector3(90, 0, 0));
-                Part(body, "Bar", PrimitiveShape.Capsule, new Vector3(0, 0.9f, 0.42f), new Vector3(0.05f, 0.25f, 0.05f), metal, new Vector3(0, 0, 90));
+                SoftShadow(root.Transform, 1.1f);
+                Wheel(body, "Front", new Vector3(0, 0.32f, 0.5f), 0.32f, 0.04f, tyre, metal);
+                Wheel(body, "Back", new Vector3(0, 0.32f, -0.5f), 0.32f, 0.04f, tyre, metal);
+                Bar(body, "DownTube", new Vector3(0, 0.3f, 0), new Vector3(0, 0.78f, 0.38f), 0.03f, paint);
+                Bar(body, "TopTube", new Vector3(0, 0.8f, -0.18f), new Vector3(0, 0.8f, 0.38f), 0.03f, paint);
+                Bar(body, "SeatTube", new Vector3(0, 0.3f, 0), new Vector3(0, 0.86f, -0.2f), 0.03f, paint);
+                Bar(body, "Stay", new Vector3(0, 0.3f, 0), new Vector3(0, 0.32f, -0.5f), 0.02f, paint);
+                Bar(body, "SeatStay", new Vector3(0, 0.8f, -0.18f), new Vector3(0, 0.32f, -0.5f), 0.02f, paint);
+                Bar(body, "Fork", new Vector3(0, 0.95f, 0.42f), new Vector3(0, 0.32f, 0.5f), 0.025f, metal);
+                Part(body, "Seat", PrimitiveShape.Capsule, new Vector3(0, 0.9f, -0.22f), new Vector3(0.1f, 0.05f, 0.2f), tyre, new Vector3(90, 0, 0));
+                Part(body, "Handlebar", PrimitiveShape.Capsule, new Vector3(0, 0.98f, 0.42f), new Vector3(0.04f, 0.24f, 0.04f), metal, new Vector3(0, 0, 90));
+                Part(body, "Basket", PrimitiveShape.Cylinder, new Vector3(0, 0.86f, 0.62f), new Vector3(0.26f, 0.08f, 0.2f), Matte("Wicker", Color.FromHex("#C98B4F"), 0.2f));
                 break;
-            case VehicleKind.Skateboard:
-                Part(body, "Deck", PrimitiveShape.Capsule, new Vector3(0, 0.1f, 0), new Vector3(0.22f, 0.4f, 0.04f), paint, new Vector3(90, 0, 0));
-                foreach (var (x, z) in new[] { (-0.08f, 0.25f), (0.08f, 0.25f), (-0.08f, -0.25f), (0.08f, -0.25f) })
-                    Wheel(body, "Wheel", new Vector3(x, 0.04f, z), 0.04f, 0.04f, metal, tyre);
+            case VehicleKind.Scooter:
+                SoftShadow(root.Transform, 0.8f);
+                Part(body, "Deck", PrimitiveShape.Capsule, new Vector3(0, 0.1f, -0.02f), new Vector3(0.16f, 0.34f, 0.04f), paint, new Vector3(90, 0, 0));
+                Part(body, "Grip", PrimitiveShape.Box, new Vector3(0, 0.125f, -0.02f), new Vector3(0.12f, 0.01f, 0.5f), tyre);
+                Bar(body, "Stem", new Vector3(0, 0.1f, 0.32f), new Vector3(0, 0.92f, 0.38f), 0.025f, metal);
+                Part(body, "Handlebar", PrimitiveShape.Capsule, new Vector3(0, 0.93f, 0.38f), new Vector3(0.035f, 0.22f, 0.035f), paint, new Vector3(0, 0, 90));
+                Wheel(body, "Front", new Vector3(0, 0.08f, 0.36f), 0.08f, 0.05f, tyre, metal);
+                Wheel(body, "Back", new Vector3(0, 0.08f, -0.36f), 0.08f, 0.05f, tyre, metal);
+                Part(body, "Fender", PrimitiveShape.Sphere, new Vector3(0, 0.15f, -0.36f), new Vector3(0.08f, 0.05f, 0.2f), paint);
                 break;
             default:
-                Part(body, "Shell", PrimitiveShape.Capsule, new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.5f, 0.4f), paint, new Vector3(90, 0, 0));
-                Part(body, "Cabin", PrimitiveShape.Sphere, new Vector3(0, 0.52f, -0.05f), new Vector3(0.45f, 0.3f, 0.5f), Matte("Glass", Color.FromHex("#BFE3F2"), 0.6f));
-                foreach (var (x, z) in new[] { (-0.3f, 0.32f), (0.3f, 0.32f), (-0.3f, -0.32f), (0.3f, -0.32f) })
-                    Wheel(body, "Wheel", new Vector3(x, 0.12f, z), 0.12f, 0.08f, tyre, metal);
+                SoftShadow(root.Transform, 2.4f);
+                var glass = new Material("Glass", Color.FromHex("#BFE3F2")) { Rim = 0.8f };
+                Part(body, "Chassis", PrimitiveShape.Capsule, new Vector3(0, 0.38f, 0), new Vector3(0.95f, 1.05f, 0.48f), paint, new Vector3(90, 0, 0));
+                Part(body, "Cabin", PrimitiveShape.Sphere, new Vector3(0, 0.68f, -0.12f), new Vector3(0.86f, 0.5f, 1.1f), paint);
+                Part(body, "Windscreen", PrimitiveShape.Sphere, new Vector3(0, 0.72f, 0.1f), new Vector3(0.8f, 0.38f, 0.7f), glass);
+                Part(body, "RearWindow", PrimitiveShape.Sphere, new Vector3(0, 0.72f, -0.34f), new Vector3(0.8f, 0.36f, 0.62f), glass);
+                Part(body, "Bumper", PrimitiveShape.Capsule, new Vector3(0, 0.26f, 1.02f), new Vector3(0.1f, 0.45f, 0.1f), metal, new Vector3(0, 0, 90));
+                Part(body, "RearBumper", PrimitiveShape.Capsule, new Vector3(0, 0.26f, -1.02f), new Vector3(0.1f, 0.45f, 0.1f), metal, new Vector3(0, 0, 90));
+                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                {
+                    Part(body, "Headlight", PrimitiveShape.Sphere, new Vector3(side * 0.3f, 0.42f, 1.0f), new Vector3(0.16f, 0.12f, 0.06f), new Material("Light", Color.FromHex("#FFF3B0")) { Unlit = true });
+                    Part(body, "TailLight", PrimitiveShape.Sphere, new Vector3(side * 0.32f, 0.42f, -1.0f), new Vector3(0.14f, 0.1f, 0.05f), new Material("Light", Color.FromHex("#E8505B")) { Unlit = true });
+                    Wheel(body, "FrontWheel", new Vector3(side * 0.46f, 0.18f, 0.6f), 0.18f, 0.12f, tyre, metal);
+                    Wheel(body, "BackWheel", new Vector3(side * 0.46f, 0.18f, -0.6f), 0.18f, 0.12f, tyre, metal);
+                }
                 break;
         }
         figure.SetRig(body, []);
         return figure;
+    }
+
+    // A tube from one point to another, for bicycle frames and scooter stems.
+    private static void Bar(Transform parent, string name, Vector3 from, Vector3 to, float radius, Material material)
+    {
+        var along = to - from;
+        var part = Part(parent, name, PrimitiveShape.Cylinder, (from + to) / 2, new Vector3(radius * 2, along.Length() / 2, radius * 2), material);
+        var axis = Vector3.Cross(Vector3.UnitY, Vector3.Normalize(along));
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, Vector3.Normalize(along)), -1, 1));
+        if (axis.LengthSquared() > 1e-8f) part.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
     }
 }

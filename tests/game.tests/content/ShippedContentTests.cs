@@ -33,10 +33,27 @@ public class ShippedContentTests
         var record = GameDataContent.Load(Shipped).DefaultData!;
         foreach (var item in record.closetData.Concat(record.hairData).Concat(record.wheelData))
         {
-            Assert.True(item.itemSprite is { } picture && Shipped.Exists(picture + ".png"), $"'{item.title}' has no picture");
+            Assert.True(item.itemSprite is { } picture && (Shipped.Exists(picture + ".png") || VehicleIcons.Names.Contains(picture)), $"'{item.title}' has no picture");
             // A locked item shows "Unlock " and this text.
             if (item.EquipeStatus == EquipeStatus.Locked) Assert.Equal("at level " + item.unlockAtLevel, item.unlocktitle);
         }
+    }
+
+    [Fact]
+    public void Each_vehicle_item_shows_the_vehicle_of_its_name_in_the_midpath_and_in_its_picture()
+    {
+        var vehicles = GameDataContent.Load(Shipped).DefaultData!.wheelData.Where(item => item.ID > 0).ToArray();
+        // Vehicle id n is the midpath's vehicle n - 1.
+        Assert.Equal(vehicles.Select(v => v.title.Replace(" ", "")), Enum.GetNames<VehicleKind>());
+        Assert.Equal(VehicleIcons.Names, vehicles.Select(v => v.itemSprite));
+    }
+
+    [Fact]
+    public void Every_outfit_and_hair_style_of_the_closet_is_the_mother_s_of_that_name()
+    {
+        var record = GameDataContent.Load(Shipped).DefaultData!;
+        Assert.Equal(record.closetData.Select(item => item.title), FigureWardrobe.Mother.Select(outfit => outfit.Name));
+        Assert.Equal(record.hairData.Select(item => item.title.Replace(" ", "")), Enum.GetNames<HairStyle>().Take(record.hairData.Length));
     }
 
     [Fact]
