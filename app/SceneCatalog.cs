@@ -11,10 +11,11 @@ public static class SceneCatalog
 
     /// <summary>
     /// The load hooks for a run starting in <paramref name="startScene"/>: the engine demos show the engine on its
-    /// own, without the framework's and the game's start-up (consent dialog, ads, progress).
+    /// own, without the framework's and the game's start-up (consent dialog, ads, progress), and so do the lookbook's scenes.
     /// </summary>
     public static IReadOnlyList<Assembly> HookAssembliesFor(string? startScene) =>
-        startScene is Demo.WorldDemo.SceneName or Demo.UiDemoScene.SceneName ? [typeof(SceneCatalog).Assembly] : HookAssemblies;
+        startScene is Demo.WorldDemo.SceneName or Demo.UiDemoScene.SceneName || startScene?.StartsWith(LookbookScenes.Prefix, StringComparison.Ordinal) == true
+            ? [typeof(SceneCatalog).Assembly] : HookAssemblies;
 
     /// <summary>
     /// The registry for a run; with <paramref name="startScene"/> that scene is put at build index 0 so it
@@ -27,8 +28,9 @@ public static class SceneCatalog
         LevelList levels;
         try
         {
-            levels = LevelList.Load(new PackagedResources(PackagedResources.LocateContentRoot()));
-            entries = [.. GameScenes.InBuildOrder(levels)];
+            var resources = new PackagedResources(PackagedResources.LocateContentRoot());
+            levels = LevelList.Load(resources);
+            entries = [.. GameScenes.InBuildOrder(levels), .. LookbookScenes.All(resources)];
         }
         catch (GameContentException e)
         {

@@ -148,6 +148,18 @@ public static class Primitives
         return Lathe(name, rings.Length - 1, slices, r => rings[r]);
     }
 
+    /// <summary>A ring about Y of diameter 1 (to the tube's centre) whose tube is <paramref name="tube"/> thick.</summary>
+    public static Mesh Torus(float tube, int slices = 32, int sides = 12)
+    {
+        var profile = new Vector2[sides + 1];
+        for (var i = 0; i <= sides; i++)
+        {
+            var t = 2 * MathF.PI * i / sides;
+            profile[i] = new Vector2(MathF.Sin(t) * tube / 2, 0.5f + MathF.Cos(t) * tube / 2);
+        }
+        return Revolve("Torus", profile, slices, 1);
+    }
+
     private static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)
     {
         var t2 = t * t;

@@ -33,6 +33,9 @@ public sealed class SetDesign
     public Color floor = Color.FromHex("#CFE3D8");
     public Color wall = Color.FromHex("#F3EDE4");
     public Color trim = Color.FromHex("#9CC9B4");
+    /// <summary>The floor's and the walls' surface: boards, tiles, checks, wallpaper...</summary>
+    public SurfacePattern floorPattern = SurfacePattern.Wood;
+    public SurfacePattern wallPattern = SurfacePattern.Wallpaper;
     public Color skyTop = Color.FromHex("#E9F1F7");
     public Color skyBottom = Color.FromHex("#F6E7DA");
     public Color ambientSky = Color.FromHex("#DCE8F2");

@@ -31,7 +31,20 @@ public static partial class SetProps
         root.LocalEulerAngles = new Vector3(0, placement.turn, 0);
         root.LocalScale = new Vector3(placement.scale);
         Factories[placement.prop](root);
+        if (placement.at.Y == 0) GroundShadow(root);
         return root.GameObject;
+    }
+
+    // Furniture standing on the floor sits in a soft shadow as wide as it is; flat pieces (a rug) cast none.
+    private static void GroundShadow(Transform root)
+    {
+        var renderers = root.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        if (renderers.Length == 0) return;
+        var bounds = renderers[0].Bounds;
+        foreach (var r in renderers) bounds = bounds.Encapsulate(r.Bounds.Min).Encapsulate(r.Bounds.Max);
+        if (bounds.Size.Y < 0.25f) return;
+        var scale = MathF.Max(root.LossyScale.X, 1e-3f);
+        FigureBuilder.SoftShadow(root, new Vector2(bounds.Size.X, bounds.Size.Z) * 1.25f / scale, (bounds.Center - root.Position) / scale);
     }
 
     private static void P(Transform at, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, string hex, Vector3? euler = null, bool unlit = false) =>

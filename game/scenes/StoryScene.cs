@@ -26,6 +26,8 @@ public static class StoryScene
         var (sets, cast) = (SetContent.Load(host.Resources), CastContent.Load(host.Resources));
         content.CheckStageOf(resource, sets, cast);
         var set = StorySet.Build(scene, sets.sets[content.set], content, cast);
+        foreach (var (speaker, bubble) in bubbles)
+            bubble.speakerFigures = set.Root.Transform.Find(speaker)?.GameObject.GetComponentsInChildren<Figure>(includeInactive: true) ?? [];
 
         var conductorObject = scene.CreateObject("SceneController", active: false);
         var conductor = conductorObject.AddComponent<SceneController>();

@@ -44,6 +44,9 @@ internal static class StorySet
         ParkProps.Prop(set, "Skirting", PrimitiveShape.Box, new Vector3(0, 0.08f, 2.44f), new Vector3(7, 0.16f, 0.04f), design.trim);
     }
 
+    private static void Surface(Material material, SurfacePattern pattern, Color second, float repeats) =>
+        (material.Pattern, material.PatternColor, material.PatternScale) = (pattern, second, repeats);
+
     private static void Outdoor(Transform set)
     {
         ParkProps.Ground(set);

@@ -76,14 +76,17 @@ public static partial class FigureBuilder
                 Part(group, "Sweep", PrimitiveShape.Sphere, new Vector3(0.16f, 0.38f, 0.28f) * size, new Vector3(0.6f, 0.24f, 0.4f) * size, material, new Vector3(-10, 0, -18));
                 break;
             case HairStyle.CurlyBob:
-                for (var i = 0; i < 14; i++)
-                {
-                    var a = MathF.PI * (0.1f + 0.8f * i / 13f) + MathF.PI;
-                    var ring = new Vector3(MathF.Cos(a) * 0.5f, -0.22f + 0.06f * MathF.Sin(i * 1.7f), MathF.Sin(a) * 0.45f - 0.02f);
-                    Part(group, "Curl", PrimitiveShape.Sphere, ring * size, new Vector3(0.28f) * size, material);
-                }
-                for (var i = 0; i < 7; i++)
-                    Part(group, "Curl", PrimitiveShape.Sphere, new Vector3(-0.42f + i * 0.14f, 0.43f, 0.05f - MathF.Abs(i - 3) * 0.06f) * size, new Vector3(0.24f) * size, material);
+                // Curls frame the face down to the jaw and round the back of the head.
+                for (var row = 0; row < 3; row++)
+                    for (var i = 0; i < 9; i++)
+                    {
+                        var a = MathF.PI * (1.05f + 0.9f * i / 8f);
+                        var r = 0.5f - row * 0.03f;
+                        var curl = new Vector3(MathF.Cos(a) * r, 0.22f - row * 0.24f, MathF.Sin(a) * r * 0.95f + 0.04f);
+                        Part(group, "Curl", PrimitiveShape.Sphere, curl * size, new Vector3(0.3f - row * 0.02f) * size, material);
+                    }
+                for (var i = 0; i < 6; i++)
+                    Part(group, "Curl", PrimitiveShape.Sphere, new Vector3(-0.32f + i * 0.13f, 0.44f, 0.12f - MathF.Abs(i - 2.5f) * 0.06f) * size, new Vector3(0.24f) * size, material);
                 break;
             case HairStyle.ShortCrop:
                 break;

@@ -38,7 +38,7 @@ public static partial class FigureBuilder
                 Part(outfit, "Gown", FigureShapes.Gown, new Vector3(0, ankle, 0), new Vector3(f.TorsoWidth * 2.3f, waist - ankle, f.TorsoWidth * 1.9f), bottom);
                 break;
             default:
-                Part(outfit, "Hips", PrimitiveShape.Sphere, new Vector3(0, f.Hip + f.Torso * 0.08f, 0), new Vector3(f.TorsoWidth * 1.04f, f.Torso * 0.42f, f.TorsoWidth * 0.74f), bottom);
+                Part(outfit, "Hips", PrimitiveShape.Sphere, new Vector3(0, f.Hip + f.Torso * 0.06f, 0), new Vector3(f.TorsoWidth * 0.98f, f.Torso * 0.34f, f.TorsoWidth * 0.68f), bottom);
                 var length = style.Bottom == BottomKind.Shorts ? 0.32f : 0.96f;
                 var width = style.Bottom == BottomKind.Leggings ? 1.32f : 1.55f;
                 for (var side = 0; side < 2; side++)

@@ -99,15 +99,15 @@ public static partial class FigureBuilder
         {
             case VehicleKind.Bicycle:
                 SoftShadow(root.Transform, 1.1f);
-                Wheel(body, "Front", new Vector3(0, 0.32f, 0.5f), 0.32f, 0.04f, tyre, metal);
-                Wheel(body, "Back", new Vector3(0, 0.32f, -0.5f), 0.32f, 0.04f, tyre, metal);
+                SpokedWheel(body, "Front", new Vector3(0, 0.32f, 0.5f), 0.32f, tyre, metal);
+                SpokedWheel(body, "Back", new Vector3(0, 0.32f, -0.5f), 0.32f, tyre, metal);
                 Bar(body, "DownTube", new Vector3(0, 0.3f, 0), new Vector3(0, 0.78f, 0.38f), 0.03f, paint);
                 Bar(body, "TopTube", new Vector3(0, 0.8f, -0.18f), new Vector3(0, 0.8f, 0.38f), 0.03f, paint);
                 Bar(body, "SeatTube", new Vector3(0, 0.3f, 0), new Vector3(0, 0.86f, -0.2f), 0.03f, paint);
                 Bar(body, "Stay", new Vector3(0, 0.3f, 0), new Vector3(0, 0.32f, -0.5f), 0.02f, paint);
                 Bar(body, "SeatStay", new Vector3(0, 0.8f, -0.18f), new Vector3(0, 0.32f, -0.5f), 0.02f, paint);
                 Bar(body, "Fork", new Vector3(0, 0.95f, 0.42f), new Vector3(0, 0.32f, 0.5f), 0.025f, metal);
-                Part(body, "Seat", PrimitiveShape.Capsule, new Vector3(0, 0.9f, -0.22f), new Vector3(0.1f, 0.05f, 0.2f), tyre, new Vector3(90, 0, 0));
+                Part(body, "Seat", PrimitiveShape.Sphere, new Vector3(0, 0.9f, -0.22f), new Vector3(0.12f, 0.06f, 0.24f), tyre);
                 Part(body, "Handlebar", PrimitiveShape.Capsule, new Vector3(0, 0.98f, 0.42f), new Vector3(0.04f, 0.24f, 0.04f), metal, new Vector3(0, 0, 90));
                 Part(body, "Basket", PrimitiveShape.Cylinder, new Vector3(0, 0.86f, 0.62f), new Vector3(0.26f, 0.08f, 0.2f), Matte("Wicker", Color.FromHex("#C98B4F"), 0.2f));
                 break;

@@ -139,10 +139,12 @@ public static partial class FigureBuilder
         Part(hand, "Thumb", PrimitiveShape.Capsule, new Vector3(-side * width * 0.1f, width * 0.1f, width * 0.45f), new Vector3(width * 0.32f, width * 0.35f, width * 0.32f), skin, new Vector3(35, 0, 0));
     }
 
-    // A soft round shadow on the ground under a figure or a piece of furniture, drawn after the solid surfaces.
-    internal static void SoftShadow(Transform parent, float diameter)
+    internal static void SoftShadow(Transform parent, float diameter) => SoftShadow(parent, new Vector2(diameter, diameter * 0.8f), Vector3.Zero);
+
+    /// <summary>A soft shadow on the ground under a figure or a piece of furniture, <paramref name="size"/> across (x, z), drawn after the solid surfaces.</summary>
+    public static void SoftShadow(Transform parent, Vector2 size, Vector3 centre)
     {
-        var shadow = Part(parent, "Shadow", SoftDisc.Value, new Vector3(0, 0.005f, 0), new Vector3(diameter, 1, diameter * 0.8f), new Material("Shadow", new Color(0.12f, 0.08f, 0.1f, 0.32f)) { Unlit = true, Rim = 0 });
+        var shadow = Part(parent, "Shadow", SoftDisc.Value, new Vector3(centre.X, 0.006f, centre.Z), new Vector3(size.X, 1, size.Y), new Material("Shadow", new Color(0.12f, 0.08f, 0.1f, 0.3f)) { Unlit = true, Rim = 0 });
         shadow.GameObject.Layer = parent.GameObject.Layer;
     }
 

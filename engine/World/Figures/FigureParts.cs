@@ -35,5 +35,17 @@ internal static class FigureParts
         Part(wheel, "Hub", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(radius, width / 2 + 0.005f, radius), hub, new Vector3(0, 0, 90));
     }
 
+    private static readonly Lazy<Mesh> Tyre = new(() => Primitives.Torus(0.12f));
+
+    /// <summary>A spoked wheel of <paramref name="radius"/> turning about the parent's X axis: a round tyre, a hub and spokes.</summary>
+    public static void SpokedWheel(Transform parent, string name, Vector3 position, float radius, Material tyre, Material metal)
+    {
+        var wheel = Pivot(parent, name, position);
+        Part(wheel, "Tyre", Tyre.Value, Vector3.Zero, new Vector3(radius * 2), tyre, new Vector3(0, 0, 90));
+        Part(wheel, "Hub", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(radius * 0.25f), metal);
+        for (var i = 0; i < 4; i++)
+            Part(wheel, "Spoke", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.012f, radius * 0.92f, 0.012f), metal, new Vector3(i * 45, 0, 0));
+    }
+
     public static Material Matte(string name, Color color, float rim = 0.25f) => new(name, color) { Rim = rim };
 }

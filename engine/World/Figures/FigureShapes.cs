@@ -22,8 +22,8 @@ internal static class FigureShapes
     private static readonly Lazy<Mesh> FeminineTop = new(() => Primitives.Revolve("Top", Inflate(FeminineTorso, 1.08f, 0.1f)));
     private static readonly Lazy<Mesh> MasculineTop = new(() => Primitives.Revolve("Top", Inflate(MasculineTorso, 1.08f, 0.1f)));
     private static readonly Lazy<Mesh> LongTop = new(() => Primitives.Revolve("Coat", [new(-0.75f, 0.56f), new(-0.3f, 0.5f), new(0.1f, 0.5f), new(0.42f, 0.4f), new(0.7f, 0.47f), new(0.88f, 0.52f), new(0.98f, 0.38f), new(1.02f, 0.2f)]));
-    private static readonly Lazy<Mesh> SkirtShape = new(() => Primitives.Revolve("Skirt", [new(0, 0.62f), new(0.3f, 0.56f), new(0.75f, 0.44f), new(1, 0.38f)]));
-    private static readonly Lazy<Mesh> GownShape = new(() => Primitives.Revolve("Gown", [new(0, 0.7f), new(0.05f, 0.68f), new(0.45f, 0.5f), new(0.85f, 0.4f), new(1, 0.38f)]));
+    private static readonly Lazy<Mesh> SkirtShape = new(() => Primitives.Revolve("Skirt", [new(0, 0.6f), new(0.3f, 0.5f), new(0.75f, 0.32f), new(1, 0.26f)]));
+    private static readonly Lazy<Mesh> GownShape = new(() => Primitives.Revolve("Gown", [new(0, 0.62f), new(0.05f, 0.6f), new(0.45f, 0.4f), new(0.85f, 0.25f), new(1, 0.22f)]));
     private static readonly Lazy<Mesh> Tube = new(() => Primitives.Revolve("Tube", [new(0, 0), new(0.04f, 0.36f), new(0.16f, 0.5f), new(0.6f, 0.47f), new(1, 0.44f)], 16, 2));
     private static readonly Lazy<Mesh> MouthShape = new(BuildMouth);
     private static readonly Lazy<Mesh> InfantTrunk = new(() => WithInfantShape(Primitives.Revolve("Body", FeminineTorso)));

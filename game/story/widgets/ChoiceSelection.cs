@@ -127,6 +127,7 @@ public sealed class ChoiceSelection : Component
         var (picked, other) = index == 1 ? (Option1, Option2) : (Option2, Option1);
         other.LocalScale = Vector3.Zero;
         picked.ScaleTo(1.1f, 1f, Ease.OutElastic);
+        if (CloneChoiceData?.choices.ElementAtOrDefault(index - 1)?.choiceInfoData is { title.Length: >= 2 } verdict) ReactToVerdict(verdict.isGoodChoice);
         Conductor?.SelectChoice(index);
         Invoke(nameof(HideScreen), HideDelaySeconds);
     }
@@ -171,6 +172,13 @@ public sealed class ChoiceSelection : Component
         popupdata.isCorrect = verdict.isGoodChoice;
         popupdata.title = verdict.title;
         popupdata.message = verdict.message;
+    }
+
+    // The mother and the child on the set cheer a good choice and shake their heads at a bad one.
+    private void ReactToVerdict(bool good)
+    {
+        foreach (var figure in Host.Scenes.FindObjectsOfType<Figure>())
+            if (figure.Kind is FigureKind.Mother or FigureKind.Child) figure.React(good);
     }
 
     public void ButtonInterectable(bool flag)

@@ -20,6 +20,8 @@ public sealed class SpeechBubble : Component
     public GameObject namebox = null!;
     /// <summary>The entry shown last.</summary>
     public SpeechData? speechdata;
+    /// <summary>The speaker's figures on the set, who gesture and move their lips while a line types.</summary>
+    public Figure[] speakerFigures = [];
 
     /// <summary>Whole seconds of typing: characters divided by 30 (or 20 for the temporary follow-ups), truncated.</summary>
     public static int TypingSeconds(string text, NextAction next) =>
@@ -55,6 +57,8 @@ public sealed class SpeechBubble : Component
         if (data.dialougeAudioData.dialougeAudioClip is not null) AudioManager.instance?.DialougeAudioPlay(data.dialougeAudioData);
 
         var seconds = TypingSeconds(data.Dialogue, data.nextAction);
+        Talking(!data.isActionSpeech);
+        Timer.Schedule(this, MathF.Max(seconds, 1), () => Talking(false));
         mainDialougeText.RichText = true;
         var typing = mainDialougeText.TypeText(data.Dialogue, seconds);
         switch (data.nextAction)
@@ -105,6 +109,11 @@ public sealed class SpeechBubble : Component
         var director = LevelController.instance?.currentdirector;
         if (director.IsAlive()) director!.Play();
         Shrink(() => GameObject.SetActive(false));
+    }
+
+    private void Talking(bool talking)
+    {
+        foreach (var figure in speakerFigures) figure.IsTalking = talking;
     }
 
     private void Shrink(Action then) => speechbubble.ScaleTo(0f, ShrinkSeconds).OnComplete(then);
