@@ -8,6 +8,7 @@ sheet=${1:-contact-sheet.png}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 jobs_at_once=${CONTACT_SHEET_JOBS:-4}
+font=content/fonts/Nunito-Bold.ttf
 
 dotnet build app -v q -nologo >/dev/null
 
@@ -24,7 +25,7 @@ shoot() {
     local run=(dotnet run --no-build --project app -- --scene "$scene" --frames "$frames" --screenshot "$out" --data-dir "$data")
     if [ -n "${DISPLAY:-}" ]; then "${run[@]}" >"$out.log" 2>&1 || true
     else xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}" >"$out.log" 2>&1 || true; fi
-    [ -s "$out" ] || convert -size 360x640 xc:'#3D3550' -fill white -gravity center -pointsize 22 -annotate 0 "no picture" "$out"
+    [ -s "$out" ] || convert -size 360x640 xc:'#3D3550' -font "$font" -fill white -gravity center -pointsize 22 -annotate 0 "no picture" "$out"
 }
 
 rows=(set cast hair outfit vehicle minigame)
@@ -53,8 +54,8 @@ for row in "${rows[@]}"; do
         base=$(basename "$shot" .png)
         labelled+=(-label "${base#* }" "$shot")
     done
-    montage "${labelled[@]}" -tile x1 -geometry 180x320+6+6 -pointsize 14 -background '#FFF7F0' "$work/$row.strip.png"
-    convert "$work/$row.strip.png" -gravity west -background '#FFF7F0' -splice 130x0 -pointsize 26 -annotate +14+0 "$row" "$work/$row.strip.png"
+    montage "${labelled[@]}" -tile x1 -geometry 180x320+6+6 -font "$font" -pointsize 14 -background '#FFF7F0' "$work/$row.strip.png"
+    convert "$work/$row.strip.png" -gravity west -background '#FFF7F0' -splice 130x0 -font "$font" -pointsize 26 -annotate +14+0 "$row" "$work/$row.strip.png"
     strips+=("$work/$row.strip.png")
 done
 convert "${strips[@]}" -background '#FFF7F0' -gravity northwest -append "$sheet"

@@ -17,6 +17,7 @@ public sealed class BossAniversaryMiniGame : Component
     public void OnClickDress(int timeline)
     {
         foreach (var collider in clothsCollder) collider.Enabled = false;
+        GetComponent<PartyDressFitting>()?.Wear(timeline);
         if (director is not null) MiniGameHost.PlayTimelineAt(director, timelines, timeline);
     }
 }

@@ -90,6 +90,14 @@ public static partial class JobScene
         var rack = set.Root.CreateChild("DressRack", active: false);
         dialogue.miniGameRoot = rack;
         game.clothsCollder = content.dresses.Select((dress, i) => Dress(rack.Transform, dress, i)).ToArray();
+        // The dress picked is the one she wears to the party.
+        if (set.Root.GetComponentsInChildren<Figure>(includeInactive: true).FirstOrDefault(f => f.Kind == FigureKind.Mother) is { } mother)
+        {
+            var fitting = root.AddComponent<PartyDressFitting>();
+            fitting.wearer = mother;
+            foreach (var dress in content.dresses)
+                fitting.outfitByTimeline[dress.timeline] = mother.AddOutfit(PartyDressFitting.Gown(Color.FromHex(dress.color)));
+        }
     }
 
     private static Collider Dress(Transform rack, JobDress dress, int index)
@@ -97,10 +105,16 @@ public static partial class JobScene
         var stand = rack.GameObject.CreateChild("Dress" + (index + 1)).Transform;
         stand.LocalPosition = dress.at;
         var color = Color.FromHex(dress.color);
-        ParkProps.Prop(stand, "Pole", PrimitiveShape.Cylinder, new Vector3(0, 0.85f, 0), new Vector3(0.05f, 1.7f, 0.05f), Color.FromHex("#8A8F98"));
-        ParkProps.Prop(stand, "Bodice", PrimitiveShape.Box, new Vector3(0, 1.35f, 0), new Vector3(0.42f, 0.4f, 0.2f), color);
-        ParkProps.Prop(stand, "Skirt", PrimitiveShape.Cylinder, new Vector3(0, 0.9f, 0), new Vector3(0.62f, 0.55f, 0.5f), color);
-        ParkProps.Prop(stand, "Sash", PrimitiveShape.Box, new Vector3(0, 1.17f, -0.02f), new Vector3(0.44f, 0.06f, 0.22f), Color.Lerp(color, Color.White, 0.5f));
+        // A rail stand with the dress on its hanger.
+        var chrome = Color.FromHex("#8A8F98");
+        ParkProps.Prop(stand, "Pole", PrimitiveShape.Cylinder, new Vector3(0, 0.9f, 0), new Vector3(0.04f, 0.9f, 0.04f), chrome);
+        ParkProps.Prop(stand, "Foot", PrimitiveShape.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(0.5f, 0.02f, 0.5f), chrome);
+        ParkProps.Prop(stand, "Hook", Primitives.Torus(0.25f), new Vector3(0, 1.78f, 0), new Vector3(0.1f), chrome, new Vector3(90, 0, 0));
+        ParkProps.Prop(stand, "Hanger", PrimitiveShape.Capsule, new Vector3(0, 1.66f, 0.04f), new Vector3(0.03f, 0.22f, 0.03f), Color.FromHex("#C98B4F"), new Vector3(0, 0, 90));
+        var fabric = ParkProps.Prop(stand, "Bodice", Primitives.Revolve("Bodice", [new(0, 0.42f), new(0.4f, 0.34f), new(0.75f, 0.42f), new(1, 0.3f)]), new Vector3(0, 1.22f, 0.04f), new Vector3(0.4f, 0.44f, 0.24f), color);
+        ParkProps.Prop(stand, "Skirt", Primitives.Revolve("Skirt", [new(0, 0.62f), new(0.4f, 0.48f), new(1, 0.26f)]), new Vector3(0, 0.55f, 0.04f), new Vector3(0.8f, 0.7f, 0.56f), color);
+        ParkProps.Prop(stand, "Sash", PrimitiveShape.Cylinder, new Vector3(0, 1.24f, 0.04f), new Vector3(0.36f, 0.03f, 0.22f), Color.Lerp(color, Color.White, 0.5f));
+        fabric.Material.Rim = 0.5f;
         var collider = stand.GameObject.AddComponent<BoxCollider>();
         collider.FitToRenderers();
         stand.GameObject.AddComponent<ClothChoceminiGame>().id = dress.timeline;

@@ -29,6 +29,7 @@ public sealed partial class Figure : Component
     private float _phase, _clock, _nextBlink = 2f, _blinkStart = -1, _reactionLeft, _headSize;
     private bool _reactionGood, _wasReacting;
     private FaceExpression _expressionBefore;
+    private Action<OutfitStyle>? _outfitBuilder;
 
     public FigureKind Kind { get; internal set; }
     /// <summary>Age stage 0..5 of a child figure; 0 for the others.</summary>
@@ -48,6 +49,18 @@ public sealed partial class Figure : Component
     public int HairIndex { get; private set; }
     /// <summary>True while a reaction plays.</summary>
     public bool IsReacting => _reactionLeft > 0;
+
+    /// <summary>Builds one more outfit for this figure (a dress picked in a scene) and returns its index; -1 for a figure that wears none.</summary>
+    public int AddOutfit(OutfitStyle style)
+    {
+        if (_outfitBuilder is null) return -1;
+        var index = OutfitCount;
+        _outfitBuilder(style);
+        Transform.Find($"Body/Outfits/Outfit{index}")!.GameObject.SetActive(false);
+        return index;
+    }
+
+    internal void SetOutfitBuilder(Action<OutfitStyle> build) => _outfitBuilder = build;
 
     /// <summary>Shows outfit <paramref name="index"/> only; an index out of range shows outfit 0.</summary>
     public void SetOutfit(int index) => OutfitIndex = ShowOnly(Transform.Find("Body/Outfits"), index);

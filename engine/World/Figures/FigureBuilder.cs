@@ -116,6 +116,7 @@ public static partial class FigureBuilder
         var outfitGroup = Pivot(body, "Outfits", Vector3.Zero);
         for (var o = 0; o < look.Outfits.Length; o++)
             Outfit(figure, outfitGroup, o, look.Outfits[o], f, look);
+        figure.SetOutfitBuilder(style => Outfit(figure, outfitGroup, outfitGroup.ChildCount, style, f, look));
 
         var head = Pivot(body, "Head", new Vector3(0, f.Hip + f.Torso + f.Neck + f.HeadSize * 0.48f, 0.01f * f.Scale));
         Head(figure, head, f.HeadSize, look);

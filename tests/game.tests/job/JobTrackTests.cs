@@ -103,6 +103,25 @@ public class JobTrackTests
         ClaimAndReturn(game, cashBefore: 100, jobAfter: 2);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void She_wears_the_dress_she_picks_from_the_rack(int pick)
+    {
+        using var game = StartJob(level: 3, job: 1);
+        var dialogue = game.Host.Scenes.FindObjectOfType<DialougeSystem>()!;
+        var mother = game.Host.Scenes.FindObjectOfType<PartyDressFitting>()!.wearer!;
+        game.StepUntil(() => dialogue.miniGameRoot!.ActiveInHierarchy, limitSeconds: 12);
+        game.StepFrames(2);
+        var dress = dialogue.miniGameRoot!.GetComponentsInChildren<ClothChoceminiGame>()[pick];
+        var rackColour = dress.Transform.Find("Skirt")!.GameObject.GetComponent<MeshRenderer>()!.Material.Color;
+        game.TapObject(dress.GameObject);
+        var worn = mother.Transform.Find($"Body/Outfits/Outfit{mother.OutfitIndex}/Gown");
+        Assert.NotNull(worn);
+        Assert.True(worn.GameObject.ActiveInHierarchy);
+        Assert.Equal(rackColour, worn.GameObject.GetComponent<MeshRenderer>()!.Material.Color);
+    }
+
     [Fact]
     public void The_sandwich_job_plays_the_sandwich_game_and_its_ending()
     {
