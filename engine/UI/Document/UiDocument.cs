@@ -4,9 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// A retained-mode layout document on a canvas: a tree of <see cref="VisualElement"/>s read from a layout
-/// file in content (<see cref="SourceAsset"/>), laid out every frame in panel pixels (see <see cref="UiPanelSettings"/>)
-/// over the whole canvas, and drawn and hit-tested by the canvas like any other element. The element types a
-/// file may name beyond plain elements are given in <see cref="ElementTypes"/> before the document wakes.
+/// file in content (<see cref="SourceAsset"/>), laid out in panel pixels (see <see cref="UiPanelSettings"/>)
+/// over the whole canvas, and drawn and hit-tested by the canvas like any other element. It is laid out every
+/// frame while its root shows, and while hidden only when the canvas changes size. The element types a file
+/// may name beyond plain elements are given in <see cref="ElementTypes"/> before the document wakes.
 /// </summary>
 public sealed class UiDocument : Component
 {
@@ -18,6 +19,7 @@ public sealed class UiDocument : Component
     public VisualElement? rootVisualElement { get; private set; }
 
     private RectTransform Panel => (RectTransform)Transform;
+    private Vector2 _laidOutSize;
 
     protected override void Awake()
     {
@@ -39,6 +41,8 @@ public sealed class UiDocument : Component
         var root = at.AddComponent<VisualElement>();
         UiLayoutFile.Build(file, json, root, ElementTypes);
         rootVisualElement = root;
+        // Twice, so elements that size themselves from their first box (a safe area) are settled at once.
+        Layout();
         Layout();
         return root;
     }
@@ -50,13 +54,17 @@ public sealed class UiDocument : Component
     public float ScreenToPanel(float screenPixels) =>
         GetComponentInParent<Canvas>() is { } canvas ? canvas.ScreenToCanvas(new Vector2(screenPixels, 0)).X / PanelSettings.Scale : screenPixels;
 
-    protected override void LateUpdate() => Layout();
+    protected override void LateUpdate()
+    {
+        if (rootVisualElement is { Visible: true } || PanelSize != _laidOutSize) Layout();
+    }
 
     public void Layout()
     {
         if (rootVisualElement is not { } root) return;
         var scale = PanelSettings.Scale;
         var size = PanelSize;
+        _laidOutSize = size;
         // The panel covers the canvas; its pixels are canvas units times the scale.
         Panel.AnchorMin = Panel.AnchorMax = Panel.Pivot = new Vector2(0.5f);
         Panel.AnchoredPosition = Vector2.Zero;

@@ -40,7 +40,11 @@ public sealed class IconOverlayTests
         Assert.False(overlay.IsVisible);
         Assert.False(Root(overlay).Visible);
 
+        // Off while the icons arrive, so the bulk is taken once every creative is local (the order they come in is the server's).
+        overlay.GameObject.SetActive(false);
         InteractiveIconTests.Feed(fixture, ["app.a", "app.b", "app.c", "app.d"]);
+        overlay.GameObject.SetActive(true);
+        overlay.ShowAll();
         fixture.StepUntil(() => overlay.IsVisible);
         Assert.True(Root(overlay).Visible);
         Assert.All(overlay.Icons, icon => Assert.True(icon.Visible && icon.BackgroundImage is not null));
