@@ -72,7 +72,13 @@ public sealed partial class RaylibRenderer : IRenderer
         Raylib.ClearBackground(new Raylib_cs.Color(12, 10, 18, 255));
         var source = new Rectangle(0, 0, ViewSize.X, -ViewSize.Y); // render targets are stored upside down
         var dest = new Rectangle(offset.X, offset.Y, ViewSize.X * scale, ViewSize.Y * scale);
+        // The view is copied, not blended: translucent drawing lowered the target's alpha, and blending it over
+        // the letterbox's dark clear would darken every translucent light (a shine, soft rays) into grey.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 
@@ -96,6 +102,8 @@ public sealed partial class RaylibRenderer : IRenderer
     {
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        // As shown in the window: opaque.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

@@ -122,7 +122,8 @@ internal static class ScreenKit
         var face = (RectTransform)button.Transform.GetChild(0);
         face.GameObject.AddComponent<RectMask>();
         var height = face.SizeDelta.Y;
-        var bar = Panel(face, "Shine", Centre, Vector2.Zero, new Vector2(height * 0.45f, height * 1.8f), Color.White.WithAlpha(0.55f), Color.White.WithAlpha(0.15f),
+        // Faint and flat: the face clips it to its rectangle, so a strong bar would show past the rounded ends.
+        var bar = Panel(face, "Shine", Centre, Vector2.Zero, new Vector2(height * 0.4f, height * 1.4f), Color.White.WithAlpha(0.4f),
             radius: height * 0.2f, shadow: false);
         bar.RectTransform.ZRotation = -25;
         bar.Transform.SetAsFirstSibling();
