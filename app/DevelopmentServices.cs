@@ -9,33 +9,41 @@ namespace Famvella.App;
 
 /// <summary>
 /// The servers the game talks to: by default the loopback ad server (serving the sample creatives) and the
-/// loopback data endpoint, started on free ports, so nothing leaves the machine; the command line may name
-/// real ones instead. The configuration is pointed at them before the services start.
+/// loopback data endpoint, on the ports of the last start when they are free, so nothing leaves the machine;
+/// the command line may name real ones instead. They start on worker threads, beside the window's opening;
+/// <see cref="PointConfigurationAtThem"/> waits for them and must run before the services start.
 /// </summary>
 public sealed class DevelopmentServices : IDisposable
 {
-    private readonly ZuvoServer? _adServer;
-    private readonly DataEndpointStandIn? _dataEndpoint;
+    private readonly AppOptions _options;
+    private readonly Task<ZuvoServer?> _adServer;
+    private readonly Task<DataEndpointStandIn?> _dataEndpoint;
 
-    private DevelopmentServices(ZuvoServer? adServer, DataEndpointStandIn? dataEndpoint, Uri adServerUrl, Uri dataEndpointUrl)
+    private DevelopmentServices(AppOptions options, Task<ZuvoServer?> adServer, Task<DataEndpointStandIn?> dataEndpoint)
     {
+        _options = options;
         _adServer = adServer;
         _dataEndpoint = dataEndpoint;
-        AdServerUrl = adServerUrl;
-        DataEndpointUrl = dataEndpointUrl;
     }
 
-    public Uri AdServerUrl { get; }
-    public Uri DataEndpointUrl { get; }
+    /// <summary>The ad server's address; waits for the embedded one to run (and throws if it could not start).</summary>
+    public Uri AdServerUrl => _options.AdServer ?? new Uri(Wait(_adServer)!.BaseUrl + "/");
+    /// <summary>The data endpoint's address; waits for the embedded one to run (and throws if it could not start).</summary>
+    public Uri DataEndpointUrl => _options.DataEndpoint ?? new Uri(Wait(_dataEndpoint)!.Host + "/");
+    /// <summary>The ports the embedded servers run on (none for a server named on the command line), once they run.</summary>
+    public LoopbackPorts Ports => new(Wait(_adServer)?.Http.Port, Wait(_dataEndpoint)?.Server.Port);
 
-    public static DevelopmentServices Start(AppOptions options, string contentRoot)
+    /// <summary>Starts the servers the options leave to us and returns at once.</summary>
+    public static DevelopmentServices Start(AppOptions options, string contentRoot, LoopbackPorts? ports = null)
     {
-        var adServer = options.AdServer is null ? ZuvoServer.Start(contentRoot) : null;
-        var dataEndpoint = options.DataEndpoint is null ? DataEndpointStandIn.Start() : null;
-        var services = new DevelopmentServices(adServer, dataEndpoint,
-            options.AdServer ?? new Uri(adServer!.BaseUrl + "/"), options.DataEndpoint ?? new Uri(dataEndpoint!.Host + "/"));
-        services.PointConfigurationAtThem();
-        return services;
+        ports ??= LoopbackPorts.None;
+        var adServer = options.AdServer is null
+            ? Task.Run(async () => (ZuvoServer?)await ZuvoServer.StartAsync(contentRoot, ports.AdServer))
+            : Task.FromResult<ZuvoServer?>(null);
+        var dataEndpoint = options.DataEndpoint is null
+            ? Task.Run(async () => (DataEndpointStandIn?)await DataEndpointStandIn.StartAsync(ports.DataEndpoint))
+            : Task.FromResult<DataEndpointStandIn?>(null);
+        return new DevelopmentServices(options, adServer, dataEndpoint);
     }
 
     /// <summary>The ad server's section and the SDK's data endpoint, laid over the shipped values.</summary>
@@ -50,11 +58,21 @@ public sealed class DevelopmentServices : IDisposable
         ImpressionUploadSettings.DataEndpointOverride = DataEndpointUrl;
     }
 
+    // Called on the main thread, before the frame loop pumps anything: the servers' starts never resume on it.
+    private static T Wait<T>(Task<T> starting) => starting.GetAwaiter().GetResult();
+
     public void Dispose()
     {
         ConfigTools.DeploymentOverrides = null;
         ImpressionUploadSettings.DataEndpointOverride = null;
-        _adServer?.Dispose();
-        _dataEndpoint?.Dispose();
+        // A server that failed to start has nothing to stop; its failure was reported where its address was read.
+        StopIfStarted(_adServer);
+        StopIfStarted(_dataEndpoint);
+    }
+
+    private static void StopIfStarted<T>(Task<T?> starting) where T : class, IDisposable
+    {
+        try { starting.GetAwaiter().GetResult()?.Dispose(); }
+        catch (Exception) when (starting.IsFaulted) { }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Engine;
 using PlatformStandIns.Device;
@@ -13,6 +14,8 @@ namespace Famvella.App;
 public sealed class GameRunner(AppOptions options)
 {
     private const string WindowTitle = "Famvella";
+    /// <summary>The JIT's record of a start, in the temporary-cache folder.</summary>
+    public const string StartupProfileName = "startup.jitprofile";
 
     public int Run()
     {
@@ -36,6 +39,17 @@ public sealed class GameRunner(AppOptions options)
                                     "or start this copy with another --data-dir.");
             return 3;
         }
+        // The JIT records which methods this start compiles, and at the next start compiles them ahead on other cores.
+        ProfileOptimization.SetProfileRoot(application.TemporaryCachePath);
+        ProfileOptimization.StartProfile(StartupProfileName);
+
+        // The scene list reads the level content: beside the window's opening, as the servers start.
+        var readingScenes = Task.Run(() => (Registry: SceneCatalog.Build(options.Scene, out var error), Error: error));
+        var contentRoot = PackagedResources.LocateContentRoot();
+        var keptPorts = LoopbackPorts.Load(application.DataDirectory, console);
+        // The servers start beside the window's opening; the configuration waits for them just before the boot.
+        using var servers = DevelopmentServices.Start(options, contentRoot, keptPorts);
+
         IRenderer renderer;
         IInputSource input;
         IClock clock;
@@ -61,17 +75,16 @@ public sealed class GameRunner(AppOptions options)
             clock = new StopwatchClock();
         }
 
-        var scenes = SceneCatalog.Build(options.Scene, out var sceneError);
+        var (scenes, sceneError) = readingScenes.GetAwaiter().GetResult();
         if (scenes is null)
         {
             renderer.Dispose();
             Console.Error.WriteLine(sceneError);
             return 2;
         }
-
-        var contentRoot = PackagedResources.LocateContentRoot();
         PackageArchive.EnsureBuilt(contentRoot, application.PackageArchivePath, console);
-        using var servers = DevelopmentServices.Start(options, contentRoot);
+        servers.PointConfigurationAtThem();
+        if (servers.Ports is var ports && ports != keptPorts) ports.Save(application.DataDirectory, console);
         console.Info($"Ad server {servers.AdServerUrl}, data endpoint {servers.DataEndpointUrl}");
         using var host = new GameHost(new HostOptions
         {

@@ -14,6 +14,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is [BareWindowProgram.Option, var screenshot]) return BareWindowProgram.Run(screenshot);
         if (args is [Only, var only]) return RunHere(Benchmarks.All.Where(b => b.Name == only));
         var inProcess = args.Contains(InProcess);
         var filter = args.FirstOrDefault(a => a != InProcess);
@@ -73,5 +74,6 @@ public static class Benchmarks
         new SubtreeBenchmark(),
         new HierarchyBenchmark(),
         new StoryLoadBenchmark(),
+        new StartupBenchmark(),
     ];
 }

@@ -49,6 +49,7 @@ public class AppOptionsTests
     {
         using (var services = DevelopmentServices.Start(new AppOptions(), Engine.PackagedResources.LocateContentRoot()))
         {
+            services.PointConfigurationAtThem();
             Assert.True(services.AdServerUrl.IsLoopback);
             Assert.True(services.DataEndpointUrl.IsLoopback);
             var config = Velmora.Configuration.ConfigTools.LoadConfig((string?)null);

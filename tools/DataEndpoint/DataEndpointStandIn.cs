@@ -25,7 +25,8 @@ public sealed class DataEndpointStandIn : IAsyncDisposable, IDisposable
     /// <summary>The endpoint's host, the setting the SDK is given: "http://127.0.0.1:port".</summary>
     public string Host => Server.BaseUrl;
 
-    public static async Task<DataEndpointStandIn> StartAsync() => new(await ScriptedHttpServer.StartAsync());
+    /// <summary>Starts on <paramref name="port"/> while it is free, else on a free port.</summary>
+    public static async Task<DataEndpointStandIn> StartAsync(int? port = null) => new(await ScriptedHttpServer.StartAsync(port));
 
     public static DataEndpointStandIn Start() => new(ScriptedHttpServer.Start());
 

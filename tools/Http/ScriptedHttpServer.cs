@@ -6,7 +6,6 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace DevServices.Http;
 
@@ -39,18 +38,38 @@ public sealed class ScriptedHttpServer : IAsyncDisposable, IDisposable
 
     /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
     public string BaseUrl { get; }
+    public int Port => new Uri(BaseUrl).Port;
     public IReadOnlyList<RecordedRequest> Requests => _requests.ToArray();
 
-    public static async Task<ScriptedHttpServer> StartAsync()
+    /// <summary>
+    /// Starts a server on <paramref name="port"/> when it is given and free, else on a free port. The host reads
+    /// no settings files and watches no folder: a default web host watches its content root (the working folder)
+    /// recursively, which costs a walk of every folder below it at each start.
+    /// </summary>
+    public static async Task<ScriptedHttpServer> StartAsync(int? port = null)
     {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(options => options.Listen(IPAddress.Loopback, 0));
+        if (port is { } preferred)
+        {
+            try { return await StartOnAsync(preferred).ConfigureAwait(false); }
+            catch (IOException) { } // taken meanwhile: any free port will do
+        }
+        return await StartOnAsync(0).ConfigureAwait(false);
+    }
+
+    private static async Task<ScriptedHttpServer> StartOnAsync(int port)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(options => options.Listen(IPAddress.Loopback, port));
         builder.WebHost.UseShutdownTimeout(TimeSpan.FromSeconds(1));
         var app = builder.Build();
         ScriptedHttpServer? server = null;
         app.Run(context => server!.HandleAsync(context));
-        await app.StartAsync().ConfigureAwait(false);
+        try { await app.StartAsync().ConfigureAwait(false); }
+        catch
+        {
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server = new ScriptedHttpServer(app, address.TrimEnd('/'));
         return server;

@@ -40,9 +40,10 @@ public sealed class ZuvoServer : IAsyncDisposable, IDisposable
     /// <summary>The store's web page of <paramref name="appId"/>, where the sample click links redirect.</summary>
     public static string StoreWebPageOf(string appId) => StoreWebPage + "?id=" + Uri.EscapeDataString(appId) + "&utm_source=zuvo";
 
-    public static async Task<ZuvoServer> StartAsync(string contentRoot)
+    /// <summary>Starts on <paramref name="port"/> while it is free, else on a free port.</summary>
+    public static async Task<ZuvoServer> StartAsync(string contentRoot, int? port = null)
     {
-        var http = await ScriptedHttpServer.StartAsync();
+        var http = await ScriptedHttpServer.StartAsync(port);
         var server = new ZuvoServer(http, File.ReadAllText(Path.Combine(contentRoot, SampleQueueContent)).Replace("{server}", http.BaseUrl));
         server.AnswerQueue(server.SampleQueueAnswer).AnswerEvents(HttpAnswer.Status(200));
         server.ServeCreatives(Path.Combine(contentRoot, CreativesContent));
@@ -50,7 +51,7 @@ public sealed class ZuvoServer : IAsyncDisposable, IDisposable
         return server;
     }
 
-    public static ZuvoServer Start(string contentRoot) => StartAsync(contentRoot).GetAwaiter().GetResult();
+    public static ZuvoServer Start(string contentRoot, int? port = null) => StartAsync(contentRoot, port).GetAwaiter().GetResult();
 
     /// <summary>Answers the queue requests with <paramref name="answers"/> in turn (the last one repeats).</summary>
     public ZuvoServer AnswerQueue(params HttpAnswer[] answers)
