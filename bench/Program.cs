@@ -75,5 +75,6 @@ public static class Benchmarks
         new HierarchyBenchmark(),
         new StoryLoadBenchmark(),
         new StartupBenchmark(),
+        new PaintingBenchmark(),
     ];
 }
