@@ -1,10 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine;
 using PlatformStandIns.Mediation;
-using System.Reflection;
-using Velmora.Configuration;
-using Velmora.CrossPromo;
-using Velmora.Utility;
 using SdkFacade = ZorbiSDK.ZorbiSDK;
 
 namespace Famvella.Tests;
@@ -13,38 +9,19 @@ namespace Famvella.Tests;
 /// The publisher's SDK over the simulated mediation SDK, in the whole game: the player has answered the
 /// consent dialog, everything else on the device is fresh, the framework starts as on the device.
 /// </summary>
-public sealed class AdsSessionTests : IDisposable
+public sealed class AdsSessionTests
 {
-    private static readonly string[] ConsentTemplates = ["86iWidkzU64V-T", "jlt0CDH_l", "Dj6sJK__a", "4idujR122", "ax0Nljnj2szF_r"];
-
     private static GameSession BootWithFramework(int level, Dictionary<string, string>? remote = null)
     {
         var game = GameSession.Boot(GameSession.PastIntro(level), data =>
         {
-            File.WriteAllText(Path.Combine(data, "consent_decisions.json"), new JsonObject(ConsentTemplates.Select(t => KeyValuePair.Create(t, (JsonNode?)true))).ToJsonString());
+            GameSession.ConsentGiven(data);
             var seed = JsonNode.Parse(File.ReadAllText(Path.Combine(PackagedResources.LocateContentRoot(), "Platform", "remote_config.json")))!.AsObject();
             foreach (var (key, value) in remote ?? []) seed["entries"]![key] = value;
             File.WriteAllText(Path.Combine(data, "remote_config.json"), seed.ToJsonString());
         });
-        // The framework of an earlier session belongs to its host: start it again on this device, without the
-        // cross-promotion service, whose ad-server retries would outlive the session.
-        if (Core.IsInitialized) Core.ShutDown(true);
-        ConfigTools.ResetConfigCache();
-        _types = ReflectionUtility.UseTypes(ReflectionUtility.OwnAssemblyNames.Select(Assembly.Load).SelectMany(a => a.GetTypes())
-            .Where(t => t != typeof(CrossPromoService)));
-        Core.Initialize();
+        game.StartFramework();
         return game;
-    }
-
-    private static IDisposable? _types;
-
-    // Later sessions find the framework stopped again, as the other scene tests expect it.
-    public void Dispose()
-    {
-        if (Core.IsInitialized) Core.ShutDown(true);
-        ConfigTools.ResetConfigCache();
-        _types?.Dispose();
-        _types = null;
     }
 
     private static SimulatedMediationSdk Mediation => (SimulatedMediationSdk)MediationSdk.Current;

@@ -1,25 +1,41 @@
+using System.Text.Json.Nodes;
 using Engine;
 
 namespace Famvella.Tests;
 
 /// <summary>
-/// A new player's first hour, played as a player plays it: the opening with the birth, the midpath walks and
-/// their stops, the first story levels with their choices, interactions and a mini-game, a closet purchase and
-/// a job, the stored record checked after every step.
+/// A new player's first hour, played as a player plays it: the consent dialog, the opening with the birth, the
+/// midpath walks and their stops, a daily reward, the first story levels with their choices, interactions and a
+/// mini-game, a level bonus for a rewarded video, a closet purchase and a job, the stored record checked after
+/// every step.
 /// </summary>
 public class FirstHourPlaythroughTests
 {
     private static readonly PackagedResources Shipped = new(PackagedResources.LocateContentRoot());
 
-    [Fact]
-    public void From_a_fresh_install_through_the_birth_five_story_levels_the_closet_and_a_job()
+    // The day-1 prize is logged on the error channel.
+    private static bool Expected(string error) => error.StartsWith("Add reward Here : ", StringComparison.Ordinal);
+
+    /// <summary>A fresh device whose ad networks fill rewarded videos and the banner but no interstitials, so every screen comes when the story calls it.</summary>
+    private static void NoInterstitials(string data)
     {
-        using var game = GameSession.Boot();
+        var scenario = JsonNode.Parse(File.ReadAllText(Path.Combine(Shipped.ContentRoot, "Platform", "ad_scenario.json")))!.AsObject();
+        scenario["interstitial"]!["fill"] = false;
+        File.WriteAllText(Path.Combine(data, "ad_scenario.json"), scenario.ToJsonString());
+    }
+
+    [Fact]
+    public void From_a_fresh_install_through_the_consent_dialog_the_birth_five_story_levels_a_daily_reward_a_rewarded_bonus_the_closet_and_a_job()
+    {
+        using var game = GameSession.Boot(device: NoInterstitials, consentDialog: true);
+        game.StartFramework();
+        game.AcceptTheConsentDialog();
         var levels = LevelList.Load(Shipped).levelNames;
         var growingUp = MidpathContent.Load(Shipped).events.Where(e => e.PointType == SceneNode.MidpathOptions.Transform).Select(e => e.afterLevelNumber).ToArray();
 
         // The opening: the tap meter, a girl named Mia, the claim.
         game.StepUntilScene("IntroScene");
+        Assert.All(GameSession.ConsentTemplates, t => Assert.Equal(Velmora.Privacy.ConsentStatus.Granted, Core.GetService<Velmora.Privacy.IConsentService>()!.GetConsentStatus(t)));
         game.PlayTheBirth(name: "Mia");
         game.TapClaim();
         game.StepUntilScene("MIDPATH_1");
@@ -32,6 +48,7 @@ public class FirstHourPlaythroughTests
         {
             var level = game.Prefs.GetInt(LevelController.LEVELKEY);
             game.WalkToTheNextStop();
+            if (visit == 0) game.ClaimTheDailyReward();
             // The walk before a level stops at that level's event point; a growing-up stop moves the child on a stage.
             var grows = growingUp.Contains(level);
             Assert.Equal(grows ? stage + 1 : stage, game.StoredRecord.ageID);
@@ -50,7 +67,8 @@ public class FirstHourPlaythroughTests
             game.StepUntilScene(levels[level]);
             var picked = game.Conductor().choicesDatas[0].choices[0];
             game.FinishStoryLevel();
-            game.TapClaim();
+            if (visit == 1) game.ClaimTheBonusForAVideo();
+            else game.TapClaim();
             game.StepUntilScene("MIDPATH_1", 10);
 
             record = game.StoredRecord;
@@ -67,6 +85,6 @@ public class FirstHourPlaythroughTests
         // The trivia stop on the way was played, and the mini-game level ran its quiz.
         Assert.True(game.StoredRecord.triviaCounterID > 0);
         Assert.Contains(game.Logged, l => l.StartsWith("Correct Answers::", StringComparison.Ordinal));
-        Assert.Empty(game.Errors);
+        Assert.DoesNotContain(game.Errors, e => !Expected(e));
     }
 }

@@ -86,4 +86,37 @@ internal sealed partial class GameSession
         Xunit.Assert.Equal((job + 1, level + 1), (StoredRecord.joblevelindex, Prefs.GetInt(LevelController.LEVELKEY)));
         WalkToTheNextStop();
     }
+
+    /// <summary>Opens the daily rewards with the home screen's gift, claims the day's prize and closes the window once its cash is in.</summary>
+    public void ClaimTheDailyReward()
+    {
+        var window = DailyRewardsInterface.Instance!;
+        var prize = DailyPrizes.ForDay(DailyRewards.instance!.availableReward)!;
+        var cash = Progress.cash;
+        TapAt(Host.Scenes.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "GiftButton").RectTransform.ScreenCenter);
+        TapAt(window.buttonClaim.RectTransform.ScreenCenter);
+        Step(prize.cashSeconds + 0.5);
+        TapAt(window.buttonCloseWindow.RectTransform.ScreenCenter);
+        Xunit.Assert.Equal(cash + prize.cash, StoredRecord.cash);
+        Xunit.Assert.False(window.panel.ActiveSelf);
+    }
+
+    /// <summary>On the level-complete panel: presses the bonus, watches the video to its end, closes it and sees the bonus paid.</summary>
+    public void ClaimTheBonusForAVideo()
+    {
+        var panel = UIManager.Instance!.gamecompleteUI;
+        var meter = panel.GetComponentInChildren<GameCompleteMeter>(includeInactive: true)!;
+        StepUntilOtherThreads(() => ZorbiSDK.ZorbiSDK.IsRewardedReady(DovozEventManager.LevelCompleteRV, false));
+        Step(LevelResultPanel.ButtonScaleSeconds + 0.1);
+        StepUntil(() => Overlay.bgImage.Alpha == 0);
+        var cash = Progress.cash;
+        TapAt(panel.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "BonusButton").RectTransform.ScreenCenter);
+        var mediation = (PlatformStandIns.Mediation.SimulatedMediationSdk)PlatformStandIns.Mediation.MediationSdk.Current;
+        var card = mediation.ShowingCard ?? throw new Xunit.Sdk.XunitException("No video was shown for the bonus.");
+        var bonus = (int)meter.Bonus();
+        Step(mediation.Scenario.Rewarded.WatchSeconds + 0.2);
+        TapAt(card.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Close").RectTransform.ScreenCenter);
+        Step(1.1 + LevelController.RewardCountSeconds + 0.2);
+        Xunit.Assert.Equal(cash + bonus, Progress.cash);
+    }
 }

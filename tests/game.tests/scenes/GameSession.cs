@@ -13,7 +13,7 @@ internal sealed partial class GameSession : IDisposable
     private readonly ScriptedInput _input = new();
     private readonly ConsoleCapture _console;
 
-    private GameSession(Action<PreferenceStore>? seed, Action<string>? device = null, SceneRegistry? scenes = null)
+    private GameSession(Action<PreferenceStore>? seed, Action<string>? device = null, SceneRegistry? scenes = null, bool consentDialog = false)
     {
         StopFramework();
         var application = new ApplicationInfo(Directory.CreateTempSubdirectory("famvella-session-").FullName);
@@ -28,8 +28,8 @@ internal sealed partial class GameSession : IDisposable
         Host = new GameHost(new HostOptions
         {
             Clock = new ManualClock(), Input = _input, Application = application, Scenes = scenes ?? GameScenes.Registry(resources),
-            // The device's classes, for framework services the game reaches; no consent layer is shown.
-            Java = DesktopJava.CreateRegistry().WithPlatformServices(application, PackagedResources.LocateContentRoot(), () => null),
+            // The device's classes, for framework services the game reaches; the consent layer shows only when asked for.
+            Java = DesktopJava.CreateRegistry().WithPlatformServices(application, PackagedResources.LocateContentRoot(), consentDialog ? null : () => null),
         });
         _console = Host.Console.Capture();
         // As the desktop program does: an opened link shows the stand-in store page.
@@ -60,9 +60,10 @@ internal sealed partial class GameSession : IDisposable
     public IEnumerable<string> Warnings => _console.Texts(ConsoleChannel.Warning);
 
     /// <param name="device">writes the device's files (consent answers, remote values, ad scenario) into the data folder before boot</param>
-    public static GameSession Boot(Action<PreferenceStore>? seed = null, Action<string>? device = null)
+    /// <param name="consentDialog">the consent platform shows its dialog in the session's canvas, for the player to answer</param>
+    public static GameSession Boot(Action<PreferenceStore>? seed = null, Action<string>? device = null, bool consentDialog = false)
     {
-        var session = new GameSession(seed, device);
+        var session = new GameSession(seed, device, consentDialog: consentDialog);
         session.Host.Boot([typeof(LevelController).Assembly]);
         // The framework's input service makes the interface's event router; the session does not start the framework.
         session.Host.Scenes.KeepAlive(UiEventRouter.Create(session.Host.Scenes.ActiveScene).GameObject);
@@ -254,6 +255,7 @@ internal sealed partial class GameSession : IDisposable
 
     public void Dispose()
     {
+        StopStartedFramework();
         _console.Dispose();
         Host.Dispose();
     }
