@@ -48,5 +48,11 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        // A stand-in still appending on its worker thread can keep the folder busy for a moment.
+        try { Directory.Delete(Host.Application.DataDirectory, recursive: true); }
+        catch (IOException) { }
+    }
 }

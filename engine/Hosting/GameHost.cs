@@ -20,6 +20,8 @@ public sealed class GameHost : IDisposable
     private double _fixedAccumulator;
     private bool _paused, _quitting;
     private int _frameThreadId = Environment.CurrentManagedThreadId;
+    /// <summary>The throw-away data folder made for a host given no application, removed with the host.</summary>
+    private readonly string? _ownDataFolder;
 
     public GameHost(HostOptions? options = null)
     {
@@ -31,7 +33,8 @@ public sealed class GameHost : IDisposable
         Renderer = options.Renderer ?? new NullRenderer();
         Screen = new ScreenInfo(Renderer);
         Input = new Input(options.Input ?? new ScriptedInput());
-        Application = options.Application ?? new ApplicationInfo(Path.Combine(Path.GetTempPath(), "famvella-" + Guid.NewGuid().ToString("N")));
+        if (options.Application is null) _ownDataFolder = Path.Combine(Path.GetTempPath(), "famvella-" + Guid.NewGuid().ToString("N"));
+        Application = options.Application ?? new ApplicationInfo(_ownDataFolder!);
         Resources = new PackagedResources(options.ContentRoot ?? PackagedResources.LocateContentRoot());
         Preferences = new PreferenceStore(Application.PreferencesFile, Console);
         Dispatcher = new MainThreadDispatcher(Console, Environment.CurrentManagedThreadId);
@@ -250,5 +253,16 @@ public sealed class GameHost : IDisposable
         Quit();
         Renderer.Dispose();
         if (Current == this) Current = null;
+        if (_ownDataFolder is not null) DeleteOwnDataFolder(_ownDataFolder);
+    }
+
+    private void DeleteOwnDataFolder(string folder)
+    {
+        // The preferences were flushed by Quit; a download still writing on a worker thread may hold a file open.
+        try { Directory.Delete(folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Warning($"The host's temporary data folder '{folder}' could not be removed: {e.Message}");
+        }
     }
 }

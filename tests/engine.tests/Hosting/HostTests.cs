@@ -73,6 +73,28 @@ public class HostTests
         Assert.Equal(12, host.Time.FrameCount);
     }
 
+    [Fact]
+    public void A_host_given_no_application_removes_its_own_data_folder_and_leaves_a_given_one()
+    {
+        var own = new GameHost(new HostOptions { Clock = new ManualClock() });
+        own.Preferences.SetInt("k", 1);
+        own.StepFrames(1);
+        var ownFolder = own.Application.DataDirectory;
+        Assert.True(Directory.Exists(ownFolder));
+
+        var given = Directory.CreateTempSubdirectory("famvella-given-").FullName;
+        try
+        {
+            using (var host = new GameHost(new HostOptions { Clock = new ManualClock(), Application = new ApplicationInfo(given) }))
+                host.Preferences.SetInt("k", 1);
+            own.Dispose();
+
+            Assert.False(Directory.Exists(ownFolder));
+            Assert.True(File.Exists(Path.Combine(given, "preferences.json")));
+        }
+        finally { Directory.Delete(given, recursive: true); }
+    }
+
     private sealed class FixedCounter : Component
     {
         public int Steps;

@@ -258,5 +258,8 @@ internal sealed partial class GameSession : IDisposable
         StopStartedFramework();
         _console.Dispose();
         Host.Dispose();
+        // A stand-in still appending on its worker thread can keep the folder busy; the test run's own temporary folder goes at exit.
+        try { Directory.Delete(Host.Application.DataDirectory, recursive: true); }
+        catch (IOException) { }
     }
 }
