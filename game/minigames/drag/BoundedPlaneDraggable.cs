@@ -10,10 +10,10 @@ public abstract class BoundedPlaneDraggable : PlaneDraggable
     /// <summary>Where the pointer last put the piece, inside the box.</summary>
     public float xPos, zPos;
 
-    /// <summary>The pointer's point clamped into the box at the piece's height, remembered in xPos/zPos.</summary>
+    /// <summary>The pointer's point on the carry plane at <see cref="yPos"/>, clamped into the box, remembered in xPos/zPos.</summary>
     protected Vector3 ClampedPointerTarget()
     {
-        var point = PointerPoint();
+        var point = PointerOn(AtHeight(yPos));
         xPos = Math.Clamp(point.X, xMin, xMax);
         zPos = Math.Clamp(point.Z, zMin, zMax);
         return new Vector3(xPos, yPos, zPos);

@@ -34,13 +34,13 @@ public sealed class DragObjectScript : PlaneDraggable
             MoveTowards(resetTrans.Position, dragSpeed);
             return;
         }
-        var point = PointerPointAtHeight(yPos);
+        var point = PointerOn(AtHeight(yPos));
         var (from, to) = (fromTrans.Position, toTrans.Position);
         xPos = Math.Clamp(point.X, MathF.Min(from.X, to.X), MathF.Max(from.X, to.X));
         zPos = Math.Clamp(point.Z, MathF.Min(from.Z, to.Z), MathF.Max(from.Z, to.Z));
         MoveTowards(new Vector3(xPos, yPos, zPos), dragSpeed);
         var goal = targetTrans.Position;
-        if (!OverTarget(Transform.Position) && !OverTarget(PointerPointAtHeight(goal.Y))) return;
+        if (!OverTarget(Transform.Position) && !OverTarget(PointerOn(AtHeight(goal.Y)))) return;
         Transform.MoveTo(goal, SettleSeconds, Ease.OutQuad);
         Place();
     }

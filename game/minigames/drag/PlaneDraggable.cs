@@ -4,8 +4,13 @@ using Engine;
 namespace Famvella;
 
 /// <summary>
-/// A piece the pointer drags on the plane at its distance from the main camera: a press on its collider
-/// starts the drag (not once placed), the release ends it; it remembers the trigger it is in.
+/// A piece the pointer drags: a press on its collider starts the drag (not once placed), the release ends it;
+/// it remembers the trigger it is in.
+/// The drag rule, for every dragged piece: each frame the piece heads for the point where the pointer's ray
+/// from the main camera meets the piece's own carry plane (a level plane at its carry height on the table, the
+/// screen's plane for the cloth), so the piece stays under the finger as seen; it is clamped into its bounds and
+/// approached by the fraction clamp(frame time x rate, 0, 1). Only when the ray runs along or away from that plane
+/// does the point at the press distance stand in.
 /// </summary>
 public abstract class PlaneDraggable : Component, IPointerPressReceiver, ITriggerReceiver
 {
@@ -47,21 +52,18 @@ public abstract class PlaneDraggable : Component, IPointerPressReceiver, ITrigge
         if (EnteredObject == other.GameObject) EnteredObject = null;
     }
 
-    /// <summary>Where the pointer's ray from the main camera is at the press distance.</summary>
-    protected Vector3 PointerPoint() =>
-        Camera.Main(Host) is { } camera ? camera.ScreenPointToRay(Host.Input.PointerPosition).GetPoint(distance) : Transform.Position;
-
-    /// <summary>
-    /// Where the pointer's ray from the main camera crosses the level plane at <paramref name="height"/>, so the
-    /// piece stays under the pointer as seen; the press distance stands in when the ray runs parallel or upward.
-    /// </summary>
-    protected Vector3 PointerPointAtHeight(float height)
+    /// <summary>Where the pointer's ray from the main camera meets <paramref name="plane"/> (the drag rule above).</summary>
+    protected Vector3 PointerOn(Plane plane)
     {
         if (Camera.Main(Host) is not { } camera) return Transform.Position;
         var ray = camera.ScreenPointToRay(Host.Input.PointerPosition);
-        var along = ray.Direction.Y < -1e-4f ? (height - ray.Origin.Y) / ray.Direction.Y : -1f;
-        return along > 0 ? ray.GetPoint(along) : ray.GetPoint(distance) with { Y = height };
+        var facing = Vector3.Dot(plane.Normal, ray.Direction);
+        var along = MathF.Abs(facing) > 1e-4f ? -(Vector3.Dot(plane.Normal, ray.Origin) + plane.D) / facing : -1f;
+        return along > 0 ? ray.GetPoint(along) : ray.GetPoint(distance);
     }
+
+    /// <summary>The level carry plane at <paramref name="height"/>.</summary>
+    protected static Plane AtHeight(float height) => new(Vector3.UnitY, -height);
 
     /// <summary>Moves the fraction clamp(frame time x rate, 0, 1) of the way to <paramref name="target"/>.</summary>
     protected void MoveTowards(Vector3 target, float rate = FollowRate) =>

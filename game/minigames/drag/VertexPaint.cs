@@ -95,10 +95,12 @@ public sealed class CleanComputer : Component
         changeColor = new Color(1, 1, 1, 0);
     }
 
+    // Paints on the first frame, then every second one.
     protected override void Update()
     {
+        var paintNow = skipFrame;
         skipFrame = !skipFrame;
-        if (!skipFrame || CleanComputerController.Instance is not { CleaningCompleted: false } controller) return;
+        if (!paintNow || CleanComputerController.Instance is not { CleaningCompleted: false } controller) return;
         Paint();
         Measure(controller);
     }
@@ -183,12 +185,25 @@ public sealed class DragCleanComputer : PlaneDraggable
             MoveTowards(MyInitialPos);
             return;
         }
-        var point = PointerPoint();
+        var point = PointerOn(new System.Numerics.Plane(System.Numerics.Vector3.UnitX, -zPos));
         xPos = Math.Clamp(point.Z, xMin, xMax);
         yPos = Math.Clamp(point.Y, yMin, yMax);
         MoveTowards(new System.Numerics.Vector3(zPos, yPos * 1.1f, xPos));
         if (rubbing is { IsPlaying: false }) rubbing.Play();
     }
+}
+
+/// <summary>The laptop's lid: a press anywhere on it takes up the cloth, so a rub can start wherever the dirt is.</summary>
+public sealed class ClothPad : Component, IPointerPressReceiver
+{
+    public DragCleanComputer? cloth;
+
+    public void OnPointerPressed()
+    {
+        if (cloth is { IsActiveAndEnabled: true }) cloth.OnPointerPressed();
+    }
+
+    public void OnPointerReleased() => cloth?.OnPointerReleased();
 }
 
 /// <summary>

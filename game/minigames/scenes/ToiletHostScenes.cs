@@ -52,7 +52,8 @@ public sealed class LaptopCleaningSettings : ToiletHostedSettings
         ParkProps.Prop(world.Transform, "Wall", PrimitiveShape.Box, new Vector3(1.2f, 1.5f, 0), new Vector3(0.1f, 3, 8), Color.FromHex("#F6E7DA"));
         ParkProps.Prop(world.Transform, "Desk", PrimitiveShape.Box, new Vector3(-0.3f, 0.35f, 0), new Vector3(1.4f, 0.7f, 1.8f), Color.FromHex("#B9825C"));
         ParkProps.Prop(world.Transform, "Base", PrimitiveShape.Box, new Vector3(-0.35f, 0.72f, 0), new Vector3(0.6f, 0.04f, 1.0f), Color.FromHex("#B8C2CC"));
-        ParkProps.Prop(world.Transform, "Lid", PrimitiveShape.Box, new Vector3(0.02f, 1.05f, 0), new Vector3(0.04f, 0.68f, 1.0f), Color.FromHex("#8A94A0"));
+        var lid = ParkProps.Prop(world.Transform, "Lid", PrimitiveShape.Box, new Vector3(0.02f, 1.05f, 0), new Vector3(0.04f, 0.68f, 1.0f), Color.FromHex("#8A94A0"));
+        lid.GameObject.AddComponent<BoxCollider>();
         var screen = ParkProps.Prop(world.Transform, "Screen", Primitives.Plane(0.6f, 0.9f, 24, 36), new Vector3(-0.005f, 1.05f, 0), Vector3.One, Color.FromHex("#9CC9F2"), new Vector3(0, 0, 90));
         screen.GameObject.AddComponent<addColor>().startCol = new Color(0.42f, 0.36f, 0.3f, 1);
         var clean = screen.GameObject.AddComponent<CleanComputer>();
@@ -65,6 +66,7 @@ public sealed class LaptopCleaningSettings : ToiletHostedSettings
         cloth.AddComponent<BoxCollider>().Size = new Vector3(0.25f, 0.25f, 0.3f);
         var drag = cloth.AddComponent<DragCleanComputer>();
         (drag.zPos, drag.xMin, drag.xMax, drag.yMin, drag.yMax) = (MiniGameStage.Offstage.X - 0.09f, MiniGameStage.Offstage.Z - 0.45f, MiniGameStage.Offstage.Z + 0.45f, 0.68f, 1.23f);
+        lid.GameObject.AddComponent<ClothPad>().cloth = drag;
         var glove = ParkProps.Prop(cloth.Transform, "Glove", PrimitiveShape.Sphere, new Vector3(-0.1f, 0.02f, -0.1f), new Vector3(0.12f), ScreenPalette.Rose);
         host.glove = glove.GameObject;
 

@@ -28,7 +28,7 @@ public class SandwichTests
             game.Step(0.5);
             Assert.True(pieces[i].ObjectPlaced, $"piece {i} at {pieces[i].Transform.Position}");
             Assert.Equal(i + 1, controller.TotalObjectsPlaced);
-            Assert.Equal(controller.BreadParent.GetChild(i).Position, pieces[i].Transform.Position);
+            Assert.True(Vector3.Distance(controller.BreadParent.GetChild(i).Position, pieces[i].Transform.Position) < 1e-4f, $"piece {i} off its slot");
         }
         Assert.False(controller.HelpAnim!.ActiveSelf);
         Assert.All(controller.AllTickMarks, tick => Assert.True(tick.ActiveSelf));
