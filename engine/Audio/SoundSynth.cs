@@ -76,6 +76,7 @@ public static class SoundSynth
         "whoosh" => Mix(name, new Note(0, 0.3f, 0, 0, Waveform.Noise, 0.15f), new Note(0, 0.3f, 200, 600, Waveform.Sine, 0.15f)),
         "phone_ring" => Mix(name, Enumerable.Range(0, 8).Select(i => new Note(i * 0.1f, 0.09f, i % 2 == 0 ? 1320 : 1480, i % 2 == 0 ? 1320 : 1480, Waveform.Square, 0.15f)).ToArray()),
         "wipe" => Noise(name, 0.4f, 0.12f),
+        "spray" => Noise(name, 1f, 0.14f),
         "baby_laugh" => Mix(name, Enumerable.Range(0, 4).Select(i => new Note(i * 0.13f, 0.1f, 700 + 40 * i, 520, Waveform.Triangle, 0.35f)).ToArray()),
         "baby_cry" => Mix(name, new Note(0, 0.6f, 520, 640, Waveform.Saw, 0.3f), new Note(0.65f, 0.7f, 600, 420, Waveform.Saw, 0.3f)),
         "voice" => Mix(name, Enumerable.Range(0, 6).Select(i => new Note(i * 0.09f, 0.07f, 240 + 30 * (i % 3), 220, Waveform.Triangle, 0.3f)).ToArray()),

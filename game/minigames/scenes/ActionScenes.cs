@@ -85,10 +85,14 @@ public sealed class ExtinguisherSettings : MiniGameSettings
         pose.Position = new Vector3(0, 5.2f, -4.2f);
         pose.LookAt(new Vector3(0, 0, 0.4f));
 
+        // Before the game, so it is on when the game's start plays it.
+        var hiss = root.AddComponent<AudioSource>();
+        (hiss.Clip, hiss.Loop, hiss.Volume) = (SoundSynth.Named("spray"), true, 0.6f);
         var game = root.AddComponent<Extinguisher_TimelineGameplay>();
         (game.sceneController, game.camera, game.initCamPos, game.layer) = (stage.Conductor, camera.Transform, pose, 1 << FloorLayer);
         game.fire_PEs = fires.Select((f, i) => Fire(world, i, new Vector3(f[0], 0, f[1]), shrinkRate)).ToArray();
         game.extinguisher = Extinguisher(world);
+        game.extinguisherAudioSource = hiss;
         game.initExtinguisherPos = new Vector3(0, 0, -2.2f);
 
         // The meter's canvas shows once the camera has moved in, as the game says.
@@ -113,10 +117,17 @@ public sealed class ExtinguisherSettings : MiniGameSettings
         var embers = fire.AddComponent<ParticleEmitter>();
         (embers.Rate, embers.Burst, embers.Speed, embers.Lifetime, embers.Gravity) = (25, 0, 1.2f, 0.8f, new Vector3(0, 1.5f, 0));
         (embers.PlayOnEnable, embers.Unlit, embers.Colors) = (true, true, [Color.FromHex("#FF7A2F"), ScreenPalette.Sun]);
+        // Beside the fire, not under it, so it stays as the fire shrinks to nothing.
+        var doused = world.GameObject.CreateChild("Doused" + index, active: false);
+        doused.Transform.LocalPosition = at;
+        ParkProps.Prop(doused.Transform, "Scorch", PrimitiveShape.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.7f, 0.01f, 0.6f), Color.FromHex("#5A5248"));
+        var smoke = doused.AddComponent<ParticleEmitter>();
+        (smoke.Rate, smoke.Burst, smoke.Speed, smoke.Lifetime, smoke.Gravity, smoke.Spread) = (6, 6, 0.5f, 1.6f, new Vector3(0, 0.6f, 0), 15);
+        (smoke.PlayOnEnable, smoke.Shape, smoke.StartSize, smoke.EndSize, smoke.Colors) = (true, ParticleShape.Sphere, 0.1f, 0.22f, [Color.FromHex("#C9C4BE"), Color.FromHex("#E4E0DB")]);
         var trigger = fire.AddComponent<BoxCollider>();
         (trigger.IsTrigger, trigger.Size, trigger.Center) = (true, new Vector3(0.8f, 1.2f, 0.8f), new Vector3(0, 0.6f, 0));
         var burning = fire.AddComponent<FireParticleSystem>();
-        (burning.layer_affectedBy, burning.srinkRate) = (1 << SprayLayer, shrinkRate);
+        (burning.layer_affectedBy, burning.srinkRate, burning.embers, burning.outLook) = (1 << SprayLayer, shrinkRate, embers, doused);
         return burning;
     }
 
@@ -128,9 +139,10 @@ public sealed class ExtinguisherSettings : MiniGameSettings
         var spray = body.CreateChild("Spray");
         spray.Layer = SprayLayer;
         spray.Transform.LocalPosition = new Vector3(0, 0.5f, 0.6f);
-        // The spray reaches down to the floor, so a fire shrinking towards the ground stays in it until it is out.
+        // The spray reaches down to the floor and back over the extinguisher's own foot, so a fire shrinking towards
+        // the ground stays in it until it is out, whether the finger stands on the fire or just short of it.
         var reach = spray.AddComponent<BoxCollider>();
-        (reach.IsTrigger, reach.Size, reach.Center) = (true, new Vector3(0.5f, 0.8f, 0.9f), new Vector3(0, -0.3f, 0));
+        (reach.IsTrigger, reach.Size, reach.Center) = (true, new Vector3(0.6f, 0.8f, 1.3f), new Vector3(0, -0.3f, -0.15f));
         var foam = spray.AddComponent<ParticleEmitter>();
         (foam.Rate, foam.Burst, foam.Speed, foam.Lifetime, foam.Spread, foam.Gravity) = (60, 0, 2.5f, 0.5f, 20, Vector3.Zero);
         (foam.PlayOnEnable, foam.Colors, foam.Shape) = (true, [Color.White, Color.FromHex("#9CC9F2")], ParticleShape.Sphere);

@@ -127,6 +127,9 @@ public sealed class FireParticleSystem : Component, ITriggerReceiver, ICollision
     public float srinkRate = 0.1f;
     public Vector3 og_scale;
     public bool Affect { get; set; }
+    /// <summary>What shows the fire burning besides its own shape (embers), and what shows it out (scorch, smoke).</summary>
+    public ParticleEmitter? embers;
+    public GameObject? outLook;
 
     protected override void Awake()
     {
@@ -146,6 +149,7 @@ public sealed class FireParticleSystem : Component, ITriggerReceiver, ICollision
         if (Transform.LocalScale.X > 0) return;
         Transform.LocalScale = Vector3.Zero;
         Affect = false;
+        ShowOut(true);
     }
 
     [Callable]
@@ -153,6 +157,7 @@ public sealed class FireParticleSystem : Component, ITriggerReceiver, ICollision
     {
         Transform.LocalScale = og_scale;
         Affect = true;
+        ShowOut(false);
     }
 
     [Callable]
@@ -160,5 +165,16 @@ public sealed class FireParticleSystem : Component, ITriggerReceiver, ICollision
     {
         Transform.LocalScale = Vector3.Zero;
         Affect = false;
+        ShowOut(true);
+    }
+
+    private void ShowOut(bool isOut)
+    {
+        if (embers is not null)
+        {
+            if (isOut) embers.Stop(clear: true);
+            else embers.Play();
+        }
+        outLook?.SetActive(isOut);
     }
 }

@@ -25,6 +25,42 @@ public class ActionTests
     }
 
     [Fact]
+    public void The_toilet_is_named_in_view_at_the_start_a_drag_right_turns_her_right_on_screen_and_the_camera_stays_behind_her()
+    {
+        using var game = MiniGameSession.Enter("toiletwalk");
+        var host = game.Conductor().MiniGame!.GetComponent<TakeToiletMiniGame>()!;
+        game.StepUntil(() => host.miniGameRoot!.ActiveSelf, limitSeconds: 3);
+        game.Step(1);
+        var goal = host.takeToiletMiniGame!.GetComponentInChildren<EndPointLaptopMiniGame>()!;
+        Assert.Equal("Toilet", goal.GetComponent<WorldLabel>()!.Text);
+        var view = game.Host.Renderer.ViewSize;
+        var seen = game.OnScreen(goal.Transform.Position);
+        Assert.InRange(seen.X, 0, view.X);
+        Assert.InRange(seen.Y, 0, view.Y);
+
+        var steer = host.miniGameRoot!.GetComponentInChildren<MoveCharacterMouse>()!;
+        var mother = steer.PlayerCharacter!;
+        var camera = Camera.Main(game.Host)!.Transform;
+        var at = new Vector2(360, 400);
+        game.Pointer.Press(at);
+        game.StepFrames(1);
+        for (var i = 0; i < 10; i++)
+        {
+            at.X += 20;
+            game.Pointer.PointerPosition = at;
+            game.StepFrames(1);
+        }
+        game.Pointer.Release();
+        // What lies ahead of her now shows right of her, then the camera comes round behind her again.
+        var ahead = game.OnScreen(mother.Position + mother.Forward * 2);
+        Assert.True(ahead.X > game.OnScreen(mother.Position).X + 10, $"ahead of her at {ahead}");
+        game.Step(1.5);
+        var (her, look) = (mother.Forward with { Y = 0 }, camera.Forward with { Y = 0 });
+        Assert.True(Vector3.Dot(Vector3.Normalize(her), Vector3.Normalize(look)) > 0.95f);
+        Assert.True(Vector3.Dot(mother.Position - camera.Position, her) > 0);
+    }
+
+    [Fact]
     public void The_toilet_walk_hint_stays_hidden_until_the_walk_opens()
     {
         using var game = GameSession.Boot(GameSession.PastIntro(level: 0));
@@ -131,6 +167,47 @@ public class ActionTests
         Assert.False(fires.canvasGObj!.ActiveSelf);
         Assert.Contains("Shrink fire!", game.Logged);
         game.Step(SceneController.PopupDelaySeconds + 0.1);
+        Assert.Equal("Fires out!", game.Screens().gameCompletePopup!.messageTitleText.Text);
+    }
+
+    [Fact]
+    public void Every_fire_burns_inside_the_view_goes_out_under_the_finger_looks_out_and_the_last_ends_the_level()
+    {
+        using var game = MiniGameSession.Enter("extinguisher");
+        var root = game.OpenMiniGame();
+        var fires = root.GetComponent<Extinguisher_TimelineGameplay>()!;
+        game.StepUntil(() => fires.enableControl, limitSeconds: 3);
+        Assert.True(fires.extinguisherAudioSource!.IsPlaying);
+        var view = game.Host.Renderer.ViewSize;
+        foreach (var fire in fires.fire_PEs)
+            foreach (var part in fire.GetComponentsInChildren<MeshRenderer>())
+                foreach (var corner in new[] { part.Bounds.Min, part.Bounds.Max, part.Bounds.Min with { X = part.Bounds.Max.X }, part.Bounds.Max with { X = part.Bounds.Min.X } })
+                {
+                    var seen = game.OnScreen(corner);
+                    Assert.True(seen.X > 0 && seen.X < view.X && seen.Y > 0 && seen.Y < view.Y, $"{fire.Name}'s {part.Name} reaches {seen}, out of the view");
+                }
+
+        foreach (var fire in fires.fire_PEs)
+        {
+            // The finger takes the extinguisher from where it stands and holds it on the fire.
+            var from = game.OnScreen(fires.extinguisher!.Position);
+            var onFire = game.OnScreen(fire.Transform.Position);
+            game.Pointer.Press(from);
+            game.StepFrames(1);
+            for (var i = 1; i <= 15; i++)
+            {
+                game.Pointer.PointerPosition = Vector2.Lerp(from, onFire, i / 15f);
+                game.StepFrames(1);
+            }
+            game.StepUntil(() => fire.Transform.LocalScale == Vector3.Zero, limitSeconds: 4);
+            game.Pointer.Release();
+            game.StepFrames(2);
+            Assert.False(fire.embers!.IsEmitting);
+            Assert.True(fire.outLook!.ActiveSelf);
+        }
+        Assert.False(fires.enableControl);
+        Assert.False(fires.extinguisherAudioSource.IsPlaying);
+        game.Step(2 + SceneController.PopupDelaySeconds);
         Assert.Equal("Fires out!", game.Screens().gameCompletePopup!.messageTitleText.Text);
     }
 
