@@ -172,13 +172,18 @@ public sealed class StealMoneySettings : MiniGameSettings
         MiniGameProps.Camera(game.Transform, "SafeCamera", new Vector3(0, 1.3f, -1.9f), new Vector3(0, 0.85f, 0), stage.Camera, 45);
         ParkProps.Prop(game.Transform, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(6, 0.1f, 6), Color.FromHex("#BFAF9F"));
         ParkProps.Prop(game.Transform, "Wall", PrimitiveShape.Box, new Vector3(0, 1.5f, 0.8f), new Vector3(6, 3, 0.1f), Color.FromHex("#E9DDF0"));
-        ParkProps.Prop(game.Transform, "SafeBody", PrimitiveShape.Box, new Vector3(0, 0.6f, 0.3f), new Vector3(1.0f, 1.2f, 0.8f), Color.FromHex("#5B6470"));
-        ParkProps.Prop(game.Transform, "Inside", PrimitiveShape.Box, new Vector3(0, 0.62f, -0.05f), new Vector3(0.8f, 1.0f, 0.1f), Color.FromHex("#2B2233"));
-        ParkProps.Prop(game.Transform, "Door", PrimitiveShape.Box, new Vector3(-0.85f, 0.6f, -0.35f), new Vector3(0.05f, 1.15f, 0.75f), Color.FromHex("#6E7884"), new Vector3(0, -60, 0));
-        ParkProps.Prop(game.Transform, "Shelf", PrimitiveShape.Box, new Vector3(0, 0.7f, -0.05f), new Vector3(0.8f, 0.03f, 0.5f), Color.FromHex("#8A94A0"));
+        // An open-fronted box behind its door, so the money sits inside and the shut door hides it.
+        var steel = Color.FromHex("#5B6470");
+        ParkProps.Prop(game.Transform, "SafeBack", PrimitiveShape.Box, new Vector3(0, 0.6f, 0.66f), new Vector3(1.0f, 1.2f, 0.08f), Color.FromHex("#2B2233"));
+        foreach (var side in new[] { -1f, 1f })
+            ParkProps.Prop(game.Transform, "SafeSide", PrimitiveShape.Box, new Vector3(side * 0.46f, 0.6f, 0.3f), new Vector3(0.08f, 1.2f, 0.8f), steel);
+        ParkProps.Prop(game.Transform, "SafeTop", PrimitiveShape.Box, new Vector3(0, 1.16f, 0.3f), new Vector3(1.0f, 0.08f, 0.8f), steel);
+        ParkProps.Prop(game.Transform, "SafeFloor", PrimitiveShape.Box, new Vector3(0, 0.04f, 0.3f), new Vector3(1.0f, 0.08f, 0.8f), steel);
+        SafeDoor.LockedDoor(game.Transform);
+        ParkProps.Prop(game.Transform, "Shelf", PrimitiveShape.Box, new Vector3(0, 0.7f, 0.3f), new Vector3(0.84f, 0.03f, 0.7f), Color.FromHex("#8A94A0"));
 
         var pack = game.CreateChild("MoneyPack");
-        pack.Transform.LocalPosition = new Vector3(0, 0.73f, -0.15f);
+        pack.Transform.LocalPosition = new Vector3(0, 0.73f, 0.2f);
         var press = pack.AddComponent<BoxCollider>();
         (press.Size, press.Center) = (new Vector3(0.5f, 0.4f, 0.3f), new Vector3(0, 0.15f, 0));
         pack.AddComponent<CollectMoney>();
@@ -195,6 +200,24 @@ public sealed class StealMoneySettings : MiniGameSettings
         controller.Effect = effect.GameObject;
         root.Transform.Position = MiniGameStage.Offstage;
         return root;
+    }
+}
+
+/// <summary>The safe's door, shut, with its dial; the intro timeline turns the dial and swings the door open on its hinge.</summary>
+internal static class SafeDoor
+{
+    public static void LockedDoor(Transform safe)
+    {
+        var hinge = safe.GameObject.CreateChild("DoorHinge").Transform;
+        hinge.LocalPosition = new Vector3(-0.5f, 0.6f, -0.125f);
+        var door = ParkProps.Prop(hinge, "Door", PrimitiveShape.Box, new Vector3(0.5f, 0, 0), new Vector3(1.0f, 1.15f, 0.05f), Color.FromHex("#6E7884"));
+        // Shut, the door takes the presses, so the money behind it cannot be taken through it.
+        door.GameObject.AddComponent<BoxCollider>();
+        var dial = door.GameObject.CreateChild("Dial").Transform;
+        dial.LocalPosition = new Vector3(0.15f, 0.1f, -0.04f);
+        ParkProps.Prop(dial, "Face", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.24f, 0.02f, 0.24f), Color.FromHex("#C9CED6"), new Vector3(90, 0, 0));
+        ParkProps.Prop(dial, "Mark", PrimitiveShape.Box, new Vector3(0, 0.08f, -0.015f), new Vector3(0.02f, 0.06f, 0.01f), ScreenPalette.RoseDeep);
+        ParkProps.Prop(door.Transform, "Handle", PrimitiveShape.Box, new Vector3(0.15f, -0.15f, -0.05f), new Vector3(0.2f, 0.05f, 0.05f), Color.FromHex("#2B2233"));
     }
 }
 

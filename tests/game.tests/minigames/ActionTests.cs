@@ -227,13 +227,36 @@ public class ActionTests
     }
 
     [Fact]
+    public void The_safe_opens_in_its_lock_stage_dial_then_door_and_no_bill_can_be_taken_before()
+    {
+        using var game = MiniGameSession.Enter("stealmoney");
+        var root = game.OpenMiniGame();
+        var wrapper = root.GetComponent<StealMoneyGame>()!;
+        game.StepUntil(() => wrapper.miniGame!.ActiveSelf, limitSeconds: 2);
+        var pack = root.GetComponentInChildren<CollectMoney>()!;
+        var (hinge, dial) = (wrapper.miniGame!.Transform.Find("DoorHinge")!, wrapper.miniGame.Transform.Find("DoorHinge/Door/Dial")!);
+        var (shut, still) = (hinge.LocalRotation, dial.LocalRotation);
+        var bills = pack.Transform.ChildCount;
+
+        game.TapAt(game.OnScreen(pack.Transform.Position + new Vector3(0, 0.1f, 0)));
+        Assert.Equal(bills, pack.Transform.ChildCount);
+        game.Step(1.4);
+        Assert.NotEqual(still, dial.LocalRotation);
+        Assert.Equal(shut, hinge.LocalRotation);
+        game.StepUntil(() => wrapper.director.CurrentTime >= wrapper.director.Asset!.Duration - 0.02, limitSeconds: 5);
+        Assert.InRange(hinge.LocalEulerAngles.Y, 100, 120);
+        game.TapAt(game.OnScreen(pack.Transform.Position + new Vector3(0, 0.1f, 0)));
+        Assert.Equal(bills - 1, pack.Transform.ChildCount);
+    }
+
+    [Fact]
     public void Every_tap_on_the_pack_takes_one_bill_and_the_last_celebrates_then_ends_through_the_wrapper()
     {
         using var game = MiniGameSession.Enter("stealmoney");
         var root = game.OpenMiniGame();
         var wrapper = root.GetComponent<StealMoneyGame>()!;
         game.StepUntil(() => wrapper.miniGame!.ActiveSelf, limitSeconds: 2);
-        game.StepFrames(1);
+        game.StepUntil(() => wrapper.director.CurrentTime >= wrapper.director.Asset!.Duration - 0.02, limitSeconds: 5); // the lock stage opens the safe
         var pack = root.GetComponentInChildren<CollectMoney>()!;
         var controller = root.GetComponentInChildren<StealMoneyController>()!;
         var bills = pack.Transform.ChildCount;
