@@ -69,8 +69,9 @@ public sealed class StoryLevelContent
     public static string[] SpeakersOf(PackagedResources resources, string sceneName) => SpeakersOfResource(resources, ResourceFor(sceneName));
 
     /// <summary>
-    /// The speaker names of a level file in the order their bubbles are laid out, left first: by where each
-    /// speaker's figure stands on screen (world +x is to the right), else as the file lists them.
+    /// The speaker names of a level file in the order their bubbles are built, left first: by where each
+    /// speaker's figure starts (world +x is to the right), else as the file lists them. Once shown, a bubble
+    /// follows its speaker wherever they walk to (<see cref="SpeechBubblePlacement"/>).
     /// </summary>
     public static string[] SpeakersOfResource(PackagedResources resources, string file)
     {

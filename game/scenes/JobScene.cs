@@ -41,6 +41,7 @@ public static partial class JobScene
         var stage = content.Stage();
         stage.CheckStageOf(JobLevelContent.ResourceFor(name), sets, cast);
         var set = StorySet.Build(scene, sets.sets[content.set], stage, cast);
+        SpeechBubbleView.FollowSpeakers(bubbles, set.Root, stage.cast);
 
         var director = root.AddComponent<TimelineDirector>();
         root.AddComponent<JobLevel>().optionSets = content.optionSets;

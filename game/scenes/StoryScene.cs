@@ -28,6 +28,7 @@ public static class StoryScene
         var set = StorySet.Build(scene, sets.sets[content.set], content, cast);
         foreach (var (speaker, bubble) in bubbles)
             bubble.speakerFigures = set.Root.Transform.Find(speaker)?.GameObject.GetComponentsInChildren<Figure>(includeInactive: true) ?? [];
+        SpeechBubbleView.FollowSpeakers(bubbles, set.Root, content.cast);
 
         var conductorObject = scene.CreateObject("SceneController", active: false);
         var conductor = conductorObject.AddComponent<SceneController>();
@@ -82,11 +83,11 @@ internal static class SpeechBubbleView
     {
         var root = UiFactory.Fill(parent, "SpeechBubble_" + speaker, active: false);
         var bubble = root.GameObject.AddComponent<SpeechBubble>();
-        // Speakers take turns left and right, one row under the other: the upper name tag clear of the header
-        // counters, the lower one clear of the upper bubble.
+        // Rows one under the other: the upper name tag clear of the header counters, each lower one clear of the
+        // bubble above; the third row is there for the moments three people talk at once.
         var side = index % 2 == 0 ? -1 : 1;
-        var row = index % 2;
-        var at = new Vector2(side * 150, -(ScreenKit.HeaderSafeTop + NameTagReach + RowGap + BubbleHeight / 2 + row * (BubbleHeight + NameTagReach + RowGap)));
+        var rows = new[] { 0, 1, 2 }.Select(row => ScreenKit.HeaderSafeTop + NameTagReach + RowGap + BubbleHeight / 2 + row * (BubbleHeight + NameTagReach + RowGap)).ToArray();
+        var at = new Vector2(side * SpeechBubblePlacement.SideOffset, -rows[index % 2]);
         var top = new Vector2(0.5f, 1);
 
         bubble.BubbleT = UiFactory.Placed(root, "Bubble", top, new Vector2(740, BubbleHeight), at);
@@ -108,7 +109,21 @@ internal static class SpeechBubbleView
 
         (bubble.speechbubble, bubble.mainDialougeText) = (bubble.BubbleT, bubble.tDialogue);
         bubble.BubbleT.LocalScale = bubble.actionBubbleT.LocalScale = Vector3.Zero;
+        var placement = root.GameObject.AddComponent<SpeechBubblePlacement>();
+        (placement.bubbles, placement.tail, placement.nameBox, placement.rowDepths) = ([bubble.BubbleT, bubble.actionBubbleT], tail, namebox, rows);
         return bubble;
+    }
+
+    /// <summary>Points each bubble at its speaker's figure in the set: the cast member of that name, else of that figure.</summary>
+    public static void FollowSpeakers(IReadOnlyDictionary<string, SpeechBubble> bubbles, GameObject set, CastPlacement[] cast)
+    {
+        var figures = set.GetComponentsInChildren<Figure>(includeInactive: true);
+        foreach (var (speaker, bubble) in bubbles)
+        {
+            var member = Array.Find(cast, c => c.ObjectName == speaker) ?? Array.Find(cast, c => c.figure == speaker);
+            if (member is null || bubble.GetComponent<SpeechBubblePlacement>() is not { } placement) continue;
+            placement.speaker = Array.Find(figures, f => f.Name == member.ObjectName)?.Transform;
+        }
     }
 
     private static Label Text(RectTransform bubble, Color color)

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine;
+
+namespace Famvella.Tests;
+
+/// <summary>Every line of every story level: its bubble sits on its speaker's side of the screen with its tail over them, clear of the other bubbles shown.</summary>
+public class SpeechBubblePlacementTests
+{
+    private static readonly PackagedResources Shipped = new(PackagedResources.LocateContentRoot());
+
+    public static TheoryData<int, string> Levels()
+    {
+        var names = LevelList.Load(Shipped).levelNames;
+        var data = new TheoryData<int, string>();
+        for (var i = 0; i < names.Length; i++) data.Add(i, names[i]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_bubble_points_at_its_speaker(int index, string scene)
+    {
+        using var game = StoryLevelSession.EnterLevel(index, scene);
+        var conductor = game.Conductor();
+        var seen = new HashSet<SpeechData>();
+        var problems = new List<string>();
+        conductor.GameObject.AddComponent<EveryFrame>().Check = () =>
+        {
+            var shown = game.Host.Scenes.FindObjectsOfType<SpeechBubble>()
+                .Where(b => b.IsActiveAndEnabled && b.speechdata is not null && b.speechbubble.LocalScale.X > 0.99f).ToArray();
+            foreach (var bubble in shown)
+            {
+                if (!seen.Add(bubble.speechdata!) || Camera.Main(game.Host) is not { } camera) continue;
+                var line = $"{scene}: \"{bubble.speechdata!.Dialogue}\"";
+                var placement = bubble.GetComponent<SpeechBubblePlacement>()!;
+                if (placement.speaker is not { } speaker) { problems.Add($"{line}: no speaker figure"); continue; }
+                if (!speaker.GameObject.ActiveInHierarchy) continue; // spoken off stage (under a mini-game)
+                var head = speaker.GameObject.GetComponentsInChildren<MeshRenderer>().Select(r => r.Bounds).Aggregate((a, b) => new Bounds(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max)));
+                var at = camera.WorldToScreenPoint(head.Center with { Y = head.Max.Y - 0.15f });
+                var view = game.Host.Renderer.ViewSize;
+                var body = bubble.speechbubble.ScreenCenter;
+                if ((at.X < view.X / 2) != (body.X < view.X / 2)) problems.Add($"{line}: the speaker stands at {at.X:0} of {view.X}, the bubble at {body.X:0}");
+                if (!bubble.speechdata.isActionSpeech)
+                {
+                    var tail = ((RectTransform)bubble.BubbleT.Find("Tail")!).ScreenCenter;
+                    var reach = ScreenSpan(bubble.BubbleT, 1 - 2 * SpeechBubblePlacement.TailInset);
+                    var expected = Math.Clamp(at.X, reach.Min, reach.Max);
+                    if (MathF.Abs(tail.X - expected) > 12) problems.Add($"{line}: the tail is at {tail.X:0}, the speaker at {at.X:0}");
+                }
+            }
+            for (var i = 0; i < shown.Length; i++)
+                for (var j = i + 1; j < shown.Length; j++)
+                    if (shown[i].GetComponent<SpeechBubblePlacement>()!.Row == shown[j].GetComponent<SpeechBubblePlacement>()!.Row
+                        && shown[i].GetComponent<SpeechBubblePlacement>()!.Side == shown[j].GetComponent<SpeechBubblePlacement>()!.Side)
+                        problems.Add($"{scene}: \"{shown[i].speechdata!.Dialogue}\" and \"{shown[j].speechdata!.Dialogue}\" share one spot");
+        };
+        game.PlayToTheResultPopup();
+        if (problems.Count > 0) Assert.Fail(string.Join("\n", problems.Distinct()));
+        // The lines of the options not taken are skipped; the ones played were all looked at.
+        Assert.True(seen.Count >= conductor.speechDatas.Length - conductor.choicesDatas.Length * 2, $"{scene}: only {seen.Count} of {conductor.speechDatas.Length} lines were shown");
+    }
+
+    private sealed class EveryFrame : Component
+    {
+        public Action? Check;
+        protected override void LateUpdate() => Check?.Invoke();
+    }
+
+    /// <summary>The screen x range of the middle <paramref name="share"/> of a bubble's width.</summary>
+    private static (float Min, float Max) ScreenSpan(RectTransform bubble, float share)
+    {
+        var centre = bubble.ScreenCenter.X;
+        var canvas = bubble.GameObject.GetComponentInParent<Canvas>()!;
+        var half = bubble.SizeDelta.X * canvas.ScaleFactor * share / 2;
+        return (centre - half, centre + half);
+    }
+}
