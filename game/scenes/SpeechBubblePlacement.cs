@@ -11,7 +11,8 @@ namespace Famvella;
 public sealed class SpeechBubblePlacement : Component
 {
     public const float SideOffset = 150, TailInset = 0.1f;
-    /// <summary>Where on the figure the bubble points: about the head of a grown-up.</summary>
+    public const string HeadName = "Head";
+    /// <summary>Where on a figure without a head the bubble points: about the head of a grown-up.</summary>
     public static readonly Vector3 PointAt = new(0, 1.5f, 0);
 
     public Transform? speaker;
@@ -23,12 +24,27 @@ public sealed class SpeechBubblePlacement : Component
     public int Side { get; private set; } = -1;
 
     private Canvas? _canvas;
+    private Transform? _head;
 
     protected override void OnEnable()
     {
         _canvas ??= GetComponentInParent<Canvas>();
+        // Looked up each time the bubble opens: the child shown (girl or boy) may have changed since.
+        _head = speaker is null ? null : ShownHead(speaker);
         Row = FreeRow();
         Place();
+    }
+
+    private static Transform? ShownHead(Transform figure)
+    {
+        for (var i = 0; i < figure.ChildCount; i++)
+        {
+            var child = figure.GetChild(i);
+            if (!child.GameObject.ActiveSelf) continue;
+            if (child.GameObject.Name == HeadName) return child;
+            if (ShownHead(child) is { } head) return head;
+        }
+        return null;
     }
 
     protected override void LateUpdate() => Place();
@@ -50,7 +66,7 @@ public sealed class SpeechBubblePlacement : Component
         var width = canvas.Size.X;
         float? speakerX = null;
         if (speaker is { } figure && figure.GameObject.ActiveInHierarchy && Camera.Main(Host) is { } camera
-            && camera.WorldToScreenPoint(figure.Position + PointAt * figure.LossyScale.Y) is { Z: > 0 } seen)
+            && camera.WorldToScreenPoint(_head?.Position ?? figure.Position + PointAt * figure.LossyScale.Y) is { Z: > 0 } seen)
             speakerX = canvas.ScreenToCanvas(new Vector2(seen.X, seen.Y)).X;
         // A speaker out of sight (a mini-game's camera is on) keeps the side they were last seen on.
         if (speakerX is { } x) Side = x < width / 2 ? -1 : 1;
