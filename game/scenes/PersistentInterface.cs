@@ -26,9 +26,9 @@ internal static class PersistentInterface
         registry.noInternetScreen = ConnectivityInterface.Screen(canvas.Transform);
         registry.popupScreen = Popup(canvas.Transform);
         registry.noAdsPop_txt = Toast(canvas.Transform);
-        canvas.GameObject.AddComponent<ShownInDebugMode>().target = FrameRateOverlay(canvas.Transform);
         registry.loadingUI = LoadingOverlay(scene);
         ConnectivityInterface.Build(scene);
+        FrameRateOverlay(scene);
         return registry;
     }
 
@@ -67,17 +67,20 @@ internal static class PersistentInterface
         return popup;
     }
 
-    /// <summary>The frame-rate reading in the top left corner, under the header counters.</summary>
-    private static GameObject FrameRateOverlay(Transform parent)
+    /// <summary>The frame-rate reading between the header counters, on a canvas over everything else.</summary>
+    private static void FrameRateOverlay(Scene scene)
     {
-        var at = UiFactory.Placed(parent, "HUDFPS", new Vector2(0, 1), new Vector2(240, 56), new Vector2(150, -(ScreenKit.HeaderSafeTop + 40)));
+        var canvas = UiFactory.Canvas(scene, "DebugCanvas", ConnectivityInterface.SortOrder + 50);
+        canvas.GameObject.AddComponent<DoNotDestroyObject>();
+        var at = UiFactory.Placed(canvas.Transform, "HUDFPS", new Vector2(0.5f, 1), new Vector2(240, 56), new Vector2(0, ScreenKit.HeaderY));
         at.GameObject.SetActive(false);
         var label = UiFactory.Text(at, "", 34, HUDFPS.Fast);
+        label.RaycastTarget = false;
         label.BackdropColor = GamePalette.Night.WithAlpha(0.75f);
         label.BackdropRadius = 20;
         label.BackdropPadding = 10;
         at.GameObject.AddComponent<HUDFPS>().textViw = label;
-        return at.GameObject;
+        canvas.GameObject.AddComponent<ShownInDebugMode>().target = at.GameObject;
     }
 
     /// <summary>
