@@ -75,10 +75,11 @@ internal static class DailyRewardWindow
     {
         var at = Element(view, "DayTemplate", new Vector2(0, 1), Vector2.Zero, Entry, active: false);
         var entry = at.GameObject.AddComponent<DailyRewardUI>();
-        entry.rays = Rays(at, Centre, new Vector2(0, 20), 280).GameObject;
         entry.imageRewardBackground = Panel(at, "Background", Centre, Vector2.Zero, Entry, Color.White, radius: 40);
         // Takes the pointer, so a drag on the days scrolls a strip longer than the window.
         entry.imageRewardBackground.RaycastTarget = true;
+        // Over the card's face and behind its picture, inside the card.
+        entry.rays = Rays(at, Centre, new Vector2(0, 10), 190).GameObject;
         entry.imageRewardBackground.OutlineColor = Color.White;
         entry.imageRewardBackground.OutlineWidth = 5;
         (entry.imageRewardPink, entry.colorClaim, entry.colorUnclaimed) = (Blush, Lilac, Color.White);

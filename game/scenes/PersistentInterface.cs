@@ -70,7 +70,7 @@ internal static class PersistentInterface
     /// <summary>The frame-rate reading between the header counters, on a canvas over everything else.</summary>
     private static void FrameRateOverlay(Scene scene)
     {
-        var canvas = UiFactory.Canvas(scene, "DebugCanvas", ConnectivityInterface.SortOrder + 50);
+        var canvas = UiFactory.Canvas(scene, HUDFPS.CanvasName, ConnectivityInterface.SortOrder + 50);
         canvas.GameObject.AddComponent<DoNotDestroyObject>();
         var at = UiFactory.Placed(canvas.Transform, "HUDFPS", new Vector2(0.5f, 1), new Vector2(240, 56), new Vector2(0, ScreenKit.HeaderY));
         at.GameObject.SetActive(false);

@@ -6,6 +6,8 @@ namespace Famvella;
 /// <summary>The frame-rate overlay: the mean rate over each interval, red below 10, yellow below 30, green above.</summary>
 public sealed class HUDFPS : Component
 {
+    /// <summary>Its own canvas, over everything, the loading overlay included.</summary>
+    public const string CanvasName = "DebugCanvas";
     public static readonly Color Slow = new(1, 0, 0, 1), Fair = new(1, 0.92156863f, 0.015686275f, 1), Fast = new(0, 1, 0, 1);
 
     public float updateInterval = 0.5f;

@@ -91,8 +91,8 @@ public class OverlayAndPopupTests
     {
         using var game = Managers();
         var overlay = game.Overlay.GetComponentInParent<Canvas>()!;
-        // The consent dialog and the no-internet popup block everything, the overlay included.
-        string[] above = [PlatformStandIns.Consent.CanvasConsentDialog.ObjectName, NoInternetPopup.CanvasName];
+        // The consent dialog and the no-internet popup block everything, the overlay included; the debug frame rate reads over all.
+        string[] above = [PlatformStandIns.Consent.CanvasConsentDialog.ObjectName, NoInternetPopup.CanvasName, HUDFPS.CanvasName];
         var others = game.Host.Scenes.FindObjectsOfType<Canvas>().Where(c => c != overlay && !above.Contains(c.GameObject.Name));
         Assert.All(others, c => Assert.True(c.SortOrder < overlay.SortOrder, c.GameObject.Name));
     }
