@@ -16,9 +16,6 @@ public sealed record Figure(double Median, double Low, double High, int Samples,
     public static double MedianOf(IReadOnlyList<double> sorted) =>
         sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 
-    /// <summary>The spread as a share of the median: (high - low) / median.</summary>
-    public double RelativeSpread => Median == 0 ? 0 : (High - Low) / Median;
-
     public override string ToString() =>
         $"{Format(Median)} {Unit} [{Format(Low)}-{Format(High)}, {Samples} samples, {Warmup}]";
 

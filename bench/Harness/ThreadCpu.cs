@@ -18,8 +18,8 @@ public static class ThreadCpu
     [DllImport("libc", EntryPoint = "clock_gettime")]
     private static extern int ClockGetTime(int clock, out TimeSpec time);
 
-    /// <summary>Whether the platform gives thread CPU time; elsewhere <see cref="Milliseconds"/> is wall time.</summary>
-    public static bool IsThreadTime { get; } = OperatingSystem.IsLinux() && ClockGetTime(ClockThreadCpuTime, out _) == 0;
+    // Where the platform gives no thread CPU time, Milliseconds is wall time.
+    private static bool IsThreadTime { get; } = OperatingSystem.IsLinux() && ClockGetTime(ClockThreadCpuTime, out _) == 0;
 
     public static double Milliseconds()
     {
