@@ -77,6 +77,25 @@ public sealed class IconOverlayTests
     }
 
     [Fact]
+    public void An_icon_whose_picture_fails_to_load_leaves_its_element_bare_and_does_not_hold_the_others_back()
+    {
+        using var fixture = new CrossPromoFixture(crossPromoSection: InteractiveIconTests.Section, serviceFromCore: true);
+        var overlay = Overlay(fixture, o => o.showIconsOnStart = false);
+        InteractiveIconTests.Feed(fixture, ["app.a", "app.b", "app.c", "app.d"]);
+        // The second app's picture is gone from the cache by the time the overlay asks for it.
+        var received = fixture.Infos.First(i => i.StartsWith("[CP] Received asset", StringComparison.Ordinal) && i.Contains("/petpals_banner_wide.png ", StringComparison.Ordinal));
+        System.IO.File.Delete(received[(received.LastIndexOf(' ') + 1)..]);
+
+        overlay.ShowAll();
+        fixture.StepUntil(() => overlay.IsVisible);
+        var bare = overlay.Icons.Where(i => i.BackgroundImage is null).ToArray();
+        var failed = overlay.Ads!.Single(a => a!.AdInfo.bundleId == "app.b")!;
+        Assert.False(failed.IsVisible);
+        Assert.Single(bare);
+        Assert.Equal(2, overlay.Icons.Count(i => i.BackgroundImage is not null));
+    }
+
+    [Fact]
     public void The_size_override_gives_every_icon_the_same_pixel_length_from_millimetres()
     {
         using var fixture = new CrossPromoFixture(crossPromoSection: InteractiveIconTests.Section, serviceFromCore: true);
