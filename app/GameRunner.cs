@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime;
 using System.Runtime.InteropServices;
 using Engine;
@@ -7,6 +8,7 @@ using PlatformStandIns.Network;
 using PlatformStandIns.Store;
 using Velmora.CrossPromo.Zuvo;
 using Velmora.FilteredLoggerConfigurator;
+using Velmora.Utility;
 
 namespace Famvella.App;
 
@@ -45,6 +47,7 @@ public sealed class GameRunner(AppOptions options)
 
         // The scene list reads the level content: beside the window's opening, as the servers start.
         var readingScenes = Task.Run(() => (Registry: SceneCatalog.Build(options.Scene, out var error), Error: error));
+        WarmBootReflection(SceneCatalog.HookAssembliesFor(options.Scene));
         var contentRoot = PackagedResources.LocateContentRoot();
         var keptPorts = LoopbackPorts.Load(application.DataDirectory, console);
         // The servers start beside the window's opening; the configuration waits for them just before the boot.
@@ -103,6 +106,19 @@ public sealed class GameRunner(AppOptions options)
         new FrameLoop(host, clock as ManualClock, options.Frames, options.ScreenshotPath).Run();
         return 0;
     }
+
+    /// <summary>
+    /// Reads what the boot looks up by reflection (the load hooks of <paramref name="hookAssemblies"/>, the
+    /// framework's catalog of our types) on a worker thread, beside the window's opening: the runtime keeps
+    /// what it has read, so the boot on the main thread finds it ready, or waits for it where it is half done.
+    /// </summary>
+    private static void WarmBootReflection(IReadOnlyList<Assembly> hookAssemblies) => Task.Run(() =>
+    {
+        if (hookAssemblies.Contains(typeof(ReflectionUtility).Assembly)) ReflectionUtility.LoadOwnTypes();
+        foreach (var assembly in hookAssemblies)
+        foreach (var type in assembly.GetTypes())
+            type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic);
+    });
 
     /// <summary>
     /// Ctrl+C and a termination request end the game as closing the window does (the frame loop ends, the
