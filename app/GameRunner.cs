@@ -45,12 +45,13 @@ public sealed class GameRunner(AppOptions options)
         ProfileOptimization.SetProfileRoot(application.TemporaryCachePath);
         ProfileOptimization.StartProfile(StartupProfileName);
 
-        // The scene list reads the level content: beside the window's opening, as the servers start.
+        // The scene list (which reads the level content), the package archive, the boot's reflection and the
+        // servers are made on worker threads, beside the window's opening; each is waited for where it is needed.
         var readingScenes = Task.Run(() => (Registry: SceneCatalog.Build(options.Scene, out var error), Error: error));
         WarmBootReflection(SceneCatalog.HookAssembliesFor(options.Scene));
         var contentRoot = PackagedResources.LocateContentRoot();
+        var buildingPackage = Task.Run(() => PackageArchive.EnsureBuilt(contentRoot, application.PackageArchivePath, console));
         var keptPorts = LoopbackPorts.Load(application.DataDirectory, console);
-        // The servers start beside the window's opening; the configuration waits for them just before the boot.
         using var servers = DevelopmentServices.Start(options, contentRoot, keptPorts);
 
         IRenderer renderer;
@@ -85,7 +86,7 @@ public sealed class GameRunner(AppOptions options)
             Console.Error.WriteLine(sceneError);
             return 2;
         }
-        PackageArchive.EnsureBuilt(contentRoot, application.PackageArchivePath, console);
+        buildingPackage.GetAwaiter().GetResult();
         servers.PointConfigurationAtThem();
         if (servers.Ports is var ports && ports != keptPorts) ports.Save(application.DataDirectory, console);
         console.Info($"Ad server {servers.AdServerUrl}, data endpoint {servers.DataEndpointUrl}");
