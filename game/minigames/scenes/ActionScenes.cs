@@ -139,10 +139,11 @@ public sealed class ExtinguisherSettings : MiniGameSettings
         var spray = body.CreateChild("Spray");
         spray.Layer = SprayLayer;
         spray.Transform.LocalPosition = new Vector3(0, 0.5f, 0.6f);
-        // The spray reaches down to the floor and back over the extinguisher's own foot, so a fire shrinking towards
-        // the ground stays in it until it is out, whether the finger stands on the fire or just short of it.
+        // The spray reaches down to the floor and back past the extinguisher's own foot, so a fire shrinking towards
+        // the ground stays in it until it is out: a finger on the flames puts the extinguisher up to 0.5 beyond
+        // the fire's foot, one on the floor in front of the fire puts it short of it.
         var reach = spray.AddComponent<BoxCollider>();
-        (reach.IsTrigger, reach.Size, reach.Center) = (true, new Vector3(0.6f, 0.8f, 1.3f), new Vector3(0, -0.3f, -0.15f));
+        (reach.IsTrigger, reach.Size, reach.Center) = (true, new Vector3(0.7f, 0.8f, 1.8f), new Vector3(0, -0.3f, -0.4f));
         var foam = spray.AddComponent<ParticleEmitter>();
         (foam.Rate, foam.Burst, foam.Speed, foam.Lifetime, foam.Spread, foam.Gravity) = (60, 0, 2.5f, 0.5f, 20, Vector3.Zero);
         (foam.PlayOnEnable, foam.Colors, foam.Shape) = (true, [Color.White, Color.FromHex("#9CC9F2")], ParticleShape.Sphere);

@@ -189,9 +189,9 @@ public class ActionTests
 
         foreach (var fire in fires.fire_PEs)
         {
-            // The finger takes the extinguisher from where it stands and holds it on the fire.
+            // The finger takes the extinguisher from where it stands and holds it on the flames as drawn.
             var from = game.OnScreen(fires.extinguisher!.Position);
-            var onFire = game.OnScreen(fire.Transform.Position);
+            var onFire = game.OnScreen(fire.GetComponentsInChildren<MeshRenderer>().First(r => r.Name == "Flame").Bounds.Center);
             game.Pointer.Press(from);
             game.StepFrames(1);
             for (var i = 1; i <= 15; i++)
