@@ -93,7 +93,7 @@ internal static class WalkScene
     public static void Toilet(Transform at)
     {
         var sign = at.GameObject.AddComponent<WorldLabel>();
-        (sign.Text, sign.Offset, sign.Size, sign.Color, sign.Plate) = ("Toilet", new Vector3(0, 1.3f, 0), 0.32f, Color.White, ScreenPalette.RoseDeep);
+        (sign.Text, sign.Offset, sign.Size, sign.Color, sign.Plate) = ("Toilet", new Vector3(0, 1.1f, 0), 0.32f, Color.White, ScreenPalette.RoseDeep);
         ParkProps.Prop(at, "Bowl", PrimitiveShape.Cylinder, new Vector3(0, 0.22f, 0), new Vector3(0.22f, 0.22f, 0.26f), Color.White);
         ParkProps.Prop(at, "Seat", PrimitiveShape.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.25f, 0.02f, 0.29f), Color.FromHex("#BFE3F5"));
         ParkProps.Prop(at, "Tank", PrimitiveShape.Box, new Vector3(0, 0.65f, 0.3f), new Vector3(0.45f, 0.5f, 0.18f), Color.White);

@@ -98,8 +98,8 @@ public sealed class CameraJoystick : Component
     public static CameraJoystick? Instance;
 
     public Transform? target;
-    /// <summary>How far behind her and how high above the floor the camera keeps.</summary>
-    public float behind = 3.0f, height = 3.2f;
+    /// <summary>How far behind her and how high above the floor the camera keeps, and how far ahead of her it looks.</summary>
+    public float behind = 3.0f, height = 3.2f, lookAhead = 2f;
 
     protected override void Awake() => Instance = this;
 
@@ -111,6 +111,6 @@ public sealed class CameraJoystick : Component
         back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : Vector3.UnitZ;
         var seat = target.Position - back * behind + new Vector3(0, height, 0);
         Transform.Position = Vector3.Lerp(Transform.Position, seat, Math.Clamp(Time.DeltaTime * 4, 0, 1));
-        Transform.LookAt(target.Position + new Vector3(0, 0.8f, 0));
+        Transform.LookAt(target.Position + back * lookAhead + new Vector3(0, 0.8f, 0));
     }
 }
