@@ -60,10 +60,26 @@ public static partial class SetProps
         };
         Factories["Bathtub"] = at =>
         {
-            Box(at, "Tub", new Vector3(0, 0.3f, 0), new Vector3(1.6f, 0.6f, 0.8f), "#FFFFFF");
-            Box(at, "Water", new Vector3(0, 0.56f, 0), new Vector3(1.44f, 0.05f, 0.64f), "#9FD8F0");
-            for (var i = 0; i < 5; i++) Ball(at, "Foam", new Vector3(-0.5f + i * 0.25f, 0.62f, (i % 2) * 0.15f - 0.05f), new Vector3(0.22f, 0.12f, 0.22f), "#FFFFFF");
-            Post(at, "Tap", new Vector3(-0.72f, 0.72f, 0), new Vector3(0.05f, 0.14f, 0.05f), "#B8C2CC");
+            // A rounded tub on feet, full of bubbles, with a splash waiting for the bath's swipe.
+            P(at, "Tub", PrimitiveShape.Capsule, new Vector3(0, 0.36f, 0), new Vector3(0.8f, 0.8f, 0.8f), "#FFFFFF", new Vector3(0, 0, 90));
+            P(at, "Rim", PrimitiveShape.Capsule, new Vector3(0, 0.6f, 0), new Vector3(0.08f, 0.84f, 0.08f), "#F4F8FA", new Vector3(0, 0, 90));
+            P(at, "Water", PrimitiveShape.Cylinder, new Vector3(0, 0.56f, 0), new Vector3(1.44f, 0.02f, 0.64f), "#9FD8F0");
+            foreach (var (x, z) in new[] { (-0.62f, -0.26f), (0.62f, -0.26f), (-0.62f, 0.26f), (0.62f, 0.26f) })
+                Ball(at, "Foot", new Vector3(x, 0.05f, z), new Vector3(0.1f), "#D4AF37");
+            var random = new Random(7);
+            for (var i = 0; i < 16; i++)
+            {
+                var size = 0.1f + (float)random.NextDouble() * 0.12f;
+                Ball(at, "Bubble", new Vector3(-0.55f + (float)random.NextDouble() * 1.1f, 0.6f + size * 0.2f, -0.22f + (float)random.NextDouble() * 0.44f), new Vector3(size, size * 0.8f, size), "#FFFFFF");
+            }
+            Post(at, "Tap", new Vector3(-0.74f, 0.74f, 0), new Vector3(0.05f, 0.16f, 0.05f), "#B8C2CC");
+            P(at, "Spout", PrimitiveShape.Capsule, new Vector3(-0.68f, 0.88f, 0), new Vector3(0.04f, 0.08f, 0.04f), "#B8C2CC", new Vector3(0, 0, 60));
+            var splash = at.GameObject.CreateChild("Splash");
+            splash.Transform.LocalPosition = new Vector3(0, 0.62f, 0);
+            var drops = splash.AddComponent<ParticleEmitter>();
+            (drops.Burst, drops.Duration, drops.Speed, drops.Spread, drops.Lifetime, drops.StartSize, drops.EndSize, drops.Shape) = (60, 0.05f, 2.6f, 40, 0.9f, 0.07f, 0.03f, ParticleShape.Sphere);
+            drops.Colors = [Color.FromHex("#9FD8F0"), Color.FromHex("#FFFFFF"), Color.FromHex("#CDEBF7")];
+            splash.AddComponent<SwipeSplash>().emitter = drops;
         };
         Factories["Desk"] = at =>
         {

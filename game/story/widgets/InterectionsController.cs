@@ -118,6 +118,7 @@ public sealed class InterectionsController : Component
     {
         Host.Console.Info(message);
         HapticTouchManager.LightHapticTouch();
+        SwipeSplash.PlayAll(Host);
         BeforeDisable();
     }
 
