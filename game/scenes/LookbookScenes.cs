@@ -62,7 +62,7 @@ public static class LookbookScenes
         var mother = FigureBuilder.Mother(scene);
         mother.SetHair((int)style);
         // A three-quarter view of the head shows the style's back as well as its front.
-        mother.Transform.LocalEulerAngles = new Vector3(0, 35, 0);
+        mother.Transform.LocalEulerAngles = new Vector3(0, 60, 0);
         Light(scene);
         Camera(scene, new Vector3(0, 1.62f, 1.25f), new Vector3(0, 1.6f, 0), 40);
     }

@@ -61,7 +61,10 @@ public sealed class LaptopCleaningSettings : ToiletHostedSettings
 
         var cloth = interactive.CreateChild("Cloth");
         cloth.Transform.LocalPosition = new Vector3(-0.4f, 0.84f, -0.3f);
-        var look = ParkProps.Prop(cloth.Transform, "ClothLook", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.22f, 0.2f, 0.26f), ScreenPalette.Sun);
+        // The box is the brush's reach, drawn as the cloth over it.
+        var look = ParkProps.Prop(cloth.Transform, "Reach", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.22f, 0.2f, 0.26f), ScreenPalette.Sun);
+        look.Enabled = false;
+        MiniGameLooks.Cloth(cloth.Transform, ScreenPalette.Sun);
         clean.brush = look;
         cloth.AddComponent<BoxCollider>().Size = new Vector3(0.25f, 0.25f, 0.3f);
         var drag = cloth.AddComponent<DragCleanComputer>();
@@ -95,15 +98,9 @@ public sealed class CatMakeupSettings : ToiletHostedSettings
         ParkProps.Prop(world.Transform, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(8, 0.1f, 8), Color.FromHex("#E8D8C4"));
         ParkProps.Prop(world.Transform, "Wall", PrimitiveShape.Box, new Vector3(1.2f, 1.5f, 0), new Vector3(0.1f, 3, 8), Color.FromHex("#DCEBF7"));
         ParkProps.Prop(world.Transform, "Cushion", PrimitiveShape.Cylinder, new Vector3(0, 0.35f, 0), new Vector3(0.5f, 0.35f, 0.5f), ScreenPalette.Lavender);
-        ParkProps.Prop(world.Transform, "Body", PrimitiveShape.Sphere, new Vector3(0.1f, 0.85f, 0), new Vector3(0.35f, 0.3f, 0.3f), Color.FromHex("#2B2233"));
         var face = ParkProps.Prop(world.Transform, "CatFace", Primitives.Sphere(0.5f, 20, 28), new Vector3(-0.05f, 1.12f, 0), new Vector3(0.5f, 0.8f, 0.9f), Color.FromHex("#FFB3CF"));
         face.GameObject.AddComponent<SphereCollider>().Radius = 0.5f;
-        foreach (var side in new[] { -1f, 1f })
-        {
-            ParkProps.Prop(world.Transform, "Ear", PrimitiveShape.Box, new Vector3(0.02f, 1.56f, side * 0.27f), new Vector3(0.06f, 0.2f, 0.16f), Color.FromHex("#2B2233"), new Vector3(side * 20, 0, 0));
-            ParkProps.Prop(world.Transform, "Eye", PrimitiveShape.Sphere, new Vector3(-0.28f, 1.18f, side * 0.13f), new Vector3(0.05f, 0.07f, 0.06f), ScreenPalette.Sun, unlit: true);
-        }
-        ParkProps.Prop(world.Transform, "Nose", PrimitiveShape.Sphere, new Vector3(-0.3f, 1.08f, 0), new Vector3(0.03f), ScreenPalette.RoseDeep);
+        MiniGameLooks.Cat(world.Transform, face);
 
         var game = interactive.AddComponent<CatMakeupGame>();
         (game.cam, game.cat, game.ttGame) = (camera, face, host);
