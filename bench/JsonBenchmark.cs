@@ -57,15 +57,15 @@ public sealed class JsonBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// How many calls make a sample of about 20 ms, counted over 5 ms of calls, so small documents are not timed
-    /// at the clock's grain or by a first call that still runs unoptimised code.
+    /// How many calls make a sample of about 20 ms (one, for a call that alone takes longer), counted over 5 ms of
+    /// calls, so small documents are not timed at the clock's grain or by a first call that still runs unoptimised code.
     /// </summary>
     private static int Repeats(Action action)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var calls = 0;
         for (; watch.Elapsed.TotalMilliseconds < 5; calls++) action();
-        return Math.Max(1, calls * 4);
+        return Math.Max(1, (int)(calls * 20 / watch.Elapsed.TotalMilliseconds));
     }
 
     private static Func<double> PerCall(Action action, int repeat)
