@@ -100,7 +100,7 @@ internal static class ChoiceOverlayInterface
             var (face, lip) = faces[i];
             buttons[i] = Button(root, "Option" + index, "", new Vector2(0.5f, 0.5f), new Vector2(0, -120 - 220 * i), new Vector2(900, 180), face, lip, 48);
             buttons[i].OnClick.AddListener(() => panel.OnClickOption(index));
-            labels[i] = buttons[i].Transform.Find("Face/Label")!.GameObject.GetComponent<Label>()!;
+            labels[i] = face == Rose ? buttons[i].Transform.Find("Face/Label")!.GameObject.GetComponent<Label>()! : InkLabel(buttons[i]);
         }
         (panel.choicesTexts, panel.choicesButtons) = (labels, buttons);
 

@@ -12,6 +12,8 @@ namespace Famvella;
 internal static class HomeScreenInterface
 {
     private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1);
+    /// <summary>The bar's counters' row, clear of the header above and of the settings strip below.</summary>
+    private const float HudRowY = -200;
 
     public static void Build(Transform canvas, UIManager registry)
     {
@@ -47,8 +49,8 @@ internal static class HomeScreenInterface
     {
         var at = UiFactory.Fill(root, "TopHud", active: false);
         var hud = at.GameObject.AddComponent<TophudPanel>();
-        (var age, hud.ageText) = Pill(at, "AgeBG", "mother", TopLeft, new Vector2(190, -215), 300);
-        (var hearts, hud.gemsText) = Pill(at, "GemsBG", "heart", TopRight, new Vector2(-190, -215), 300);
+        (var age, hud.ageText) = Pill(at, "AgeBG", "mother", TopLeft, new Vector2(190, HudRowY), 300);
+        (var hearts, hud.gemsText) = Pill(at, "GemsBG", "heart", TopRight, new Vector2(-190, HudRowY), 300);
         hud.heartText = hud.gemsText;
         hud.ageBg = age.GameObject;
         hud.cashBg = cash.GameObject;

@@ -88,8 +88,8 @@ internal static class NarrativeInterface
         var rowB = Element(group, "RowB", Top, new Vector2(0, -270), new Vector2(900, 150));
         game.option_a_button = Button(rowA, "OptionA", "", Centre, Vector2.Zero, new Vector2(900, 150), Sun, SunDeep, 44);
         game.option_b_button = Button(rowB, "OptionB", "", Centre, Vector2.Zero, new Vector2(900, 150), Lavender, Ink, 44);
-        game.choice_a_text = game.option_a_button.GetComponentInChildren<Label>(includeInactive: true)!;
-        game.choice_b_text = game.option_b_button.GetComponentInChildren<Label>(includeInactive: true)!;
+        game.choice_a_text = InkLabel(game.option_a_button);
+        game.choice_b_text = InkLabel(game.option_b_button);
         // A swiped step names its gesture under the options; a swipe that is taken hides the hint.
         var hint = Text(group, "SwipeHint", "", 40, Ink, Bottom, new Vector2(0, 40), new Vector2(940, 90));
         hint.GameObject.SetActive(false);

@@ -72,7 +72,8 @@ internal static class NarrativePanels
         Icon(settings.TargetGraphic!.Transform, "settings", Centre, Vector2.Zero, 78);
         settings.OnClick.Bind(handler, nameof(UIHandler.OnClickSettingButton));
 
-        var panel = Panel(canvas, "SettingsPanel", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(620, 700), Cream, Color.White, 60);
+        // It slides in from the left to x 56; as wide as the canvas less 56 on each side, it then sits in the middle.
+        var panel = Panel(canvas, "SettingsPanel", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(CanvasWidth - 2 * 56, 700), Cream, Color.White, 60);
         panel.RectTransform.Pivot = new Vector2(0, 0.5f);
         panel.RaycastTarget = true;
         handler.settingsPanel = panel.GameObject;

@@ -45,11 +45,8 @@ internal static class OfferInterface
     private static T Gift<T>(Transform canvas, string name, string emoji, string title, string message, string getText, string declineText)
         where T : MidpathGiftOffer, new()
     {
-        var (root, card, popup) = Offer<T>(canvas, name, emoji, title, getText, declineText);
-        // The rays stand behind the mother, who is in view above the card.
-        var ray = Rays(root, Top, new Vector2(0, -560), 620);
-        ray.SetSiblingIndex(1);
-        popup.rayImagebehindMom = ray.GameObject;
+        var (_, card, popup) = Offer<T>(canvas, name, emoji, title, getText, declineText);
+        popup.rayImagebehindMom = Rays(card, Top, new Vector2(0, -320), 260).GameObject;
         Icon(card, emoji, Top, new Vector2(0, -320), 150);
         Text(card, "Message", message, 44, Ink.WithAlpha(0.75f), Top, new Vector2(0, -450), new Vector2(820, 100), FontWeight.Regular);
         return popup;
@@ -62,9 +59,9 @@ internal static class OfferInterface
         Dim(root, 0.25f);
         var popup = root.GameObject.AddComponent<T>();
         var card = BadgeCard(root, "Card", Bottom, CardAt, CardSize, emoji, title);
-        Button(card, "GetButton", getText, Bottom, new Vector2(0, 210), new Vector2(600, 150), Sun, SunDeep, 56, "video")
+        Button(card, "GetButton", getText, Bottom, new Vector2(0, 245), new Vector2(600, 150), Sun, SunDeep, 56, "video")
             .OnClick.Bind(popup, nameof(MidpathOfferPopup.OnClickGetDrip));
-        Button(card, "NoThanksButton", declineText, Bottom, new Vector2(0, 70), new Vector2(540, 110), Lavender, Ink, 40)
+        Button(card, "NoThanksButton", declineText, Bottom, new Vector2(0, 90), new Vector2(600, 110), Lavender, Ink, 40)
             .OnClick.Bind(popup, nameof(MidpathOfferPopup.OnClickNoThanks));
         return (root, card, popup);
     }

@@ -18,8 +18,8 @@ internal static class ScreenKit
     public const float HeaderSafeTop = 160;
     /// <summary>Canvas units from the bottom that the ad banner strip (130 high) covers, with a small gap; widgets stay above.</summary>
     public const float BannerSafeBottom = 150;
-    /// <summary>The portrait canvas's height in canvas units.</summary>
-    public const float CanvasHeight = 1920;
+    /// <summary>The portrait canvas's size in canvas units.</summary>
+    public const float CanvasWidth = 1080, CanvasHeight = 1920;
 
     /// <summary>The top-anchored y of an element's centre that puts its lower edge on the banner band.</summary>
     public static float AboveBanner(float height) => -(CanvasHeight - BannerSafeBottom - height / 2);
@@ -139,6 +139,18 @@ internal static class ScreenKit
             (binding.target, binding.methodName) = (shine, nameof(ImageEffectScript.ButtonShineEffect));
         }
         return shine;
+    }
+
+    /// <summary>
+    /// Dark text without an outline on a button's pale face (the sun and lavender answers): white outlined text
+    /// reads as a headline on a big button but not as a sentence.
+    /// </summary>
+    public static Label InkLabel(Engine.Button button)
+    {
+        var label = button.Transform.Find("Face/Label")!.GameObject.GetComponent<Label>()!;
+        label.Color = Ink;
+        label.OutlineWidth = 0;
+        return label;
     }
 
     /// <summary>A bar with a filled part from the left, as a display-only slider.</summary>

@@ -9,6 +9,8 @@ namespace Famvella;
 internal static class TraitsInterface
 {
     private const float RowHeight = 118;
+    /// <summary>The happy score's row, below the close button in the sheet's corner.</summary>
+    private const float ScoreRowY = -200;
     private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1);
 
     public static void Build(Transform canvas, UIManager registry)
@@ -23,13 +25,13 @@ internal static class TraitsInterface
         var panel = root.GameObject.AddComponent<TraitsPanel>();
         var sheet = ScreenKit.Panel(root, "Sheet", Bottom, new Vector2(0, BannerSafeBottom + 640), new Vector2(1040, 1280), Cream, Blush, 60);
         panel.titleName = Text(sheet.Transform, "Title", "", 62, Ink, Top, new Vector2(0, -70), new Vector2(900, 90), FontWeight.Black);
-        Text(sheet.Transform, "ScoreTitle", "Happy score", 38, Ink, Top, new Vector2(-320, -160), new Vector2(300, 60), FontWeight.Black);
-        panel.harvardSlider = Bar(sheet.Transform, "Score", Top, new Vector2(50, -160), new Vector2(420, 40), Mint, MintDeep, 100);
-        panel.percentageText = Text(sheet.Transform, "Percentage", "", 42, SunDeep, Top, new Vector2(370, -160), new Vector2(180, 60), FontWeight.Black);
+        Text(sheet.Transform, "ScoreTitle", "Happy score", 38, Ink, Top, new Vector2(-320, ScoreRowY), new Vector2(300, 60), FontWeight.Black);
+        panel.harvardSlider = Bar(sheet.Transform, "Score", Top, new Vector2(50, ScoreRowY), new Vector2(420, 40), Mint, MintDeep, 100);
+        panel.percentageText = Text(sheet.Transform, "Percentage", "", 42, SunDeep, Top, new Vector2(370, ScoreRowY), new Vector2(180, 60), FontWeight.Black);
         panel.percentageText.OutlineColor = Color.White;
         panel.percentageText.OutlineWidth = 3;
 
-        var list = Element(sheet.Transform, "Rows", Top, new Vector2(0, -230), new Vector2(960, 8 * RowHeight));
+        var list = Element(sheet.Transform, "Rows", Top, new Vector2(0, ScoreRowY - 65), new Vector2(960, 8 * RowHeight));
         list.Pivot = new Vector2(0.5f, 1);
         var rows = Element(list, "Content", Top, Vector2.Zero, new Vector2(960, 8 * RowHeight));
         rows.Pivot = new Vector2(0.5f, 1);

@@ -1,4 +1,5 @@
 using Engine;
+using static Famvella.Tests.ScreenGeometry;
 
 namespace Famvella.Tests;
 
@@ -76,16 +77,6 @@ public class CompletionPanelTests
             .Append((RectTransform)UIManager.Instance.homescreenUI.cashBG!.Transform);
         Assert.All(needed, element => Assert.False(Overlap(toast, ScreenBounds(element)), $"the toast covers {element.GameObject.Name}"));
     }
-
-    /// <summary>An unrotated element's rectangle on the screen, with its scale.</summary>
-    private static Rect ScreenBounds(RectTransform element)
-    {
-        var size = element.Size * element.GameObject.GetComponentInParent<Canvas>()!.ScaleFactor
-                   * new System.Numerics.Vector2(element.LossyScale.X, element.LossyScale.Y);
-        return new Rect(element.ScreenCenter.X - size.X / 2, element.ScreenCenter.Y - size.Y / 2, size.X, size.Y);
-    }
-
-    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     [Fact]
     public void A_replay_video_takes_the_levels_skill_changes_back_and_plays_the_level_again()
