@@ -38,7 +38,8 @@ internal static class OfferInterface
         popup.rays = Rays(card, Top, new Vector2(0, -350), 280).GameObject;
         popup.wheelImage = Icon(card, "car", Top, new Vector2(0, -350), 180);
         popup.titleName = Text(card, "ItemName", "", 50, RoseDeep, Top, new Vector2(0, -510), new Vector2(860, 70), FontWeight.Black);
-        popup.wheelSprites = [Emoji(card, "car"), Emoji(card, "car"), Emoji(card, "car")];
+        var pictures = card.GameObject.Host.GetSystem<CanvasSystem>().Resources;
+        popup.wheelSprites = VehicleIcons.Names.Select(pictures.Texture).ToArray();
         return popup;
     }
 

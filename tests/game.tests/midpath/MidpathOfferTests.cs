@@ -188,4 +188,24 @@ public class MidpathOfferTests
         Assert.Equal(game.Progress.wheelData[1].title, wheel.titleName!.Text);
         Assert.Same(wheel.wheelSprites[0], wheel.wheelImage!.Sprite);
     }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(10, 2)]
+    [InlineData(16, 3)]
+    public void The_vehicle_offer_pictures_the_vehicle_it_names_as_the_closet_does(int levelIndex, int vehicle)
+    {
+        var (game, popup) = AtOffer(Offer.Wheel);
+        using var _ = game;
+        var wheel = (WheelRVPopup)popup;
+        popup.GameObject.SetActive(false);
+        (game.Progress.levelindex, wheel.wheelID) = (levelIndex, 0);
+        popup.GameObject.SetActive(true);
+
+        var item = game.Progress.wheelData[vehicle];
+        Assert.Equal((vehicle, item.title), (wheel.wheelID, wheel.titleName!.Text));
+        var closetPicture = game.Host.GetSystem<CanvasSystem>().Resources.Texture(item.itemSprite!);
+        Assert.NotNull(closetPicture);
+        Assert.Same(closetPicture, wheel.wheelImage!.Sprite);
+    }
 }
