@@ -45,4 +45,33 @@ public class TraitsScreenTests
         game.StepFrames(2);
         Assert.Equal(skills.Length, panel.traitsView.spawnObjects.Count(r => !r.IsDestroyed));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_traits_room_shows_the_whole_child_in_view_above_the_sheet(int age)
+    {
+        using var game = GameSession.OnMidpath(level: 1, change: r => r.ageID = age);
+        game.WalkToHomeScreen();
+        game.TapOn((RectTransform)game.Home.tophudUI.traitsButton!.Transform);
+        game.StepFrames(2);
+
+        var camera = game.Hub.traitsRoom!.GetComponentInChildren<Camera>()!;
+        var sheet = game.Screens().traitPanel.Element("Sheet");
+        var child = game.Hub.traitCharacter!.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).Select(r => r.Bounds).ToList();
+        Assert.NotEmpty(child);
+        var (low, high) = (child.Min(b => b.Min.Y), child.Max(b => b.Max.Y));
+        var middle = child.Aggregate((a, b) => a.Encapsulate(b.Min).Encapsulate(b.Max)).Center;
+        foreach (var height in new[] { low, (low + high) / 2, high })
+        {
+            var onScreen = camera.WorldToScreenPoint(middle with { Y = height });
+            var point = new System.Numerics.Vector2(onScreen.X, onScreen.Y);
+            Assert.True(onScreen.Z > 0, $"height {height} is behind the camera");
+            Assert.InRange(point.Y, 0, camera.PixelSize.Y);
+            Assert.False(sheet.ContainsScreenPoint(point), $"height {height} of the child is under the sheet at {point}");
+        }
+    }
 }
