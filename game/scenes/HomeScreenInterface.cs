@@ -90,6 +90,8 @@ internal static class HomeScreenInterface
         var body = Panel(hud, "SettingBody", TopRight, new Vector2(-390, -330), new Vector2(500, 130), Cream.WithAlpha(0.96f), radius: 65);
         body.OutlineColor = Color.White;
         body.OutlineWidth = 4;
+        // Closed until the gear opens it: the gear may first show long after the top bar does.
+        body.Transform.LocalScale = Vector3.Zero;
         var settings = button.GameObject.AddComponent<SettingPanel>();
         settings.backGround = body.Transform;
         settings.settingButtonImg = Icon(button.TargetGraphic!.Transform, "settings", Centre, Vector2.Zero, 80);

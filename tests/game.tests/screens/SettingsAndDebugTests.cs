@@ -45,6 +45,23 @@ public class SettingsAndDebugTests
     }
 
     [Fact]
+    public void The_settings_strip_stays_closed_on_the_first_walk_after_the_opening()
+    {
+        using var game = GameSession.Boot();
+        game.StepUntilScene("IntroScene");
+        game.PlayTheBirth(name: "Mia");
+        game.TapClaim();
+        game.StepUntilScene("MIDPATH_1");
+        game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
+        game.Step(1);
+
+        var body = (RectTransform)game.Home.tophudUI.settingButton!.GetComponent<SettingPanel>()!.backGround;
+        // The gear that would close it is not shown on the walk, so a strip drawn here would hang over it.
+        Assert.False(game.Home.tophudUI.settingButton.ActiveInHierarchy);
+        Assert.False(body.GameObject.ActiveInHierarchy && body.LocalScale.X > 0, "the settings strip shows on the walk");
+    }
+
+    [Fact]
     public void Clicks_shorter_than_a_frame_open_the_settings_and_flip_a_switch()
     {
         var (game, settings) = AtHomeScreen();
