@@ -16,6 +16,15 @@ internal sealed partial class GameSession
     private IDisposable? _frameworkTypes;
     private SynchronizationContext? _testContext;
 
+    /// <summary>
+    /// The framework's one automatic start runs when its facade is first touched, on whatever host is current
+    /// then. Spent as the tests load, before any host exists; later it would start on the host an earlier test
+    /// left current, inside the first session, whose services would then answer in place of what it is fed.
+    /// </summary>
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void SpendTheFrameworksAutomaticStart() =>
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Core).TypeHandle);
+
     /// <summary>A device with every consent answered yes, as a player who accepted the dialog once leaves it.</summary>
     public static void ConsentGiven(string data) =>
         File.WriteAllText(Path.Combine(data, "consent_decisions.json"), new JsonObject(ConsentTemplates.Select(t => KeyValuePair.Create(t, (JsonNode?)true))).ToJsonString());

@@ -38,12 +38,11 @@ internal sealed partial class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Sessions play without the framework, whatever an earlier test started: its one automatic start is spent
-    /// here, with no host to start on. A test that wants the framework starts it on its session's host.
+    /// Sessions play without the framework, whatever an earlier test started (its one automatic start is spent
+    /// when the tests load). A test that wants the framework starts it on its session's host.
     /// </summary>
     private static void StopFramework()
     {
-        if (GameHost.Current is null) System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Core).TypeHandle);
         if (Core.IsInitialized || Core.IsInitializing) Core.ShutDown(true);
     }
 
