@@ -14,6 +14,9 @@ public sealed partial class AdImpressionTracker
 
     public bool IsSending => impressionSending;
 
+    /// <summary>Failed attempts in a row at the oldest record; the wait before the next starts when one is counted.</summary>
+    public int FailedAttempts => (int)failCount;
+
     /// <summary>Queued records that could not be read back, kept as their stored text, oldest first.</summary>
     public static IReadOnlyList<string> RecordsKeptAside(PreferenceStore preferences) => ImpressionQueueStore.Aside(preferences);
 

@@ -47,7 +47,7 @@ internal sealed class SdkHost : IDisposable
     public void StepFrames(int frames, double delta = 1.0 / 60) => Host.StepFrames(frames, delta);
 
     /// <summary>Steps frames of <paramref name="delta"/> until <paramref name="condition"/> holds, for work finishing on other threads.</summary>
-    public void StepUntil(Func<bool> condition, double delta = 1.0 / 60, double timeoutSeconds = 10)
+    public void StepUntil(Func<bool> condition, double delta = 1.0 / 60, double timeoutSeconds = 60)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (!condition())

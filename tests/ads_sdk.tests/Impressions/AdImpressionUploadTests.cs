@@ -59,10 +59,12 @@ public sealed class AdImpressionUploadTests : IDisposable
         Assert.Equal(3, JsonNode.Parse(_session.Preferences.GetString("MP_IMP_LIST"))!.AsArray().Count);
 
         _session.StepUntil(() => Posted() == 1);
-        foreach (var wait in new[] { 1.0, 8.0, 27.0 })
+        foreach (var (failures, wait) in new[] { (1, 1.0), (2, 8.0), (3, 27.0) })
         {
+            // The server has the attempt, but its answer may still be on the way: the clock moves on only once the
+            // tracker has counted the failure, else the time would pass while it waits for the answer, not to retry.
+            _session.StepUntil(() => tracker.FailedAttempts == failures);
             var sent = Posted();
-            _session.Sdk.StepFrames(2);
             _session.Sdk.StepFrames(1, wait - 0.2);
             Thread.Sleep(50);
             Assert.Equal(sent, Posted());
