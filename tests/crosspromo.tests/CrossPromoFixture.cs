@@ -170,7 +170,7 @@ public sealed class CrossPromoFixture : IDisposable
     {
         if (Service.IsInitialized) Service.Deinitialize();
         // Downloads still running would end in a later test's frames.
-        var deadline = DateTime.UtcNow.AddSeconds(5);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (Service.AssetsDownloadManager.ActiveDownloads > 0 && DateTime.UtcNow < deadline)
         {
             System.Threading.Thread.Sleep(5);

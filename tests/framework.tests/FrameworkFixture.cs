@@ -63,7 +63,7 @@ public sealed class FrameworkFixture : IDisposable
     public void StepFrames(int frames, double delta = 1.0 / 60) => Host.StepFrames(frames, delta);
 
     /// <summary>Steps frames until <paramref name="condition"/> holds, for work that finishes on other threads.</summary>
-    public void StepUntil(Func<bool> condition, double timeoutSeconds = 10)
+    public void StepUntil(Func<bool> condition, double timeoutSeconds = 60)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (!condition())

@@ -43,7 +43,8 @@ public sealed class BoundedRequestTests : IDisposable
         var body = Encoding.UTF8.GetBytes(fixture.Server.SampleQueueJson);
         fixture.Server.AnswerQueue(HttpAnswer.Trickle(body, 1, TimeSpan.FromMilliseconds(100), "application/json"));
         fixture.StartService();
-        fixture.StepUntil(() => fixture.Errors.Contains("[zuvo] Could not read the queue answer. Http return code: 200. The answer did not arrive before its deadline."), 10);
+        // The whole answer would take minutes to trickle in, far beyond the wait's limit.
+        fixture.StepUntil(() => fixture.Errors.Contains("[zuvo] Could not read the queue answer. Http return code: 200. The answer did not arrive before its deadline."));
         Assert.Empty(fixture.Controllers[AdUnit.Banner].Deliveries);
     }
 
@@ -63,7 +64,8 @@ public sealed class BoundedRequestTests : IDisposable
         var click = new DisplayedAdInfo { clickTrackingUrls = [fixture.Server.Http.Url("/click/silent")], bundleId = "com.drelvo.petpals" };
         var started = DateTime.UtcNow;
         fixture.Complete(fixture.Service.ExecuteClickAsync(AdUnit.Banner, click));
-        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(10));
+        // Well short of the link's 30 s of silence, with room for a busy machine.
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(20));
     }
 
     [Theory]

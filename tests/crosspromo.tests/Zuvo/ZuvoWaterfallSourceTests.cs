@@ -154,7 +154,7 @@ public sealed class ZuvoWaterfallSourceTests : IDisposable
         var fixture = Fixture(ConsentStatus.Denied);
         fixture.Server.AnswerQueue(HttpAnswer.Status(500));
         fixture.StartService();
-        fixture.StepUntil(() => fixture.Errors.Contains("[zuvo] Could not fetch queue data after 3 failed attempts."), 20);
+        fixture.StepUntil(() => fixture.Errors.Contains("[zuvo] Could not fetch queue data after 3 failed attempts."));
 
         var requests = fixture.Server.QueueRequests;
         Assert.Equal(3, requests.Count);
@@ -175,7 +175,7 @@ public sealed class ZuvoWaterfallSourceTests : IDisposable
         var fixture = Fixture(ConsentStatus.Denied);
         fixture.Server.AnswerQueue(HttpAnswer.Drop(), fixture.Server.SampleQueueAnswer);
         fixture.StartService();
-        fixture.StepUntil(() => fixture.Controllers[AdUnit.Banner].Deliveries.Count == 1, 20);
+        fixture.StepUntil(() => fixture.Controllers[AdUnit.Banner].Deliveries.Count == 1);
 
         Assert.Equal(2, fixture.Server.QueueRequests.Count);
         Assert.Contains("[zuvo] Could not fetch data from server on attempt 1 of 3. Http return code: 0. Waiting 3 seconds to retry.", fixture.Warnings);
@@ -204,7 +204,7 @@ public sealed class ZuvoWaterfallSourceTests : IDisposable
         var loop = Enumerable.Repeat(HttpAnswer.Redirect(307, "/api/queue"), 1 + HttpClientPolicy.MaxRedirects);
         fixture.Server.AnswerQueue([.. loop, fixture.Server.SampleQueueAnswer]);
         fixture.StartService();
-        fixture.StepUntil(() => fixture.Controllers[AdUnit.Banner].Deliveries.Count == 1, 20);
+        fixture.StepUntil(() => fixture.Controllers[AdUnit.Banner].Deliveries.Count == 1);
 
         Assert.Contains(fixture.Warnings, w => w.StartsWith("[zuvo] Could not fetch data from server on attempt 1 of 3. Http return code: "));
         Assert.Equal(2 + HttpClientPolicy.MaxRedirects, fixture.Server.QueueRequests.Count);

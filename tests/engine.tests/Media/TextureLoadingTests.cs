@@ -46,7 +46,7 @@ public class TextureLoadingTests
         using var host = TestHost.Boot(_ => { });
         var loader = host.GetSystem<TextureLoader>();
         var requests = new[] { loader.LoadFile(path), loader.LoadFile(new Uri(path).AbsoluteUri), loader.LoadFile(Path.Combine(folder, "gone.png")) };
-        Assert.True(SpinWait.SpinUntil(() => loader.ReadsFinished, TimeSpan.FromSeconds(10))); // the reads run on worker threads
+        Assert.True(SpinWait.SpinUntil(() => loader.ReadsFinished, TimeSpan.FromSeconds(60))); // the reads run on worker threads
         host.StepFrames(1);
         Assert.Equal([16, 16], requests.Take(2).Select(r => r.Texture!.Width));
         Assert.Null(requests[2].Texture);

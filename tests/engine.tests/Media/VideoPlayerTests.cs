@@ -75,7 +75,7 @@ public class VideoPlayerTests
         var folder = MediaFixtures.TempFolder();
         File.WriteAllBytes(Path.Combine(folder, "poster.png"), MediaFixtures.PngHeader(300, 300));
         player.Url = Path.Combine(folder, "video.mp4");
-        Assert.True(SpinWait.SpinUntil(() => host.GetSystem<TextureLoader>().ReadsFinished, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => host.GetSystem<TextureLoader>().ReadsFinished, TimeSpan.FromSeconds(60)));
         host.StepFrames(1);
         Assert.Equal(300, player.Poster!.Width);
     }

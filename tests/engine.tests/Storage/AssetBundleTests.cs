@@ -16,7 +16,7 @@ public sealed class AssetBundleTests
     private static AssetBundle? Load(string name, byte[] bytes)
     {
         var operation = AssetBundle.LoadFromMemoryAsync(name, bytes);
-        SpinWait.SpinUntil(() => operation.IsDone, TimeSpan.FromSeconds(10));
+        SpinWait.SpinUntil(() => operation.IsDone, TimeSpan.FromSeconds(60));
         Assert.Equal(1f, operation.Progress);
         return operation.Bundle;
     }

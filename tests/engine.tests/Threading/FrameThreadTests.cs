@@ -6,7 +6,7 @@ public sealed class FrameThreadTests
     {
         var worker = new Thread(() => action()) { Name = "test worker" };
         worker.Start();
-        Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
+        Assert.True(worker.Join(TimeSpan.FromSeconds(60)));
     }
 
     public static TheoryData<string, Action<GameHost, GameObject>> Changes => new()

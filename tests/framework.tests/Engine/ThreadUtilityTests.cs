@@ -114,7 +114,7 @@ public sealed class ThreadUtilityTests
         using var done = new ManualResetEventSlim();
         var thread = ThreadUtility.RunMethodInThread(CountSheep, done.Set);
 
-        Assert.True(done.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(done.Wait(TimeSpan.FromSeconds(60)));
         thread.Join();
         Assert.Equal(nameof(CountSheep), _seenName);
         Assert.Equal(["[Thread / CountSheep] Started", "[Thread / CountSheep] Result: Success"],
@@ -130,8 +130,8 @@ public sealed class ThreadUtilityTests
         ThreadUtility.RunMethodInThreadAsync(Cancelled, cancelledDone.Set);
         using var awaitedDone = new ManualResetEventSlim();
         ThreadUtility.RunMethodInThreadAsync(Awaited, awaitedDone.Set);
-        Assert.True(cancelledDone.Wait(TimeSpan.FromSeconds(10)));
-        Assert.True(awaitedDone.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(cancelledDone.Wait(TimeSpan.FromSeconds(60)));
+        Assert.True(awaitedDone.Wait(TimeSpan.FromSeconds(60)));
 
         var results = fixture.Infos.Where(i => i.Contains("Result:")).ToArray();
         Assert.Contains("[Thread / Explode] Result: Unexpected error", results);

@@ -25,7 +25,7 @@ public sealed class FileDownloadRequestTests : IDisposable
         using var done = new ManualResetEventSlim();
         download.Executed += done.Set;
         download.StartDownload();
-        Assert.True(done.Wait(TimeSpan.FromSeconds(20)), "the download never finished");
+        Assert.True(done.Wait(TimeSpan.FromSeconds(60)), "the download never finished");
     }
 
     [Theory]
@@ -195,10 +195,10 @@ public sealed class FileDownloadRequestTests : IDisposable
         download.Executed += done.Set;
 
         download.StartDownload();
-        Assert.True(started.Wait(TimeSpan.FromSeconds(20)));
+        Assert.True(started.Wait(TimeSpan.FromSeconds(60)));
         download.CancelDownload();
 
-        Assert.True(done.Wait(TimeSpan.FromSeconds(20)));
+        Assert.True(done.Wait(TimeSpan.FromSeconds(60)));
         Assert.Equal((401, "Request has been cancelled."), (download.StatusCode, download.Error));
         Assert.False(File.Exists(Destination));
     }

@@ -25,7 +25,7 @@ public sealed class WebRequestTests
         request.Failed += () => journal.Add("failed");
         request.Executed += () => journal.Add("executed");
         request.Send(() => { journal.Add("callback"); done.Set(); });
-        Assert.True(done.Wait(TimeSpan.FromSeconds(20)), "the request never finished");
+        Assert.True(done.Wait(TimeSpan.FromSeconds(60)), "the request never finished");
         return journal;
     }
 

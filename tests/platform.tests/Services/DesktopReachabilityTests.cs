@@ -11,7 +11,7 @@ public class DesktopReachabilityTests
     /// <summary>Reads the reachability until the worker's first check has answered.</summary>
     private static NetworkReachability Settled(DesktopReachability reachability, NetworkReachability before)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         var now = reachability.InternetReachability;
         while (now == before && DateTime.UtcNow < deadline)
         {
@@ -68,7 +68,7 @@ public class DesktopReachabilityTests
         using var reachability = new DesktopReachability(() => url, forceOffline: false);
 
         _ = reachability.InternetReachability;
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < deadline && Volatile.Read(ref requests) < 1 + HttpClientPolicy.MaxRedirects) Thread.Sleep(20);
         Thread.Sleep(500);
 

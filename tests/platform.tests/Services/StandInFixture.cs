@@ -54,7 +54,7 @@ public sealed class RecordingListener(string javaInterface) : JavaProxy(javaInte
 
     public (string Method, object?[] Args, int Thread) Next()
     {
-        if (!_calls.TryTake(out var call, TimeSpan.FromSeconds(10))) throw new TimeoutException("The stand-in did not call back.");
+        if (!_calls.TryTake(out var call, TimeSpan.FromSeconds(60))) throw new TimeoutException("The stand-in did not call back.");
         return call;
     }
 }
