@@ -102,8 +102,9 @@ internal static class FigureShapes
             var radial = new Vector3(v.X, 0, v.Z);
             var waist = MathF.Exp(-MathF.Pow((v.Y - 0.42f) / 0.18f, 2));
             fits[0][i] = radial * 0.12f * (1 - v.Y);                        // kid: straight and loose at the hem
-            fits[1][i] = new Vector3(0, -(1 - v.Y) * 0.12f, 0) - radial * 0.05f * waist; // teen: longer, a little shaped
-            fits[2][i] = -radial * 0.16f * waist + radial * 0.06f * MathF.Max(0, v.Y - 0.7f) * 3; // grown: waist and shoulders
+            // The waist never draws in past the body under it (the top is 1.1 times the body's width).
+            fits[1][i] = new Vector3(0, -MathF.Max(0, 0.16f - v.Y) * 0.3f, 0) - radial * 0.03f * waist; // teen: longer below the hips, a little shaped
+            fits[2][i] = -radial * 0.06f * waist + radial * 0.06f * MathF.Max(0, v.Y - 0.7f) * 3; // grown: waist and shoulders
         }
         for (var f = 0; f < fits.Length; f++) top.AddBlendShape(ClothAges[f], fits[f]);
         return top;
