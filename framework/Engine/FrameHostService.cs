@@ -29,6 +29,9 @@ public sealed partial class FrameHostService : CoreService, IFrameHostService
     protected override void Initialize()
     {
         var host = GameHost.Current ?? throw new InvalidOperationException("The frame host needs a running GameHost.");
+        // The frames that drain the main-thread queue run on this thread. A thread recorded by an earlier host
+        // (a pool thread, by now a worker) would otherwise run posted callbacks where they arrive.
+        ThreadUtility.SetMainThreadId();
         var hostObject = host.Scenes.ActiveScene.CreateObject(HostObjectName);
         _behaviour = hostObject.AddComponent<FrameHostBehaviour>();
         _behaviour.FrameUpdateEvent += () => FrameUpdate?.Invoke();

@@ -48,6 +48,36 @@ public sealed class FrameHostServiceTests
     }
 
     [Fact]
+    public void Starting_on_a_host_makes_its_thread_the_main_thread_over_one_an_earlier_host_left_behind()
+    {
+        using var fixture = new FrameworkFixture();
+        int? ranOn = null;
+        using var recorded = new ManualResetEventSlim();
+        using var started = new ManualResetEventSlim();
+        using var posted = new ManualResetEventSlim();
+        // A thread an earlier host ran on, now a worker of this one: it answers callbacks from outside.
+        var worker = new Thread(() =>
+        {
+            ThreadUtility.SetMainThreadId();
+            recorded.Set();
+            started.Wait();
+            ThreadUtility.ExecuteOnMainThread(() => ranOn = Environment.CurrentManagedThreadId);
+            posted.Set();
+        });
+        worker.Start();
+        recorded.Wait();
+
+        StartService();
+        started.Set();
+        posted.Wait();
+        worker.Join();
+        Assert.Null(ranOn);
+        fixture.StepFrames(1);
+
+        Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
+    }
+
+    [Fact]
     public void Handlers_added_before_initialize_are_kept()
     {
         using var fixture = new FrameworkFixture();
