@@ -13,7 +13,7 @@ public static partial class MidpathScene
         ("camWalkPos", new(0, 5.2f, -12f)), ("camWalkWithStrollerPos", new(0, 5.2f, -12f)), ("camWalkWithBabyPos", new(0.3f, 5.2f, -12f)),
         ("camIdlePos", new(0, 3f, -8f)), ("camIdleWithStrollerPos", new(0, 3f, -8f)), ("camIdleWithBabyPos", new(0, 3f, -8f)),
     ];
-    private static readonly Vector3 StoreViewPosition = new(-1.2f, 4.4f, -6.5f), StoreViewTarget = new(1.2f, 0.9f, 1.4f);
+    private static readonly Vector3 StoreViewPosition = new(-1.2f, 4.4f, -6.5f), StoreViewTarget = new(0, -0.9f, 0);
 
     private static MotherMidpathProperties Mother(Scene scene, MidPathController hub, PathSource[] paths, PathSource[] dogPaths)
     {

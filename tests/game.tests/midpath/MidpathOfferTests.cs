@@ -106,6 +106,33 @@ public class MidpathOfferTests
         Assert.True(collider.Enabled);
     }
 
+    [Theory]
+    [InlineData(Offer.Store)]
+    [InlineData(Offer.Wheel)]
+    [InlineData(Offer.Heart)]
+    [InlineData(Offer.Dog)]
+    public void The_offer_view_shows_the_mother_whole_above_its_card(Offer offer)
+    {
+        var (game, popup) = AtOffer(offer);
+        using var _ = game;
+        game.Step(MidpointStopTriggers.OfferCameraMoveSeconds);
+
+        var camera = game.Hub.momWalker.Camera;
+        var card = (RectTransform)popup.Transform.Find("Card")!;
+        var mother = game.Hub.momWalker.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).Select(r => r.Bounds).ToList();
+        var (low, high) = (mother.Min(b => b.Min.Y), mother.Max(b => b.Max.Y));
+        var at = game.Hub.momWalker.Transform.Position;
+        foreach (var height in new[] { low, (low + high) / 2, high })
+        {
+            var onScreen = camera.WorldToScreenPoint(at with { Y = height });
+            var point = new System.Numerics.Vector2(onScreen.X, onScreen.Y);
+            Assert.True(onScreen.Z > 0);
+            Assert.InRange(point.X, 0, camera.PixelSize.X);
+            Assert.InRange(point.Y, 0, camera.PixelSize.Y);
+            Assert.False(card.ContainsScreenPoint(point), $"height {height} of the mother is behind the card at {point}");
+        }
+    }
+
     [Fact]
     public void With_no_video_ready_the_toast_shows_and_the_offer_stays_open()
     {
