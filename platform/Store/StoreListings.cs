@@ -30,6 +30,10 @@ public sealed class StoreListings(IReadOnlyDictionary<string, string> names)
         }
     }
 
+    /// <summary>The listed name of the app whose package name ends in <paramref name="shortName"/> ("petpals" for "com.drelvo.petpals").</summary>
+    public string? NameOfApp(string shortName) =>
+        shortName.Length == 0 ? null : names.FirstOrDefault(n => n.Key.EndsWith("." + shortName, StringComparison.OrdinalIgnoreCase)).Value;
+
     public static bool IsStoreLink(string link) =>
         link.StartsWith("market://", StringComparison.OrdinalIgnoreCase) || link.Contains("play.google.com/store", StringComparison.OrdinalIgnoreCase);
 

@@ -101,11 +101,13 @@ public sealed partial class WebViewAdView : Component
         var raw = picture.GameObject.AddComponent<RawImage>();
         _videoTexture = Host.GetSystem<RenderTexturePool>().Create(VideoSize, VideoSize, name: "web view video");
         raw.Texture = _videoTexture.Texture;
+        // The store knows the game by its own name; a file name only hints at it.
+        var title = Store.StoreListings.Load(Host.Resources.ContentRoot).NameOfApp(_creative.Stem) ?? _creative.Title;
         if (_creative.IsVideo)
         {
             Video = GameObject.AddComponent<VideoPlayer>();
             Video.TargetTexture = _videoTexture;
-            Video.PlaceholderTitle = _creative.Title;
+            Video.PlaceholderTitle = title;
             Video.IsLooping = true;
             Video.Url = _creative.AssetPath;
         }
@@ -117,7 +119,7 @@ public sealed partial class WebViewAdView : Component
         tap.TargetGraphic = raw;
         tap.OnClick.AddListener(TapCreative);
 
-        StandInWidgets.Text(root, "Title", new Vector2(0, -360), new Vector2(900, 90), _creative.Title, 64, Color.White);
+        StandInWidgets.Text(root, "Title", new Vector2(0, -360), new Vector2(900, 90), title, 64, Color.White);
         StandInWidgets.Text(root, "Hint", new Vector2(0, -440), new Vector2(900, 60), "Tap the video to get the game", 34, Color.White.WithAlpha(0.7f), FontWeight.Regular);
         if (rewarded)
         {

@@ -16,13 +16,15 @@ public sealed partial record WebViewCreative(string AdId, string HostPath, strin
     public bool IsVideo => AssetPath is not null && Path.GetExtension(AssetPath).Equals(".mp4", StringComparison.OrdinalIgnoreCase);
     public bool AssetExists => AssetPath is not null && File.Exists(AssetPath);
 
-    /// <summary>"cookingstar_123456.mp4" reads "Cookingstar": the cache's hash suffix and the extension dropped.</summary>
+    /// <summary>"cookingstar_123456.mp4" is "cookingstar": the creative's file name without the cache's hash suffix and the extension.</summary>
+    public string Stem => AssetPath is null ? "" : HashSuffix().Replace(Path.GetFileNameWithoutExtension(AssetPath), "").Trim();
+
+    /// <summary>"cookingstar_123456.mp4" reads "Cookingstar".</summary>
     public string Title
     {
         get
         {
-            if (AssetPath is null) return "";
-            var stem = HashSuffix().Replace(Path.GetFileNameWithoutExtension(AssetPath), "").Replace('_', ' ').Trim();
+            var stem = Stem.Replace('_', ' ').Trim();
             return stem.Length == 0 ? "" : char.ToUpperInvariant(stem[0]) + stem[1..];
         }
     }

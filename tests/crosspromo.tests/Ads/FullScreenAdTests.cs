@@ -15,6 +15,10 @@ public sealed class FullScreenAdTests
     {
         using var fixture = new CrossPromoFixture(serviceFromCore: true);
         fixture.StartAndWaitFor(AdUnit.Rewarded);
+        // The device's store lists the promoted game under its own name.
+        var listings = Path.Combine(fixture.Host.Resources.ContentRoot, PlatformStandIns.Store.StoreListings.Content);
+        Directory.CreateDirectory(Path.GetDirectoryName(listings)!);
+        File.WriteAllText(listings, "{\"apps\": {\"com.drelvo.petpals\": \"Pet Pals\"}}");
         var ad = fixture.Service.GetAd<Rewarded>()!;
         var events = new List<string>();
         ad.Shown += () => events.Add("shown");
@@ -27,6 +31,8 @@ public sealed class FullScreenAdTests
         fixture.StepUntil(() => events.Contains("shown"));
         var view = fixture.WebViews.Rewarded.View!;
         Assert.Equal("Petpals", view.Creative.Title);
+        // The view names the game as the store and the ad server do.
+        Assert.Equal("Pet Pals", view.GetComponentsInChildren<global::Engine.Label>().Single(l => l.GameObject.Name == "Title").Text);
         Assert.NotNull(view.Video);
         fixture.StepUntil(() => fixture.Server.Http.CountRequests("/impression/petpals") == 1);
 

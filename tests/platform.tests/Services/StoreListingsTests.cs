@@ -18,6 +18,14 @@ public class StoreListingsTests
         Assert.Equal(store, StoreListings.IsStoreLink(link));
     }
 
+    [Theory]
+    [InlineData("petpals", "Pet Pals")]
+    [InlineData("PetPals", "Pet Pals")]
+    [InlineData("pals", null)]
+    [InlineData("", null)]
+    public void An_app_is_found_by_the_last_part_of_its_package_name(string shortName, string? name) =>
+        Assert.Equal(name, Listings.NameOfApp(shortName));
+
     [Fact]
     public void The_shipped_listings_name_the_games_the_links_point_to() =>
         Assert.Equal("Famvella", StoreListings.Load(Engine.PackagedResources.LocateContentRoot()).NameFor("market://details?id=com.drelvo.famvella"));
