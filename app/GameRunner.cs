@@ -23,6 +23,8 @@ public sealed class GameRunner(AppOptions options)
     {
         // --verbose logs with the development filters of the logger configuration, which let Info through.
         LoggerConfiguratorConfigNode.UseDevelopmentSettings = options.Verbose;
+        // First of all: a stop request during start-up would otherwise kill the process before the game can quit.
+        using var stopSignals = new StopSignals();
         var console = new EngineConsole();
         using var _ = console.Subscribe(m =>
         {
@@ -102,7 +104,7 @@ public sealed class GameRunner(AppOptions options)
         Reachability.Device = reachability;
         StorePage.Follow(host, StoreListings.Load(contentRoot));
         SynchronizationContext.SetSynchronizationContext(host.Dispatcher);
-        using var stopSignals = QuitOnStopSignals(host);
+        stopSignals.QuitThrough(host);
         host.Boot(SceneCatalog.HookAssembliesFor(options.Scene));
         new FrameLoop(host, clock as ManualClock, options.Frames, options.ScreenshotPath).Run();
         return 0;
@@ -123,23 +125,46 @@ public sealed class GameRunner(AppOptions options)
 
     /// <summary>
     /// Ctrl+C and a termination request end the game as closing the window does (the frame loop ends, the
-    /// preferences are flushed), rather than killing it mid-write; the request reaches the main thread.
+    /// preferences are flushed), rather than killing it mid-write; the request reaches the main thread. One that
+    /// comes before the host exists quits it as soon as it is handed over.
     /// </summary>
-    private static IDisposable QuitOnStopSignals(GameHost host)
+    private sealed class StopSignals : IDisposable
     {
-        void Quit(PosixSignalContext context)
+        private readonly object _gate = new();
+        private readonly PosixSignalRegistration[] _registrations;
+        private GameHost? _host;
+        private bool _requested;
+
+        public StopSignals() =>
+            _registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop)];
+
+        public void QuitThrough(GameHost host)
+        {
+            lock (_gate)
+            {
+                _host = host;
+                if (!_requested) return;
+            }
+            Quit(host);
+        }
+
+        private void Stop(PosixSignalContext context)
         {
             context.Cancel = true;
-            host.Dispatcher.Post(_ => host.RequestQuit(), null);
+            GameHost? host;
+            lock (_gate)
+            {
+                _requested = true;
+                host = _host;
+            }
+            if (host is not null) Quit(host);
         }
-        return new StopSignals([PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit)]);
-    }
 
-    private sealed class StopSignals(PosixSignalRegistration[] registrations) : IDisposable
-    {
+        private static void Quit(GameHost host) => host.Dispatcher.Post(_ => host.RequestQuit(), null);
+
         public void Dispose()
         {
-            foreach (var registration in registrations) registration.Dispose();
+            foreach (var registration in _registrations) registration.Dispose();
         }
     }
 }

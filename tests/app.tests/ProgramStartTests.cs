@@ -81,20 +81,29 @@ public sealed class ProgramStartTests : IDisposable
     }
 
     [Fact]
-    public async Task A_termination_request_ends_the_game_as_a_quit_does()
+    public async Task A_termination_request_even_during_start_up_ends_the_game_as_a_quit_does()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var arg in new[] { typeof(Program).Assembly.Location, "--headless", "--data-dir", _data }) start.ArgumentList.Add(arg);
         using var program = Process.Start(start)!;
+        var output = program.StandardOutput.ReadToEndAsync();
         var errors = program.StandardError.ReadToEndAsync();
-        // Running once it holds its data folder and has started writing into it.
-        var running = Stopwatch.StartNew();
-        while (!File.Exists(Path.Combine(_data, "device_settings.json")) && running.Elapsed < TimeSpan.FromSeconds(45)) Thread.Sleep(100);
-        Thread.Sleep(500);
-        using (var kill = Process.Start("kill", ["-TERM", program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        try
+        {
+            // Still starting: it holds its data folder and has started writing into it.
+            var running = Stopwatch.StartNew();
+            while (!File.Exists(Path.Combine(_data, "device_settings.json")) && running.Elapsed < TimeSpan.FromSeconds(45)) Thread.Sleep(100);
+            using (var kill = Process.Start("kill", ["-TERM", program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
 
-        Assert.True(program.WaitForExit(30_000), "the program did not end on SIGTERM");
-        Assert.Equal(0, program.ExitCode);
+            Assert.True(program.WaitForExit(60_000), "the program did not end on SIGTERM");
+            Assert.Equal(0, program.ExitCode);
+        }
+        finally
+        {
+            // A program that did not stop must not outlive the test.
+            if (!program.HasExited) program.Kill(entireProcessTree: true);
+        }
+        await output;
         await errors;
         using var released = DataFolderLock.TryAcquire(_data);
         Assert.NotNull(released);
