@@ -89,7 +89,7 @@ internal static class HomeworkScene
 
     private static void Keypad(Transform card, questionControl control)
     {
-        var pad = Panel(card, "Keypad", Bottom, new Vector2(0, -800), new Vector2(780, 700), ScreenPalette.Lilac.WithAlpha(0.95f), radius: 48);
+        var pad = Panel(card, "Keypad", Bottom, new Vector2(0, -720), new Vector2(780, 700), ScreenPalette.Lilac.WithAlpha(0.95f), radius: 48);
         string[] keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "<", "0", "OK"];
         for (var i = 0; i < keys.Length; i++)
         {

@@ -24,6 +24,17 @@ public class HomeworkTests
     }
 
     [Fact]
+    public void The_keypad_stays_above_the_banner_strip()
+    {
+        using var game = MiniGameSession.Enter("homework");
+        var homework = Open(game);
+        var pad = homework.HomeWorkQuestions[0].Element("Keypad");
+        var canvas = pad.GameObject.GetComponentInParent<Canvas>()!;
+        var bottom = canvas.ScreenToCanvas(pad.ScreenCenter).Y - pad.Size.Y / 2;
+        Assert.True(bottom > PlatformStandIns.Mediation.MediationBannerStrip.Height, $"the keypad reaches down to {bottom}, under the banner strip");
+    }
+
+    [Fact]
     public void Two_or_more_right_sums_pass_the_homework_and_its_completion_timeline_ends_the_level()
     {
         using var game = MiniGameSession.Enter("homework");
