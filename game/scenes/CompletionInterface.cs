@@ -21,8 +21,8 @@ internal static class CompletionInterface
         var (root, panel) = Screen<GameCompletePanel>(canvas, "GameCompletePanel");
         panel.rayImagebehindMom = Rays(root, Top, new Vector2(0, -420)).GameObject;
         Header(root, panel, "Level Complete!");
-        panel.characterImage = Icon(root, "mother", Top, new Vector2(0, -420), 260);
-        panel.characterAgeWiseSprites = [Emoji(root, "mother")];
+        panel.characterImage = Icon(root, "baby", Top, new Vector2(0, -420), 260);
+        panel.characterAgeWiseSprites = ResultPopupInterface.ChildPictures(root);
         panel.titleName = Text(root, "TitleName", "", 56, Ink, Top, new Vector2(0, -610), new Vector2(900, 80), FontWeight.Black);
         SkillsCard(root, panel);
         Meter(root, panel, -1355);

@@ -9,6 +9,10 @@ namespace Famvella;
 internal static class ResultPopupInterface
 {
     /// <summary>The smile of each skill key, in key order (IQ, STRENGTH, ANGER, CONFIDENCE, HUMOUR, GRATITUDE, GREED, EGO).</summary>
+    /// <summary>The child's picture for each age stage: a baby for the first two, then a teddy.</summary>
+    public static Texture?[] ChildPictures(Transform root) =>
+        Enumerable.Repeat(Emoji(root, "baby"), 2).Concat(Enumerable.Repeat(Emoji(root, "teddy_bear"), 4)).ToArray();
+
     public static readonly string[] SkillSmiles = ["star", "sparkles", "angry", "crown", "smile", "love", "money_bag", "cry"];
 
     public static GameCompletePopup Build(Transform parent)
@@ -33,7 +37,7 @@ internal static class ResultPopupInterface
         Panel(rays.Transform, "Cross", Centre, Vector2.Zero, new Vector2(300, 300), Sun.WithAlpha(0.35f), radius: 40, shadow: false).RectTransform.ZRotation = 45;
         popup.rayImagebehindboy = rays.Transform;
         popup.characterImage = Icon(card.Transform, "baby", Top, new Vector2(0, -300), 200);
-        popup.characterAgeWiseSprites = Enumerable.Repeat(Emoji(root, "baby"), 2).Concat(Enumerable.Repeat(Emoji(root, "teddy_bear"), 4)).ToArray();
+        popup.characterAgeWiseSprites = ChildPictures(root);
         popup.skillAttributeSpecialSprites = SkillSmiles.Select((smile, key) =>
         {
             var badge = Icon(card.Transform, smile, Top, new Vector2(150, -230), 90).GameObject;

@@ -5,7 +5,7 @@ namespace Famvella;
 
 /// <summary>
 /// The story level's result: the child's skills as bars with this level's changes and an overall score,
-/// the mother at her age, and the claims. The skill list is the controller's live one.
+/// the child at its age, and the claims. The skill list is the controller's live one.
 /// </summary>
 public sealed class GameCompletePanel : LevelResultPanel
 {

@@ -99,6 +99,20 @@ public class CompletionPanelTests
         Assert.Equal(2, game.Prefs.GetInt(LevelController.LEVELKEY));
     }
 
+    [Theory]
+    [InlineData(0, "baby")]
+    [InlineData(3, "teddy_bear")]
+    public void The_level_complete_panel_shows_the_childs_picture_for_its_age_under_the_childs_name(int age, string picture)
+    {
+        using var game = AtLevelComplete(level: 2, seed: GameSession.Record(r => (r.ageID, r.nameOfCharacter) = (age, "Mia")));
+        var panel = UIManager.Instance!.gamecompleteUI;
+        var emoji = game.Host.GetSystem<CanvasSystem>().Resources;
+
+        Assert.Equal("Mia Traits", panel.titleName.Text);
+        Assert.Same(emoji.Texture("art/emoji/" + picture), panel.characterImage!.Sprite);
+        Assert.NotSame(emoji.Texture("art/emoji/mother"), panel.characterImage.Sprite);
+    }
+
     [Fact]
     public void Before_the_midpath_is_reached_the_intros_panel_offers_no_replay_and_its_claim_only_ends_the_intro()
     {
