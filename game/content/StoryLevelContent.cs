@@ -55,6 +55,8 @@ public sealed class StoryLevelContent
     public string miniGame = "";
     /// <summary>The tunables of <see cref="miniGame"/>, read with the level.</summary>
     [JsonIgnore] public MiniGameSettings? MiniGame { get; private set; }
+    /// <summary>The level's own timeline after its walking mini-game, in place of the mini-game's, so the level's lines about the walk come after it.</summary>
+    public TimelineAsset? miniGameLastTimeline;
     /// <summary>The intro's card counting the mother's age back; none for other levels.</summary>
     public AgeCountBackDesign? ageCountBack;
     /// <summary>The birth's gender buttons and name entry; none for other levels.</summary>
@@ -117,6 +119,12 @@ public sealed class StoryLevelContent
         if (!MiniGameCatalog.Exists(resources, level.miniGame))
             throw new GameContentException("content/" + resource + ".json", "$.miniGame", $"no mini-game '{level.miniGame}' under content/{MiniGameCatalog.Folder}");
         level.MiniGame = MiniGameCatalog.Load(resources, level.miniGame, timelines);
+        if (level.miniGameLastTimeline is { } last)
+        {
+            if (level.MiniGame is not FirstStepsSettings steps)
+                throw new GameContentException("content/" + resource + ".json", "$.miniGameLastTimeline", $"mini-game '{level.miniGame}' plays no last timeline");
+            steps.lastTimeline = last;
+        }
         return level;
     }
 

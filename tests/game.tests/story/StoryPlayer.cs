@@ -9,13 +9,14 @@ namespace Famvella.Tests;
 /// </summary>
 internal static class StoryPlayer
 {
-    /// <summary>Plays until the result popup (or a prank level's result screen) opens; returns how many choice points were picked.</summary>
-    public static int PlayToTheResultPopup(this GameSession game, double limitSeconds = 180)
+    /// <summary>Plays until the result popup (or a prank level's result screen) opens; returns how many choice points were picked. <paramref name="watch"/> looks on before every move.</summary>
+    public static int PlayToTheResultPopup(this GameSession game, double limitSeconds = 180, Action? watch = null)
     {
         var screens = game.Screens();
         var picks = 0;
         game.StepUntil(() =>
         {
+            watch?.Invoke();
             var three = screens.choiceSelection.threechoiceOptionPanel;
             if (screens.interectioncontrollerUI is { } overlay && overlay.GameObject.ActiveInHierarchy) game.Act(overlay);
             else if (three is not null && three.GameObject.ActiveInHierarchy)
