@@ -98,13 +98,14 @@ internal static class BabyQuizScene
     }
 }
 
-/// <summary>Shows the baby's mood from its animator: a gentle sway while thinking, bounces when laughing, shakes when crying.</summary>
+/// <summary>Shows the baby's mood from its animator: a gentle sway while thinking, bounces when laughing, shakes when crying; the sway is about the way it was placed facing.</summary>
 public sealed class BabyMood : Component
 {
     public Animator? animator;
     private Vector3 _rest;
+    private Vector3 _restAngles;
 
-    protected override void Start() => _rest = Transform.LocalPosition;
+    protected override void Start() => (_rest, _restAngles) = (Transform.LocalPosition, Transform.LocalEulerAngles);
 
     protected override void Update()
     {
@@ -113,17 +114,17 @@ public sealed class BabyMood : Component
         if (animator.GetBool("Laugh"))
         {
             Transform.LocalPosition = _rest + new Vector3(0, MathF.Abs(MathF.Sin(t * 9)) * 0.06f, 0);
-            Transform.LocalEulerAngles = Vector3.Zero;
+            Transform.LocalEulerAngles = _restAngles;
         }
         else if (animator.GetBool("Cry"))
         {
             Transform.LocalPosition = _rest;
-            Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Sin(t * 22) * 6);
+            Transform.LocalEulerAngles = _restAngles + new Vector3(0, 0, MathF.Sin(t * 22) * 6);
         }
         else
         {
             Transform.LocalPosition = _rest;
-            Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Sin(t * 1.6f) * 4);
+            Transform.LocalEulerAngles = _restAngles + new Vector3(0, 0, MathF.Sin(t * 1.6f) * 4);
         }
     }
 }

@@ -78,4 +78,29 @@ public class BabyQuizTests
         Assert.Equal("What does a cow say?", quiz.queTxt!.Text);
         Assert.Equal(0, quiz.correctAnswers);
     }
+
+    [Fact]
+    public void The_baby_faces_the_camera_while_it_thinks_laughs_and_cries()
+    {
+        using var game = MiniGameSession.Enter("babyquiz");
+        var quiz = game.OpenMiniGame().GetComponent<BabyQuizMiniGame>()!;
+        var baby = quiz.animator!.GameObject.Transform;
+        void AssertFacesCamera(string mood)
+        {
+            var toCamera = Camera.Main(game.Host)!.Transform.Position - baby.Position;
+            toCamera.Y = 0;
+            Assert.True(System.Numerics.Vector3.Dot(baby.Forward, System.Numerics.Vector3.Normalize(toCamera)) > 0.9f, mood);
+        }
+        game.Step(1);
+        AssertFacesCamera("thinking");
+        Judge(game, quiz, sayRight: true);
+        game.Step(0.3);
+        Assert.True(quiz.animator.GetBool("Laugh"));
+        AssertFacesCamera("laughing");
+        game.Step(UntilNextItem);
+        Judge(game, quiz, sayRight: true);
+        game.Step(0.3);
+        Assert.True(quiz.animator.GetBool("Cry"));
+        AssertFacesCamera("crying");
+    }
 }
