@@ -131,7 +131,7 @@ internal static class NameEntryScene
 
     private static GameObject Keyboard(Transform parent)
     {
-        var pad = Panel(parent, "Keyboard", Bottom, new Vector2(0, 300), new Vector2(1040, 520), ScreenPalette.Lilac.WithAlpha(0.96f), radius: 40);
+        var pad = Panel(parent, "Keyboard", Bottom, new Vector2(0, BannerSafeBottom + 280), new Vector2(1040, 520), ScreenPalette.Lilac.WithAlpha(0.96f), radius: 40);
         const float Key = 96, Gap = 8;
         for (var row = 0; row < Rows.Length; row++)
         {

@@ -49,6 +49,27 @@ public class NameEntryTests
         EndsTheLevel(game, title);
     }
 
+    [Theory]
+    [InlineData("booktickets")]
+    [InlineData("planforpartner")]
+    [InlineData("planavacation")]
+    public void Every_key_of_the_keyboard_sits_above_the_banner_strip(string trial)
+    {
+        using var game = MiniGameSession.Enter(trial);
+        var root = game.OpenMiniGame();
+        var canvas = root.GetComponent<ShownWith>()!.linked!;
+        game.Step(0.5);
+        var keyboard = canvas.Element("Form/Keyboard");
+        var keys = keyboard.Children.Select(k => (RectTransform)k).Where(k => k.GameObject.Name.StartsWith("Key", StringComparison.Ordinal)).ToList();
+        Assert.Contains(keys, k => k.GameObject.Name == "KeyClear");
+        var layout = keyboard.GameObject.GetComponentInParent<Canvas>()!;
+        foreach (var key in keys)
+        {
+            var bottom = layout.ScreenToCanvas(key.ScreenCenter).Y - key.Size.Y / 2;
+            Assert.True(bottom > PlatformStandIns.Mediation.MediationBannerStrip.Height, $"{key.GameObject.Name} reaches down to {bottom}, under the banner strip");
+        }
+    }
+
     [Fact]
     public void Reset_after_completion_makes_the_entry_typeable_again_from_the_first_box()
     {
