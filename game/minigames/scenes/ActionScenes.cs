@@ -112,11 +112,6 @@ public sealed class ExtinguisherSettings : MiniGameSettings
     {
         var fire = world.GameObject.CreateChild("Fire" + index);
         fire.Transform.LocalPosition = at;
-        ParkProps.Prop(fire.Transform, "Flame", PrimitiveShape.Sphere, new Vector3(0, 0.35f, 0), new Vector3(0.5f, 0.7f, 0.5f), Color.FromHex("#FF7A2F"), unlit: true);
-        ParkProps.Prop(fire.Transform, "Core", PrimitiveShape.Sphere, new Vector3(0, 0.3f, -0.12f), new Vector3(0.3f, 0.45f, 0.3f), ScreenPalette.Sun, unlit: true);
-        var embers = fire.AddComponent<ParticleEmitter>();
-        (embers.Rate, embers.Burst, embers.Speed, embers.Lifetime, embers.Gravity) = (25, 0, 1.2f, 0.8f, new Vector3(0, 1.5f, 0));
-        (embers.PlayOnEnable, embers.Unlit, embers.Colors) = (true, true, [Color.FromHex("#FF7A2F"), ScreenPalette.Sun]);
         // Beside the fire, not under it, so it stays as the fire shrinks to nothing.
         var doused = world.GameObject.CreateChild("Doused" + index, active: false);
         doused.Transform.LocalPosition = at;
@@ -127,7 +122,8 @@ public sealed class ExtinguisherSettings : MiniGameSettings
         var trigger = fire.AddComponent<BoxCollider>();
         (trigger.IsTrigger, trigger.Size, trigger.Center) = (true, new Vector3(0.8f, 1.2f, 0.8f), new Vector3(0, 0.6f, 0));
         var burning = fire.AddComponent<FireParticleSystem>();
-        (burning.layer_affectedBy, burning.srinkRate, burning.embers, burning.outLook) = (1 << SprayLayer, shrinkRate, embers, doused);
+        (burning.layer_affectedBy, burning.srinkRate, burning.outLook) = (1 << SprayLayer, shrinkRate, doused);
+        FireLook.Build(burning);
         return burning;
     }
 

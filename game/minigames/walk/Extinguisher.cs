@@ -127,7 +127,8 @@ public sealed class FireParticleSystem : Component, ITriggerReceiver, ICollision
     public float srinkRate = 0.1f;
     public Vector3 og_scale;
     public bool Affect { get; set; }
-    /// <summary>What shows the fire burning besides its own shape (embers), and what shows it out (scorch, smoke).</summary>
+    /// <summary>What shows the fire burning (its flame, embers), and what shows it out (scorch, smoke).</summary>
+    public GameObject? flame;
     public ParticleEmitter? embers;
     public GameObject? outLook;
 
@@ -175,6 +176,8 @@ public sealed class FireParticleSystem : Component, ITriggerReceiver, ICollision
             if (isOut) embers.Stop(clear: true);
             else embers.Play();
         }
+        // Shrunk to nothing it would still be drawn; out, the flame goes.
+        flame?.SetActive(!isOut);
         outLook?.SetActive(isOut);
     }
 }

@@ -212,6 +212,29 @@ public class ActionTests
     }
 
     [Fact]
+    public void A_burning_fire_flickers_from_frame_to_frame_and_once_out_draws_no_flame()
+    {
+        using var game = MiniGameSession.Enter("extinguisher");
+        var root = game.OpenMiniGame();
+        var fires = root.GetComponent<Extinguisher_TimelineGameplay>()!;
+        game.StepUntil(() => fires.enableControl, limitSeconds: 3);
+        var fire = fires.fire_PEs[0];
+        var flame = fire.GetComponentsInChildren<MeshRenderer>().ToArray();
+        Matrix4x4[] Poses() => flame.Select(r => r.Transform.LocalToWorld).ToArray();
+        var before = Poses();
+        game.StepFrames(2);
+        var moved = Poses().Where((pose, i) => pose != before[i]).Count();
+        Assert.True(moved >= 3, $"{moved} of the fire's {flame.Length} flame parts moved between frames");
+
+        var drawn = (NullRenderer)game.Host.Renderer;
+        Assert.Contains(drawn.DrawnMaterials, m => flame.Any(r => r.Material == m));
+        game.PutOut(fires, fire);
+        game.StepFrames(1);
+        Assert.DoesNotContain(drawn.DrawnMaterials, m => flame.Any(r => r.Material == m));
+        Assert.True(fire.outLook!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_fire_in_the_spray_before_the_first_touch_does_not_shrink()
     {
         using var game = MiniGameSession.Enter("extinguisher");
