@@ -38,6 +38,7 @@ public sealed class SpeechBubble : Component
         tDialogue.Text = "";
         actiontDialogue.Text = "";
         GameObject.SetActive(true);
+        GetComponent<SpeechBubblePlacement>()?.ChooseRow();
 
         if (data.isActionSpeech)
         {

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Famvella.Tests;
 
-/// <summary>Every line of every story level: its bubble sits on its speaker's side of the screen with its tail over them, clear of the other bubbles shown.</summary>
+/// <summary>Every line of every story level: its bubble sits on its speaker's side of the screen with its tail over them, clear of the other bubbles shown and of the other speakers' heads.</summary>
 public class SpeechBubblePlacementTests
 {
     private static readonly PackagedResources Shipped = new(PackagedResources.LocateContentRoot());
@@ -18,7 +18,7 @@ public class SpeechBubblePlacementTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Every_bubble_points_at_its_speaker(int index, string scene)
+    public void Every_bubble_points_at_its_speaker_and_covers_no_other_speakers_head(int index, string scene)
     {
         using var game = StoryLevelSession.EnterLevel(index, scene);
         var conductor = game.Conductor();
@@ -35,12 +35,14 @@ public class SpeechBubblePlacementTests
                 var placement = bubble.GetComponent<SpeechBubblePlacement>()!;
                 if (placement.speaker is not { } speaker) { problems.Add($"{line}: no speaker figure"); continue; }
                 if (!speaker.GameObject.ActiveInHierarchy) continue; // spoken off stage (under a mini-game)
-                // Where the speaker's head is drawn: the middle of the meshes under the shown head.
-                var head = Descendants(speaker).First(t => t.GameObject.Name == SpeechBubblePlacement.HeadName && t.GameObject.ActiveInHierarchy)
-                    .GameObject.GetComponentsInChildren<MeshRenderer>().Select(r => r.Bounds).Aggregate((a, b) => new Bounds(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max)));
-                var at = camera.WorldToScreenPoint(head.Center);
+                var at = camera.WorldToScreenPoint(DrawnHead(speaker));
                 var view = game.Host.Renderer.ViewSize;
                 var body = bubble.speechbubble.ScreenCenter;
+                var half = bubble.speechbubble.SizeDelta * bubble.GameObject.GetComponentInParent<Canvas>()!.ScaleFactor / 2;
+                foreach (var other in game.Host.Scenes.FindObjectsOfType<SpeechBubblePlacement>(includeInactive: true).Select(p => p.speaker).OfType<Transform>().Distinct())
+                    if (other != speaker && other.GameObject.ActiveInHierarchy && camera.WorldToScreenPoint(DrawnHead(other)) is { Z: > 0 } head
+                        && MathF.Abs(head.X - body.X) < half.X && MathF.Abs(head.Y - body.Y) < half.Y)
+                        problems.Add($"{line}: the bubble covers {other.GameObject.Name}'s head");
                 if ((at.X < view.X / 2) != (body.X < view.X / 2)) problems.Add($"{line}: the speaker stands at {at.X:0} of {view.X}, the bubble at {body.X:0}");
                 if (!bubble.speechdata.isActionSpeech)
                 {
@@ -61,6 +63,11 @@ public class SpeechBubblePlacementTests
         // The lines of the options not taken are skipped, so only most of the level's lines are shown.
         Assert.True(seen.Count * 2 >= conductor.speechDatas.Length, $"{scene}: only {seen.Count} of {conductor.speechDatas.Length} lines were shown");
     }
+
+    // Where a figure's head is drawn: the middle of the meshes under the shown head.
+    private static Vector3 DrawnHead(Transform figure) =>
+        Descendants(figure).First(t => t.GameObject.Name == SpeechBubblePlacement.HeadName && t.GameObject.ActiveInHierarchy)
+            .GameObject.GetComponentsInChildren<MeshRenderer>().Select(r => r.Bounds).Aggregate((a, b) => new Bounds(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max))).Center;
 
     private static IEnumerable<Transform> Descendants(Transform root)
     {
