@@ -91,6 +91,8 @@ public static partial class JobScene
         var rack = set.Root.CreateChild("DressRack", active: false);
         dialogue.miniGameRoot = rack;
         game.clothsCollder = content.dresses.Select((dress, i) => Dress(rack.Transform, dress, i)).ToArray();
+        // The hint shows with the racks and goes with them once a dress is picked.
+        MiniGameUi.PulsingHint(MiniGameProps.Canvas(rack, "DressCanvas").Transform, content.hint, "dress");
         // The dress picked is the one she wears to the party.
         if (set.Root.GetComponentsInChildren<Figure>(includeInactive: true).FirstOrDefault(f => f.Kind == FigureKind.Mother) is { } mother)
         {

@@ -103,6 +103,24 @@ public class JobTrackTests
         ClaimAndReturn(game, cashBefore: 100, jobAfter: 2);
     }
 
+    [Fact]
+    public void The_racks_come_with_the_jobs_hint_which_goes_once_a_dress_is_picked()
+    {
+        using var game = StartJob(level: 3, job: 1);
+        var dialogue = game.Host.Scenes.FindObjectOfType<DialougeSystem>()!;
+        var hint = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(PackagedResources.LocateContentRoot(), "Game/Jobs/BossAnniversary.json")))!["hint"]?.GetValue<string>() ?? "";
+        Assert.NotEmpty(hint);
+        Label? Shown() => game.Host.Scenes.FindObjectsOfType<Label>().FirstOrDefault(l => l.IsActiveAndEnabled && l.Text == hint);
+        Assert.Null(Shown());
+
+        game.StepUntil(() => dialogue.miniGameRoot!.ActiveInHierarchy, limitSeconds: 12);
+        game.StepFrames(2);
+        Assert.NotNull(Shown());
+        game.TapObject(dialogue.miniGameRoot!.GetComponentsInChildren<ClothChoceminiGame>()[0].GameObject);
+        game.StepFrames(2);
+        Assert.Null(Shown());
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
