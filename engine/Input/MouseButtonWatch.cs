@@ -69,10 +69,16 @@ internal static class ElfSymbols
 {
     private const uint SymbolTable = 2;
 
+    /// <summary>The wanted symbols' values; none when the file is not a whole ELF64 file, so a library built otherwise loses the hook, not the start.</summary>
     public static Dictionary<string, ulong> Read(string file, IReadOnlyCollection<string> wanted)
     {
+        try { return ReadFrom(File.ReadAllBytes(file), wanted); }
+        catch (ArgumentException) { return []; }
+    }
+
+    private static Dictionary<string, ulong> ReadFrom(byte[] bytes, IReadOnlyCollection<string> wanted)
+    {
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        var bytes = File.ReadAllBytes(file);
         if (bytes.Length < 64 || bytes[0] != 0x7F || bytes[1] != 'E' || bytes[2] != 'L' || bytes[3] != 'F' || bytes[4] != 2) return found;
         var sections = (long)BitConverter.ToUInt64(bytes, 0x28);
         int entrySize = BitConverter.ToUInt16(bytes, 0x3A), count = BitConverter.ToUInt16(bytes, 0x3C);
