@@ -96,6 +96,7 @@ public sealed class GameRunner(AppOptions options)
         {
             Clock = clock, Renderer = renderer, Input = input, Scenes = scenes, Application = application, Console = console,
             ContentRoot = contentRoot, Java = DesktopJava.CreateRegistry().WithPlatformServices(application, contentRoot, console: console),
+            Loads = LoadWorker.ThreadPool,
         });
         // The network is reachable when the ad server of the configuration in force (before it loads, the one started here) answers.
         using var reachability = new DesktopReachability(

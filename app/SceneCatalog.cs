@@ -50,7 +50,7 @@ public static class SceneCatalog
             entries = ordered;
         }
         var registry = new SceneRegistry();
-        for (var i = 0; i < entries.Count; i++) registry.Add(entries[i].Name, i, entries[i].Build);
+        for (var i = 0; i < entries.Count; i++) registry.Add(entries[i].Name, i, entries[i].Build, GameScenes.PreparationFor(entries[i].Name, levels));
         return registry;
     }
 }

@@ -20,7 +20,7 @@ internal sealed class GameRun : IDisposable
         store.Flush();
         Host = new GameHost(new HostOptions
         {
-            Clock = new ManualClock(), Input = Input, Application = application, Scenes = GameScenes.Registry(resources),
+            Clock = new ManualClock(), Input = Input, Application = application, Scenes = GameScenes.Registry(resources), Loads = LoadWorker.ThreadPool,
             // The device's classes for the framework services the game reaches; no consent layer is shown.
             Java = DesktopJava.CreateRegistry().WithPlatformServices(application, PackagedResources.LocateContentRoot(), () => null),
         });

@@ -36,6 +36,7 @@ public sealed class GameHost : IDisposable
         if (options.Application is null) _ownDataFolder = Path.Combine(Path.GetTempPath(), "famvella-" + Guid.NewGuid().ToString("N"));
         Application = options.Application ?? new ApplicationInfo(_ownDataFolder!);
         Resources = new PackagedResources(options.ContentRoot ?? PackagedResources.LocateContentRoot());
+        Loads = options.Loads ?? LoadWorker.Inline;
         Preferences = new PreferenceStore(Application.PreferencesFile, Console);
         Dispatcher = new MainThreadDispatcher(Console, Environment.CurrentManagedThreadId);
         Lifecycle = new Lifecycle(this);
@@ -61,6 +62,7 @@ public sealed class GameHost : IDisposable
     public ScreenInfo Screen { get; }
     public ApplicationInfo Application { get; }
     public PackagedResources Resources { get; }
+    public ILoadWorker Loads { get; }
     public PreferenceStore Preferences { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public SceneManager Scenes { get; }

@@ -13,5 +13,7 @@ public sealed class HostOptions
     public EngineConsole? Console { get; init; }
     /// <summary>The Java side that <see cref="JavaObject"/> and <see cref="JavaClass"/> talk to; none on a host without one.</summary>
     public IJavaRuntime? Java { get; init; }
+    /// <summary>Where scene content is read and decoded; null runs it inline on the frame thread (see <see cref="LoadWorker"/>).</summary>
+    public ILoadWorker? Loads { get; init; }
     public Color ClearColor { get; init; } = new(0.09f, 0.08f, 0.12f);
 }

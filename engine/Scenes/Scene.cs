@@ -22,6 +22,8 @@ public sealed class Scene
     /// <summary>Objects activate only while their scene is live: loaded and not under construction.</summary>
     internal bool IsLive { get; set; }
     public IReadOnlyList<GameObject> RootObjects { get; }
+    /// <summary>What the scene definition's preparation read for this load, set before the build runs; null without one.</summary>
+    public object? Prepared { get; internal set; }
 
     public GameObject CreateObject(string name, Transform? parent = null, bool active = true) =>
         CreateObjectWith(name, new Transform(), parent, active);

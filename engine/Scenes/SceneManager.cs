@@ -1,9 +1,12 @@
+using System.Runtime.ExceptionServices;
+
 namespace Engine;
 
 /// <summary>
 /// Loads and unloads scenes from the <see cref="SceneRegistry"/>. Immediate loads take effect at the start of
-/// the next frame; asynchronous loads spread over <see cref="AsyncLoadFrames"/> frames. A single load tears
-/// down every loaded scene except the keep-alive scene.
+/// the next frame; asynchronous loads spread over <see cref="AsyncLoadFrames"/> frames, and over as many more as
+/// the load worker needs to read the scene's content. A single load tears down every loaded scene except the
+/// keep-alive scene.
 /// </summary>
 public sealed class SceneManager
 {
@@ -119,7 +122,8 @@ public sealed class SceneManager
     private SceneLoadOperation Queue(SceneDefinition def, LoadSceneMode mode, int frames)
     {
         _host.ReportOffFrameThread($"the scene '{def.Name}' is loaded");
-        var op = new SceneLoadOperation(def, mode, frames);
+        var preparation = frames > 0 && def.Prepare is { } prepare ? _host.Loads.Run(prepare(_host)) : null;
+        var op = new SceneLoadOperation(def, mode, frames) { Preparation = preparation };
         _operations.Add(op);
         return op;
     }
@@ -137,23 +141,27 @@ public sealed class SceneManager
                 continue;
             }
             op.Progress = 0.9f;
-            if (!op.AllowSceneActivation) continue;
+            if (!op.AllowSceneActivation || op.Preparation is { IsCompleted: false }) continue;
             _operations.Remove(op);
             if (op.UnloadTarget is { } target) Unload(target);
-            else op.Scene = Build(op.Definition!, op.Mode);
+            else op.Scene = Build(op.Definition!, op.Mode, op.Preparation);
             op.Finish();
         }
     }
 
     /// <summary>Builds the first scene synchronously during boot.</summary>
-    internal Scene LoadImmediately(SceneDefinition def) => Build(def, LoadSceneMode.Single);
+    internal Scene LoadImmediately(SceneDefinition def) => Build(def, LoadSceneMode.Single, preparation: null);
 
-    private Scene Build(SceneDefinition def, LoadSceneMode mode)
+    /// <summary>Builds <paramref name="def"/>; without a finished <paramref name="preparation"/> its content is read here and now.</summary>
+    private Scene Build(SceneDefinition def, LoadSceneMode mode, Task<object>? preparation)
     {
+        // A content failure on the worker surfaces here, as it would have from a build that read the content itself.
+        if (preparation?.Exception is { } failure) ExceptionDispatchInfo.Throw(failure.InnerException ?? failure);
+        var prepared = preparation?.Result ?? def.Prepare?.Invoke(_host)();
         if (mode == LoadSceneMode.Single)
             foreach (var scene in _loaded.ToArray()) Unload(scene);
 
-        var created = new Scene(_host, def.Name, def.BuildIndex) { IsLoaded = true };
+        var created = new Scene(_host, def.Name, def.BuildIndex) { IsLoaded = true, Prepared = prepared };
         _loaded.Add(created);
         def.Build(created);
         if (mode == LoadSceneMode.Single || _loaded.Count == 1) ActiveScene = created;

@@ -1,7 +1,12 @@
 namespace Engine;
 
-/// <summary>One scene the build knows: its name, build index and the code that assembles it.</summary>
-public sealed record SceneDefinition(string Name, int BuildIndex, Action<Scene> Build);
+/// <summary>
+/// One scene the build knows: its name, build index and the code that assembles it. <paramref name="Prepare"/>,
+/// when given, runs on the frame thread as the load is queued and returns the work that reads and decodes the
+/// scene's content on the host's load worker; an asynchronous load waits for that work before the build, which
+/// finds its result in <see cref="Scene.Prepared"/>.
+/// </summary>
+public sealed record SceneDefinition(string Name, int BuildIndex, Action<Scene> Build, Func<GameHost, Func<object>>? Prepare = null);
 
 /// <summary>The build's scene list. Scenes are looked up only here, never by arbitrary content names.</summary>
 public sealed class SceneRegistry
@@ -12,11 +17,11 @@ public sealed class SceneRegistry
     public IEnumerable<SceneDefinition> All => _byIndex.Values;
     public int Count => _byIndex.Count;
 
-    public SceneRegistry Add(string name, int buildIndex, Action<Scene> build)
+    public SceneRegistry Add(string name, int buildIndex, Action<Scene> build, Func<GameHost, Func<object>>? prepare = null)
     {
         if (_byName.ContainsKey(name)) throw new ArgumentException($"Scene '{name}' is already registered.", nameof(name));
         if (_byIndex.ContainsKey(buildIndex)) throw new ArgumentException($"Build index {buildIndex} is already taken by '{_byIndex[buildIndex].Name}'.", nameof(buildIndex));
-        var def = new SceneDefinition(name, buildIndex, build);
+        var def = new SceneDefinition(name, buildIndex, build, prepare);
         _byName[name] = def;
         _byIndex[buildIndex] = def;
         return this;

@@ -19,7 +19,7 @@ public interface INotificationReceiver
 
 /// <summary>
 /// The marker classes content may name. Only registered classes can be created from a timeline file, so content
-/// never picks arbitrary types.
+/// never picks arbitrary types. A load worker may read it while the frame thread registers.
 /// </summary>
 public sealed class TimelineMarkerTypes
 {
@@ -27,12 +27,22 @@ public sealed class TimelineMarkerTypes
 
     public TimelineMarkerTypes Register<T>(string name) where T : TimelineMarker, new()
     {
-        if (_types.TryGetValue(name, out var existing) && existing != typeof(T))
-            throw new ArgumentException($"Marker name '{name}' is already taken by {existing.Name}.", nameof(name));
-        _types[name] = typeof(T);
+        lock (_types)
+        {
+            if (_types.TryGetValue(name, out var existing) && existing != typeof(T))
+                throw new ArgumentException($"Marker name '{name}' is already taken by {existing.Name}.", nameof(name));
+            _types[name] = typeof(T);
+        }
         return this;
     }
 
-    public bool TryGet(string name, out Type type) => _types.TryGetValue(name, out type!);
-    public IEnumerable<string> Names => _types.Keys.Order(StringComparer.Ordinal);
+    public bool TryGet(string name, out Type type)
+    {
+        lock (_types) return _types.TryGetValue(name, out type!);
+    }
+
+    public IEnumerable<string> Names
+    {
+        get { lock (_types) return [.. _types.Keys.Order(StringComparer.Ordinal)]; }
+    }
 }

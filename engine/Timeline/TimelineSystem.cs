@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// Steps every enabled <see cref="TimelineDirector"/> after components' Update, loads timeline files from the
-/// content folder (cached by name) and holds the marker classes content may name.
+/// content folder (cached by name) and holds the marker classes content may name. <see cref="Load"/> may be
+/// called from a load worker while the frame thread steps directors.
 /// </summary>
 public sealed class TimelineSystem(GameHost host) : IFrameSystem
 {
@@ -17,11 +18,12 @@ public sealed class TimelineSystem(GameHost host) : IFrameSystem
     /// <summary>The timeline file <paramref name="name"/> ("Timelines/intro") under the content folder, parsed and checked once.</summary>
     public TimelineAsset Load(string name)
     {
-        if (_loaded.TryGetValue(name, out var cached)) return cached;
+        lock (_loaded)
+            if (_loaded.TryGetValue(name, out var cached)) return cached;
         var path = host.Resources.Resolve(name) ?? throw new ContentFormatException(name, "", "no such timeline file in the content folder");
         var asset = TimelineParser.Parse(Path.GetRelativePath(host.Resources.ContentRoot, path), File.ReadAllText(path), MarkerTypes);
-        _loaded[name] = asset;
-        return asset;
+        // Two threads reading the same file keep the first asset, so every caller shares one.
+        lock (_loaded) return _loaded.TryAdd(name, asset) ? asset : _loaded[name];
     }
 
     internal void Add(TimelineDirector director) => _directors.Add(director);

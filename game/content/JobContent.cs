@@ -60,11 +60,11 @@ public sealed class JobLevelContent
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             Converters =
             {
-                new JsonStringEnumConverter(allowIntegerValues: false), new StoryLevelContent.TimelineByName(timelines),
-                new StoryLevelContent.BubbleBySpeaker(bubbles), new Vector3Converter(),
+                new JsonStringEnumConverter(allowIntegerValues: false), new StoryLevelContent.TimelineByName(timelines), new Vector3Converter(),
             },
         };
         var level = ContentFile.Read<JobLevelContent>(resources, ResourceFor(name), options);
+        SpeechBubbles.Join("content/" + ResourceFor(name) + ".json", level.speechDatas, bubbles);
         level.Check("content/" + ResourceFor(name) + ".json", resources);
         return level;
     }

@@ -101,18 +101,25 @@ public sealed class StoryLevelContent
         return speakers.All(standsAt.ContainsKey) ? [.. speakers.OrderBy(s => standsAt[s])] : speakers;
     }
 
-    /// <summary>Reads a level; <paramref name="bubbles"/> holds a bubble for every speaker the file names.</summary>
-    public static StoryLevelContent Load(PackagedResources resources, string sceneName, TimelineSystem timelines, IReadOnlyDictionary<string, SpeechBubble> bubbles) =>
-        LoadResource(resources, ResourceFor(sceneName), timelines, bubbles);
+    /// <summary>Reads a level and joins its lines to their bubbles; <paramref name="bubbles"/> holds one for every speaker the file names.</summary>
+    public static StoryLevelContent Load(PackagedResources resources, string sceneName, TimelineSystem timelines, IReadOnlyDictionary<string, SpeechBubble> bubbles)
+    {
+        var level = LoadResource(resources, ResourceFor(sceneName), timelines);
+        level.JoinBubbles(ResourceFor(sceneName), bubbles);
+        return level;
+    }
 
-    /// <summary>Reads the level file <paramref name="resource"/> (a resource name without ".json") and the mini-game it names.</summary>
-    public static StoryLevelContent LoadResource(PackagedResources resources, string resource, TimelineSystem timelines, IReadOnlyDictionary<string, SpeechBubble> bubbles)
+    /// <summary>
+    /// Reads the level file <paramref name="resource"/> (a resource name without ".json") and the mini-game it
+    /// names. It touches no scene object, so a load worker may call it; the lines get their bubbles from <see cref="JoinBubbles"/>.
+    /// </summary>
+    public static StoryLevelContent LoadResource(PackagedResources resources, string resource, TimelineSystem timelines)
     {
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new TimelineByName(timelines), new BubbleBySpeaker(bubbles), new Vector3Converter() },
+            Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new TimelineByName(timelines), new Vector3Converter() },
         };
         var level = ContentFile.Read<StoryLevelContent>(resources, resource, options);
         if (level.miniGame.Length == 0) return level;
@@ -127,6 +134,10 @@ public sealed class StoryLevelContent
         }
         return level;
     }
+
+    /// <summary>Gives each speech line the bubble of its speaker; <paramref name="bubbles"/> holds one for every speaker the file names.</summary>
+    public void JoinBubbles(string resource, IReadOnlyDictionary<string, SpeechBubble> bubbles) =>
+        SpeechBubbles.Join("content/" + resource + ".json", speechDatas, bubbles);
 
     /// <summary>Checks the set, the props and the cast against the sets file, the set library and the cast file.</summary>
     public void CheckStage(string sceneName, SetContent sets, CastContent castFile) => CheckStageOf(ResourceFor(sceneName), sets, castFile);
@@ -166,17 +177,6 @@ public sealed class StoryLevelContent
         }
 
         public override void Write(Utf8JsonWriter writer, TimelineAsset value, JsonSerializerOptions options) => writer.WriteStringValue(value.Name);
-    }
-
-    internal sealed class BubbleBySpeaker(IReadOnlyDictionary<string, SpeechBubble> bubbles) : JsonConverter<SpeechBubble>
-    {
-        public override SpeechBubble? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            var name = reader.GetString() ?? "";
-            return bubbles.TryGetValue(name, out var bubble) ? bubble : throw new JsonException($"no speaker '{name}' in the level's speakers");
-        }
-
-        public override void Write(Utf8JsonWriter writer, SpeechBubble value, JsonSerializerOptions options) => writer.WriteStringValue(value.Name);
     }
 }
 

@@ -52,7 +52,13 @@ public static class GameScenes
         var levels = LevelList.Load(resources);
         var scenes = startScene is null ? InBuildOrder(levels)
             : StartingIn(InBuildOrder(levels), levels, startScene) ?? throw new ArgumentException($"No scene is named '{startScene}'.", nameof(startScene));
-        for (var i = 0; i < scenes.Count; i++) registry.Add(scenes[i].Name, i, scenes[i].Build);
+        for (var i = 0; i < scenes.Count; i++) registry.Add(scenes[i].Name, i, scenes[i].Build, PreparationFor(scenes[i].Name, levels));
         return registry;
     }
+
+    /// <summary>How the scene <paramref name="name"/> reads its files before it is built: the story and trial levels do; null for the others.</summary>
+    public static Func<GameHost, Func<object>>? PreparationFor(string name, LevelList levels) =>
+        name == levels.introScene || levels.levelNames.Contains(name) ? StoryScene.Prepare(name)
+        : name.StartsWith(MiniGameTrials.Prefix, StringComparison.Ordinal) ? MiniGameTrials.Prepare(name)
+        : null;
 }

@@ -5,26 +5,38 @@ namespace Famvella;
 
 /// <summary>
 /// A timeline-driven story level: its 3-D set and cast, a speech bubble per speaker and the conductor with
-/// the level's authored content and the receivers of the game's markers.
+/// the level's authored content and the receivers of the game's markers. The level's files are read and
+/// checked by its preparation, on the host's load worker, before the build makes its objects.
 /// </summary>
 public static class StoryScene
 {
     public static Action<Scene> Build(string sceneName) => scene => BuildLevel(scene, StoryLevelContent.ResourceFor(sceneName));
 
+    public static Func<GameHost, Func<object>> Prepare(string sceneName) => PrepareLevel(StoryLevelContent.ResourceFor(sceneName));
+
+    /// <summary>
+    /// On the frame thread, makes what reading needs (the timeline system with the game's marker classes), and
+    /// returns the reading of <paramref name="resource"/>, which touches no scene object.
+    /// </summary>
+    internal static Func<GameHost, Func<object>> PrepareLevel(string resource) => host =>
+    {
+        var timelines = host.GetSystem<TimelineSystem>();
+        StoryMarkerTypes.Register(timelines.MarkerTypes);
+        var resources = host.Resources;
+        return () => PreparedLevel.Read(resources, resource, timelines);
+    };
+
     /// <summary>Builds the level authored in <paramref name="resource"/>, a resource name without ".json".</summary>
     internal static void BuildLevel(Scene scene, string resource)
     {
-        var host = scene.Host;
-        var timelines = host.GetSystem<TimelineSystem>();
-        StoryMarkerTypes.Register(timelines.MarkerTypes);
+        // A registry that names no preparation (a test's own) reads the files here.
+        var level = scene.Prepared as PreparedLevel ?? (PreparedLevel)PrepareLevel(resource)(scene.Host)();
+        var (content, sets, cast) = (level.Content, level.Sets, level.Cast);
 
         var canvas = UiFactory.Canvas(scene, "LevelCanvas", 0);
-        var speakers = StoryLevelContent.SpeakersOfResource(host.Resources, resource);
         var bubbles = new Dictionary<string, SpeechBubble>(StringComparer.Ordinal);
-        for (var i = 0; i < speakers.Length; i++) bubbles[speakers[i]] = SpeechBubbleView.Build(canvas.Transform, speakers[i], i);
-        var content = StoryLevelContent.LoadResource(host.Resources, resource, timelines, bubbles);
-        var (sets, cast) = (SetContent.Load(host.Resources), CastContent.Load(host.Resources));
-        content.CheckStageOf(resource, sets, cast);
+        for (var i = 0; i < level.Speakers.Length; i++) bubbles[level.Speakers[i]] = SpeechBubbleView.Build(canvas.Transform, level.Speakers[i], i);
+        content.JoinBubbles(resource, bubbles);
         var set = StorySet.Build(scene, sets.sets[content.set], content, cast);
         foreach (var (speaker, bubble) in bubbles)
             bubble.speakerFigures = set.Root.Transform.Find(speaker)?.GameObject.GetComponentsInChildren<Figure>(includeInactive: true) ?? [];
@@ -69,6 +81,19 @@ public static class StoryScene
         conductor.InSceneTexts = content.InSceneTexts;
         conductor.InterectionHeadingTexts = content.InterectionHeadingTexts;
         conductor.effectsAudioClips = content.effectsAudioClips;
+    }
+}
+
+/// <summary>What a story level reads before its objects are made: its speakers, content, the sets and the cast, checked together.</summary>
+internal sealed record PreparedLevel(string[] Speakers, StoryLevelContent Content, SetContent Sets, CastContent Cast)
+{
+    public static PreparedLevel Read(PackagedResources resources, string resource, TimelineSystem timelines)
+    {
+        var speakers = StoryLevelContent.SpeakersOfResource(resources, resource);
+        var content = StoryLevelContent.LoadResource(resources, resource, timelines);
+        var (sets, cast) = (SetContent.Load(resources), CastContent.Load(resources));
+        content.CheckStageOf(resource, sets, cast);
+        return new PreparedLevel(speakers, content, sets, cast);
     }
 }
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Engine;
 
 namespace Famvella;
@@ -8,8 +9,10 @@ namespace Famvella;
 /// <summary>One line of speech.</summary>
 public sealed class SpeechData
 {
-    /// <summary>The widget that shows this line.</summary>
-    public SpeechBubble? speechBubble;
+    /// <summary>The speaker whose bubble shows this line, as the file names it.</summary>
+    [JsonPropertyName("speechBubble")] public string? speaker;
+    /// <summary>The widget that shows this line, joined on the frame thread once the bubbles exist (content is read before).</summary>
+    [JsonIgnore] public SpeechBubble? speechBubble;
     /// <summary>Empty shows no name box; may contain "&lt;Name&gt;".</summary>
     public string characterName = "";
     public string Dialogue = "";
@@ -18,6 +21,20 @@ public sealed class SpeechData
     public float delayTime;
     public bool isActionSpeech;
     public DialougeAudioData dialougeAudioData = new();
+}
+
+internal static class SpeechBubbles
+{
+    /// <summary>Gives each line of <paramref name="file"/> the bubble of its speaker.</summary>
+    public static void Join(string file, SpeechData[] lines, IReadOnlyDictionary<string, SpeechBubble> bubbles)
+    {
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var name = lines[i].speaker ?? "";
+            lines[i].speechBubble = bubbles.TryGetValue(name, out var bubble) ? bubble
+                : throw new GameContentException(file, $"$.speechDatas[{i}].speechBubble", $"no speaker '{name}' in the level's speakers");
+        }
+    }
 }
 
 /// <summary>A voice clip: played at pitch 1 + <see cref="pitch"/> after <see cref="delayTime"/> real seconds.</summary>

@@ -19,4 +19,7 @@ public static class MiniGameTrials
 
     public static IEnumerable<(string Name, Action<Scene> Build)> Scenes() =>
         Names.Select(name => (Prefix + name, (Action<Scene>)(scene => StoryScene.BuildLevel(scene, Folder + name))));
+
+    /// <summary>The preparation of the trial level <paramref name="sceneName"/>, which reads its files on the load worker.</summary>
+    public static Func<GameHost, Func<object>> Prepare(string sceneName) => StoryScene.PrepareLevel(Folder + sceneName[Prefix.Length..]);
 }

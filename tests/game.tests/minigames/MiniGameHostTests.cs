@@ -131,7 +131,7 @@ public class MiniGameHostTests
         Directory.CreateDirectory(Path.Combine(root, "Game", "Story"));
         File.WriteAllText(Path.Combine(root, "Game", "Story", "Broken.json"), "{ \"miniGame\": " + name + " }");
         var error = Assert.Throws<GameContentException>(() =>
-            StoryLevelContent.LoadResource(new PackagedResources(root), "Game/Story/Broken", game.Host.GetSystem<TimelineSystem>(), new Dictionary<string, SpeechBubble>()));
+            StoryLevelContent.LoadResource(new PackagedResources(root), "Game/Story/Broken", game.Host.GetSystem<TimelineSystem>()));
         Assert.Equal(("content/Game/Story/Broken.json", path), (error.File, error.JsonPath));
         Assert.Contains(problem, error.Problem);
     }
@@ -154,7 +154,7 @@ public class MiniGameHostTests
     public void Every_trial_level_and_its_mini_game_load(string trial)
     {
         using var game = GameSession.Boot();
-        var content = StoryLevelContent.LoadResource(game.Host.Resources, MiniGameTrials.Folder + trial, game.Host.GetSystem<TimelineSystem>(), new Dictionary<string, SpeechBubble>());
+        var content = StoryLevelContent.LoadResource(game.Host.Resources, MiniGameTrials.Folder + trial, game.Host.GetSystem<TimelineSystem>());
         Assert.NotNull(content.MiniGame);
     }
 }
