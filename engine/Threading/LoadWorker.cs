@@ -31,3 +31,41 @@ public static class LoadWorker
         public Task<T> Run<T>(Func<T> work) => Task.Run(work);
     }
 }
+
+/// <summary>
+/// Keeps the work it is given until told to run it, so a stepped test chooses the frame on which a load's
+/// reading finishes, and whether it runs on the test's thread or on a thread of its own.
+/// </summary>
+public sealed class HeldLoadWorker : ILoadWorker
+{
+    private readonly List<Action> _held = [];
+
+    public int Pending => _held.Count;
+
+    public Task<T> Run<T>(Func<T> work)
+    {
+        var completion = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _held.Add(() =>
+        {
+            try { completion.SetResult(work()); }
+            catch (Exception e) { completion.SetException(e); }
+        });
+        return completion.Task;
+    }
+
+    /// <summary>Runs the held work here, in the order given.</summary>
+    public void RunAll()
+    {
+        var held = _held.ToArray();
+        _held.Clear();
+        foreach (var work in held) work();
+    }
+
+    /// <summary>Runs the held work on a thread of its own, as a worker would, and returns once it is done.</summary>
+    public void RunAllOnWorkerThread()
+    {
+        var worker = new Thread(RunAll) { Name = "held load worker" };
+        worker.Start();
+        worker.Join();
+    }
+}

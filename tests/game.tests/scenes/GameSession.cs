@@ -13,7 +13,7 @@ internal sealed partial class GameSession : IDisposable
     private readonly ScriptedInput _input = new();
     private readonly ConsoleCapture _console;
 
-    private GameSession(Action<PreferenceStore>? seed, Action<string>? device = null, SceneRegistry? scenes = null, bool consentDialog = false)
+    private GameSession(Action<PreferenceStore>? seed, Action<string>? device = null, SceneRegistry? scenes = null, bool consentDialog = false, ILoadWorker? loads = null)
     {
         StopFramework();
         var application = new ApplicationInfo(Directory.CreateTempSubdirectory("famvella-session-").FullName);
@@ -30,6 +30,7 @@ internal sealed partial class GameSession : IDisposable
             Clock = new ManualClock(), Input = _input, Application = application, Scenes = scenes ?? GameScenes.Registry(resources),
             // The device's classes, for framework services the game reaches; the consent layer shows only when asked for.
             Java = DesktopJava.CreateRegistry().WithPlatformServices(application, PackagedResources.LocateContentRoot(), consentDialog ? null : () => null),
+            Loads = loads,
         });
         _console = Host.Console.Capture();
         // As the desktop program does: an opened link shows the stand-in store page.
@@ -60,9 +61,10 @@ internal sealed partial class GameSession : IDisposable
 
     /// <param name="device">writes the device's files (consent answers, remote values, ad scenario) into the data folder before boot</param>
     /// <param name="consentDialog">the consent platform shows its dialog in the session's canvas, for the player to answer</param>
-    public static GameSession Boot(Action<PreferenceStore>? seed = null, Action<string>? device = null, bool consentDialog = false)
+    /// <param name="loads">where scenes read their content; by default inline, as the headless host does</param>
+    public static GameSession Boot(Action<PreferenceStore>? seed = null, Action<string>? device = null, bool consentDialog = false, ILoadWorker? loads = null)
     {
-        var session = new GameSession(seed, device, consentDialog: consentDialog);
+        var session = new GameSession(seed, device, consentDialog: consentDialog, loads: loads);
         session.Host.Boot([typeof(LevelController).Assembly]);
         // The framework's input service makes the interface's event router; the session does not start the framework.
         session.Host.Scenes.KeepAlive(UiEventRouter.Create(session.Host.Scenes.ActiveScene).GameObject);

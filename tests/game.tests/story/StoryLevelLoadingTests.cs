@@ -1,0 +1,34 @@
+using Engine;
+
+namespace Famvella.Tests;
+
+/// <summary>A story level's files are read on the load worker while the loading overlay covers the midpath.</summary>
+public class StoryLevelLoadingTests
+{
+    private const string Level = "BabyBirth 1";
+
+    [Fact]
+    public void The_overlay_holds_the_midpath_until_the_level_is_read_on_a_worker_thread_then_the_level_plays()
+    {
+        var worker = new HeldLoadWorker();
+        using var game = GameSession.Boot(GameSession.PastIntro(0), loads: worker);
+        game.StepUntilScene("MIDPATH_1");
+        game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
+
+        game.Progress.LoadingScene(Level, false);
+        game.Step(5);
+        Assert.Equal("MIDPATH_1", game.ActiveScene);
+        Assert.Equal(1f, game.Overlay.bgImage.Alpha);
+        Assert.Equal(1, worker.Pending);
+
+        worker.RunAllOnWorkerThread();
+        game.StepUntilScene(Level);
+        game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
+        var conductor = game.Host.Scenes.FindObjectOfType<SceneController>();
+        Assert.NotNull(conductor);
+        Assert.NotEmpty(conductor.speechDatas);
+        Assert.All(conductor.speechDatas, line => Assert.NotNull(line.speechBubble));
+        // The engine reports any object, lifecycle or scene change made off the frame thread.
+        Assert.Empty(game.Errors);
+    }
+}
