@@ -36,6 +36,8 @@ public sealed class SetDesign
     /// <summary>The floor's and the walls' surface: boards, tiles, checks, wallpaper...</summary>
     public SurfacePattern floorPattern = SurfacePattern.Wood;
     public SurfacePattern wallPattern = SurfacePattern.Wallpaper;
+    /// <summary>A room's width between its side walls, metres; furniture stands inside them.</summary>
+    public float width = 4.4f;
     public Color skyTop = Color.FromHex("#E9F1F7");
     public Color skyBottom = Color.FromHex("#F6E7DA");
     public Color ambientSky = Color.FromHex("#DCE8F2");
@@ -65,6 +67,7 @@ public sealed class SetContent
             var at = $"$.sets.{name}";
             if (design is null) throw new GameContentException(file, at, "the set is null");
             if (!Kinds.Contains(design.kind)) throw new GameContentException(file, at + ".kind", $"'{design.kind}' is no kind of set (Room or Outdoor)");
+            if (design.kind == "Room" && design.width is < 2 or > 9) throw new GameContentException(file, at + ".width", $"{design.width} m is no room's width (2 to 9)");
             CheckProps(file, at + ".props", design.props);
         }
         return content;

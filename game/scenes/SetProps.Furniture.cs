@@ -6,6 +6,8 @@ namespace Famvella;
 // Rooms' furniture: beds, seats, tables, the bath, the classroom and the stage.
 public static partial class SetProps
 {
+    private const string NightSky = "#2E3A66";
+
     private static void AddFurniture()
     {
         Factories["Bed"] = at =>
@@ -113,8 +115,8 @@ public static partial class SetProps
             Post(at, "Pole", new Vector3(0, 0.8f, 0), new Vector3(0.05f, 0.8f, 0.05f), "#3D3550");
             P(at, "Shade", PrimitiveShape.Sphere, new Vector3(0, 1.7f, 0), new Vector3(0.45f, 0.35f, 0.45f), "#FFF1C4", unlit: true);
         };
-        Factories["Window"] = at => Window(at, "#9CC9F2");
-        Factories["NightWindow"] = at => Window(at, "#2E3A66", inSky: sky =>
+        Factories["Window"] = at => Window(at, "#9CC9F2", "#FFF4E6");
+        Factories["NightWindow"] = at => Window(at, NightSky, "#B8A9D9", inSky: sky =>
             P(sky, "Moon", PrimitiveShape.Sphere, new Vector3(0.35f, 0.2f, 0.05f), new Vector3(0.2f, 0.2f, 0.02f), "#FFF1C4", unlit: true));
         Factories["Door"] = at => Box(at, "Door", new Vector3(0, 1.05f, 0), new Vector3(0.95f, 2.1f, 0.06f), "#D9B99B");
         Factories["RedCross"] = at =>
@@ -131,8 +133,18 @@ public static partial class SetProps
         Factories["Counter"] = at =>
         {
             Box(at, "Cupboard", new Vector3(0, 0.45f, 0), new Vector3(2.2f, 0.9f, 0.6f), "#FFFFFF");
-            Box(at, "Top", new Vector3(0, 0.92f, 0), new Vector3(2.3f, 0.05f, 0.65f), "#9CC9B4");
+            for (var i = 0; i < 4; i++)
+            {
+                Box(at, "Door", new Vector3(-0.825f + i * 0.55f, 0.42f, 0.305f), new Vector3(0.5f, 0.74f, 0.01f), "#9CC9B4");
+                Box(at, "Knob", new Vector3(-0.63f + i * 0.55f - (i % 2) * 0.39f, 0.68f, 0.315f), new Vector3(0.03f, 0.1f, 0.02f), "#9AA7B5");
+            }
+            Box(at, "Top", new Vector3(0, 0.92f, 0), new Vector3(2.3f, 0.05f, 0.65f), "#C98B4F");
+            Box(at, "Basin", new Vector3(-0.45f, 0.945f, 0), new Vector3(0.6f, 0.01f, 0.4f), "#B8C2CC");
+            Post(at, "Tap", new Vector3(-0.45f, 1.06f, -0.22f), new Vector3(0.04f, 0.11f, 0.04f), "#B8C2CC");
             Post(at, "Kettle", new Vector3(0.6f, 1.05f, 0), new Vector3(0.18f, 0.1f, 0.18f), "#E86A5C");
+            P(at, "Bowl", PrimitiveShape.Sphere, new Vector3(0.2f, 0.98f, 0.05f), new Vector3(0.3f, 0.12f, 0.3f), "#F4F8FA");
+            foreach (var (x, hex) in new[] { (0.14f, "#F2B950"), (0.24f, "#E86A5C"), (0.2f, "#7DBB5A") })
+                Ball(at, "Fruit", new Vector3(x, 1.04f, 0.05f + (x - 0.2f)), new Vector3(0.09f), hex);
         };
         Factories["ExamBed"] = at =>
         {
@@ -150,12 +162,26 @@ public static partial class SetProps
         };
     }
 
-    /// <summary>A white frame around a lit sky and its middle bar; <paramref name="inSky"/> adds what shows in the sky, behind the bar.</summary>
-    private static void Window(Transform at, string skyHex, Action<Transform>? inSky = null)
+    /// <summary>
+    /// A white frame around a lit sky and its middle bar, with a sill, curtains and the light it lets fall on the floor in
+    /// front; <paramref name="inSky"/> adds what shows in the sky, behind the bar.
+    /// </summary>
+    private static void Window(Transform at, string skyHex, string curtainHex, Action<Transform>? inSky = null)
     {
         Box(at, "Frame", Vector3.Zero, new Vector3(1.5f, 1.1f, 0.04f), "#FFFFFF");
         P(at, "Sky", PrimitiveShape.Box, new Vector3(0, 0, 0.03f), new Vector3(1.35f, 0.95f, 0.02f), skyHex, unlit: true);
         inSky?.Invoke(at);
         Box(at, "Bar", new Vector3(0, 0, 0.05f), new Vector3(0.05f, 0.95f, 0.02f), "#FFFFFF");
+        Box(at, "Sill", new Vector3(0, -0.58f, 0.07f), new Vector3(1.7f, 0.05f, 0.16f), "#FFFFFF");
+        Post(at, "Rod", new Vector3(0, 0.68f, 0.1f), new Vector3(0.025f, 0.95f, 0.025f), "#B8926F", new Vector3(0, 0, 90));
+        foreach (var x in (ReadOnlySpan<float>)[-0.82f, 0.82f])
+        {
+            Box(at, "Curtain", new Vector3(x, 0.02f, 0.11f), new Vector3(0.32f, 1.34f, 0.05f), curtainHex);
+            Box(at, "Tie", new Vector3(x, -0.18f, 0.14f), new Vector3(0.34f, 0.05f, 0.02f), "#FFFFFF");
+        }
+        // The light falls on the floor in front of the window, however high it hangs.
+        var floor = -at.LocalPosition.Y / MathF.Max(at.LocalScale.Y, 1e-3f) + 0.012f;
+        var light = ParkProps.Prop(at, "Light", PrimitiveShape.Box, new Vector3(0, floor, 1.2f), new Vector3(1.3f, 0.002f, 1.4f), Color.FromHex(skyHex == NightSky ? "#C9D3EE" : "#FFF6D8").WithAlpha(0.22f), unlit: true);
+        light.Material.Rim = 0;
     }
 }

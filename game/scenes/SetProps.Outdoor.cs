@@ -15,6 +15,28 @@ public static partial class SetProps
         Factories["Bush"] = at => ParkProps.Bush(at, Vector3.Zero, new Random(7));
         Factories["Flowers"] = at => ParkProps.Flowers(at, Vector3.Zero, new Random(11));
         Factories["Cloud"] = at => ParkProps.Cloud(at, Vector3.Zero, 1.2f);
+        Factories["Road"] = at =>
+        {
+            // Asphalt across the whole view with a dashed centre line, a kerb and a paved walk on the near side.
+            var asphalt = ParkProps.Prop(at, "Asphalt", ParkProps.Flat(60, 3.2f), new Vector3(0, 0.015f, 0), Vector3.One, Color.FromHex("#6E6A78")).Material;
+            (asphalt.Rim, asphalt.Pattern, asphalt.PatternColor, asphalt.PatternScale) = (0, SurfacePattern.Denim, Color.FromHex("#5E5A68"), 1.5f);
+            for (var i = 0; i < 20; i++) Box(at, "Dash", new Vector3(-28.5f + i * 3, 0.025f, 0), new Vector3(1.4f, 0.01f, 0.14f), "#F4F1EA");
+            Box(at, "Kerb", new Vector3(0, 0.07f, -1.7f), new Vector3(60, 0.14f, 0.2f), "#C9C4BC");
+            var walk = ParkProps.Prop(at, "Pavement", ParkProps.Flat(60, 7), new Vector3(0, 0.02f, -5.3f), Vector3.One, Color.FromHex("#D9CFC0")).Material;
+            (walk.Rim, walk.Pattern, walk.PatternColor, walk.PatternScale) = (0, SurfacePattern.Tiles, Color.FromHex("#B8AD9C"), 0.5f);
+        };
+        Factories["Court"] = at =>
+        {
+            // A painted play court: a red surface, white lines and a hopscotch.
+            var court = ParkProps.Prop(at, "Surface", ParkProps.Flat(7, 4.6f), new Vector3(0, 0.015f, 0), Vector3.One, Color.FromHex("#D98B6A")).Material;
+            (court.Rim, court.Pattern, court.PatternColor, court.PatternScale) = (0, SurfacePattern.Denim, Color.FromHex("#C97B5A"), 1.5f);
+            foreach (var z in (ReadOnlySpan<float>)[-2.2f, 2.2f]) Box(at, "Line", new Vector3(0, 0.025f, z), new Vector3(7, 0.01f, 0.08f), "#FFFFFF");
+            foreach (var x in (ReadOnlySpan<float>)[-3.4f, 3.4f]) Box(at, "Line", new Vector3(x, 0.025f, 0), new Vector3(0.08f, 0.01f, 4.4f), "#FFFFFF");
+            P(at, "Circle", PrimitiveShape.Cylinder, new Vector3(0, 0.022f, 0), new Vector3(1.6f, 0.004f, 1.6f), "#FFFFFF");
+            P(at, "CircleInside", PrimitiveShape.Cylinder, new Vector3(0, 0.024f, 0), new Vector3(1.44f, 0.004f, 1.44f), "#D98B6A");
+            var squares = new[] { "#F2B950", "#5C8FD6", "#7FC8A9", "#F59AB5", "#B67CD1" };
+            for (var i = 0; i < 5; i++) Box(at, "Hop", new Vector3(2.3f, 0.026f, -1.6f + i * 0.55f), new Vector3(0.5f, 0.01f, 0.5f), squares[i]);
+        };
         Factories["Slide"] = at =>
         {
             Box(at, "Tower", new Vector3(-0.8f, 0.75f, 0), new Vector3(0.8f, 1.5f, 0.8f), "#F2B950");

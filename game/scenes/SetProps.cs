@@ -14,6 +14,7 @@ public static partial class SetProps
     static SetProps()
     {
         AddFurniture();
+        AddRoomFurniture();
         AddOutdoor();
         AddSmall();
         AddMoving();

@@ -17,7 +17,7 @@ internal static class StorySet
         Light(scene, design);
         var set = scene.CreateObject(Root).Transform;
         if (design.kind == "Outdoor") Outdoor(set);
-        else Room(set, design);
+        else RoomShell.Build(set, design);
         foreach (var placement in design.props) SetProps.Place(set, placement);
         foreach (var member in level.cast) Place(scene, set, member, cast);
         var popups = level.props.Select(p => SetProps.Place(set, p, active: false)).ToArray();
@@ -36,20 +36,10 @@ internal static class StorySet
         sun.AddComponent<DirectionalLight>().Color = design.sun;
     }
 
-    private static void Room(Transform set, SetDesign design)
-    {
-        // The floor reaches under the camera, so no edge shows in front of the set.
-        ParkProps.Prop(set, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, -3), new Vector3(9, 0.1f, 11), design.floor);
-        ParkProps.Prop(set, "BackWall", PrimitiveShape.Box, new Vector3(0, 1.5f, 2.5f), new Vector3(7, 3, 0.1f), design.wall);
-        ParkProps.Prop(set, "Skirting", PrimitiveShape.Box, new Vector3(0, 0.08f, 2.44f), new Vector3(7, 0.16f, 0.04f), design.trim);
-    }
-
-    private static void Surface(Material material, SurfacePattern pattern, Color second, float repeats) =>
-        (material.Pattern, material.PatternColor, material.PatternScale) = (pattern, second, repeats);
-
     private static void Outdoor(Transform set)
     {
         ParkProps.Ground(set);
+        ParkProps.Horizon(set);
         ParkProps.Cloud(set, new Vector3(3, 5.5f, 12), 1.6f);
         ParkProps.Cloud(set, new Vector3(-4, 6.2f, 14), 1.3f);
     }
