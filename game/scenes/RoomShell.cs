@@ -10,7 +10,7 @@ namespace Famvella;
 /// to show at the edges of a portrait view; the floor runs on under the camera, so no edge shows in front.
 /// Texture coordinates are in metres, so boards and tiles keep their size on any wall.
 /// </summary>
-internal static class RoomShell
+public static class RoomShell
 {
     /// <summary>Where the back wall's face stands; wall props (windows, pictures) hang just in front of it.</summary>
     public const float BackWallZ = 2.45f;
