@@ -17,10 +17,6 @@ public sealed partial class RaylibRenderer
     private readonly List<Vector2> _ring = [];
     private int _nextHandle = 1;
 
-    // Latin-1 plus the typographic marks game texts use.
-    private static readonly int[] FontCodepoints =
-        [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2013, 0x2014];
-
     public Texture? LoadTexture(string path)
     {
         if (!File.Exists(path)) return null;
@@ -65,11 +61,7 @@ public sealed partial class RaylibRenderer
 
     public Font? LoadFont(string path, int baseSize)
     {
-        if (!File.Exists(path)) return null;
-        var font = Raylib.LoadFontEx(path, baseSize, FontCodepoints, FontCodepoints.Length);
-        if (font.Texture.Id == 0) return null;
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        if (_fontPrefetch.Take(path, baseSize)?.Upload() is not { } font) return null;
         var handle = _nextHandle++;
         _fonts[handle] = font;
         return new Font(handle, Path.GetFileNameWithoutExtension(path), baseSize);

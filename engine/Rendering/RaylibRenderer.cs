@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Engine;
@@ -11,10 +12,13 @@ public sealed partial class RaylibRenderer : IRenderer
 {
     private readonly RenderTexture2D _target;
     private readonly DisplayProbe _display;
+    private readonly FontPrefetch _fontPrefetch;
     private string? _screenshotPath;
 
-    public RaylibRenderer(string title, int viewWidth = 720, int viewHeight = 1280, int windowHeight = 900)
+    /// <param name="fonts">The fonts rasterised ahead for the first frame (and recorded from it); by default none.</param>
+    public RaylibRenderer(string title, int viewWidth = 720, int viewHeight = 1280, int windowHeight = 900, FontPrefetch? fonts = null)
     {
+        _fontPrefetch = fonts ?? new FontPrefetch();
         _display = DisplayProbe.Connect() ?? throw new WindowUnavailableException();
         ViewSize = new Vector2(viewWidth, viewHeight);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -64,9 +68,6 @@ public sealed partial class RaylibRenderer : IRenderer
     public void EndFrame()
     {
         Raylib.EndTextureMode();
-        if (_screenshotPath is not null) WriteScreenshot(_screenshotPath);
-        _screenshotPath = null;
-
         var (scale, offset) = Letterbox;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(12, 10, 18, 255));
@@ -80,6 +81,10 @@ public sealed partial class RaylibRenderer : IRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
+        // Written once the frame is on the screen, from the view as drawn.
+        if (_screenshotPath is not null) WriteScreenshot(_screenshotPath);
+        _screenshotPath = null;
+        _fontPrefetch.FirstFrameDrawn();
     }
 
     public void FillRect(Rect rect, Color color) =>
@@ -98,15 +103,32 @@ public sealed partial class RaylibRenderer : IRenderer
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
-    private void WriteScreenshot(string path)
+    // Runs once, on a start's first frame: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private unsafe void WriteScreenshot(string path)
     {
         var image = Raylib.LoadImageFromTexture(_target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        // As shown in the window: opaque.
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        Raylib.ExportImage(image, path);
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        // Flipped (render targets are stored upside down) and made opaque, as shown in the window, in one pass:
+        // raylib's own conversion goes through floats and took longer than reading the frame back.
+        int width = image.Width, height = image.Height;
+        var shown = new byte[width * height * 3];
+        var source = (byte*)image.Data;
+        for (var y = 0; y < height; y++)
+        {
+            var row = source + (long)(height - 1 - y) * width * 4;
+            var to = y * width * 3;
+            for (var x = 0; x < width; x++, to += 3)
+            {
+                shown[to] = row[4 * x];
+                shown[to + 1] = row[4 * x + 1];
+                shown[to + 2] = row[4 * x + 2];
+            }
+        }
         Raylib.UnloadImage(image);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        fixed (byte* pixels = shown)
+            Raylib.ExportImage(new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8 }, path);
     }
 
     internal static Raylib_cs.Color ToRaylib(Color c) =>
