@@ -33,15 +33,15 @@ public sealed class DevelopmentServices : IDisposable
     /// <summary>The ports the embedded servers run on (none for a server named on the command line), once they run.</summary>
     public LoopbackPorts Ports => new(Wait(_adServer)?.Http.Port, Wait(_dataEndpoint)?.Server.Port);
 
-    /// <summary>Starts the servers the options leave to us and returns at once.</summary>
-    public static DevelopmentServices Start(AppOptions options, string contentRoot, LoopbackPorts? ports = null)
+    /// <summary>Starts the servers the options leave to us, on <paramref name="ports"/> once they are read (none: any free ones), and returns at once.</summary>
+    public static DevelopmentServices Start(AppOptions options, string contentRoot, Task<LoopbackPorts>? ports = null)
     {
-        ports ??= LoopbackPorts.None;
+        ports ??= Task.FromResult(LoopbackPorts.None);
         var adServer = options.AdServer is null
-            ? Task.Run(async () => (ZuvoServer?)await ZuvoServer.StartAsync(contentRoot, ports.AdServer))
+            ? Task.Run(async () => (ZuvoServer?)await ZuvoServer.StartAsync(contentRoot, (await ports).AdServer))
             : Task.FromResult<ZuvoServer?>(null);
         var dataEndpoint = options.DataEndpoint is null
-            ? Task.Run(async () => (DataEndpointStandIn?)await DataEndpointStandIn.StartAsync(ports.DataEndpoint))
+            ? Task.Run(async () => (DataEndpointStandIn?)await DataEndpointStandIn.StartAsync((await ports).DataEndpoint))
             : Task.FromResult<DataEndpointStandIn?>(null);
         return new DevelopmentServices(options, adServer, dataEndpoint);
     }

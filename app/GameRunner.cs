@@ -18,6 +18,8 @@ public sealed class GameRunner(AppOptions options)
     private const string WindowTitle = "Famvella";
     /// <summary>The JIT's record of a start, in the temporary-cache folder.</summary>
     public const string StartupProfileName = "startup.jitprofile";
+    /// <summary>The fonts the last start's first frame drew, in the temporary-cache folder.</summary>
+    public const string StartupFontsName = "startup.fonts";
 
     public int Run()
     {
@@ -47,13 +49,15 @@ public sealed class GameRunner(AppOptions options)
         ProfileOptimization.SetProfileRoot(application.TemporaryCachePath);
         ProfileOptimization.StartProfile(StartupProfileName);
 
-        // The scene list (which reads the level content), the package archive, the boot's reflection and the
-        // servers are made on worker threads, beside the window's opening; each is waited for where it is needed.
+        // The first frame's fonts, the scene list (which reads the level content), the package archive, the boot's
+        // reflection, the kept ports and the servers are made on worker threads, beside the window's opening; each
+        // is waited for where it is needed.
+        using var fonts = options.Headless ? null : new FontPrefetch(Path.Combine(application.TemporaryCachePath, StartupFontsName));
         var readingScenes = Task.Run(() => (Registry: SceneCatalog.Build(options.Scene, out var error), Error: error));
-        WarmBootReflection(SceneCatalog.HookAssembliesFor(options.Scene));
+        WarmBootReflection(options.Scene);
         var contentRoot = PackagedResources.LocateContentRoot();
         var buildingPackage = Task.Run(() => PackageArchive.EnsureBuilt(contentRoot, application.PackageArchivePath, console));
-        var keptPorts = LoopbackPorts.Load(application.DataDirectory, console);
+        var keptPorts = Task.Run(() => LoopbackPorts.Load(application.DataDirectory, console));
         using var servers = DevelopmentServices.Start(options, contentRoot, keptPorts);
 
         IRenderer renderer;
@@ -69,7 +73,7 @@ public sealed class GameRunner(AppOptions options)
         else
         {
             RaylibRenderer raylib;
-            try { raylib = new RaylibRenderer(WindowTitle); }
+            try { raylib = new RaylibRenderer(WindowTitle, fonts: fonts); }
             catch (WindowUnavailableException e)
             {
                 Console.Error.WriteLine($"{e.Message} Run with --headless, or under a virtual screen, for example: " +
@@ -90,7 +94,7 @@ public sealed class GameRunner(AppOptions options)
         }
         buildingPackage.GetAwaiter().GetResult();
         servers.PointConfigurationAtThem();
-        if (servers.Ports is var ports && ports != keptPorts) ports.Save(application.DataDirectory, console);
+        if (servers.Ports is var ports && ports != keptPorts.GetAwaiter().GetResult()) ports.Save(application.DataDirectory, console);
         console.Info($"Ad server {servers.AdServerUrl}, data endpoint {servers.DataEndpointUrl}");
         using var host = new GameHost(new HostOptions
         {
@@ -112,12 +116,14 @@ public sealed class GameRunner(AppOptions options)
     }
 
     /// <summary>
-    /// Reads what the boot looks up by reflection (the load hooks of <paramref name="hookAssemblies"/>, the
-    /// framework's catalog of our types) on a worker thread, beside the window's opening: the runtime keeps
-    /// what it has read, so the boot on the main thread finds it ready, or waits for it where it is half done.
+    /// Reads what the boot looks up by reflection (the load hooks of the assemblies a start in
+    /// <paramref name="startScene"/> boots with, the framework's catalog of our types) on a worker thread, beside the
+    /// window's opening: the runtime keeps what it has read, so the boot on the main thread finds it ready, or waits
+    /// for it where it is half done.
     /// </summary>
-    private static void WarmBootReflection(IReadOnlyList<Assembly> hookAssemblies) => Task.Run(() =>
+    private static void WarmBootReflection(string? startScene) => Task.Run(() =>
     {
+        var hookAssemblies = SceneCatalog.HookAssembliesFor(startScene);
         if (hookAssemblies.Contains(typeof(ReflectionUtility).Assembly)) ReflectionUtility.LoadOwnTypes();
         foreach (var assembly in hookAssemblies)
         foreach (var type in assembly.GetTypes())
