@@ -28,21 +28,52 @@ public partial class PropertyTree
     /// <summary>Takes over the maps of <paramref name="source"/> (the same objects, not copies).</summary>
     protected PropertyTree(PropertyTree source)
     {
+        source.FillIn();
         _properties = source.CellMap;
         _propertyTrees = source.TreeMap;
         HasSequentialLayout = source.HasSequentialLayout;
     }
 
-    private PropertyTreeMembers<SmartProperty<string>> CellMap => _properties ??= new();
-    private PropertyTreeMembers<PropertyTree> TreeMap => _propertyTrees ??= new();
+    private PropertyTreeMembers<SmartProperty<string>> CellMap
+    {
+        get
+        {
+            FillIn();
+            return _properties ??= new();
+        }
+    }
+
+    private PropertyTreeMembers<PropertyTree> TreeMap
+    {
+        get
+        {
+            FillIn();
+            return _propertyTrees ??= new();
+        }
+    }
 
     public event Action<PropertyTree>? ObjectChanged;
 
     /// <summary>The level came from a JSON array: its keys are "0", "1", ...</summary>
     public bool HasSequentialLayout { get; set; }
 
-    public IReadOnlyDictionary<string, SmartProperty<string>> Properties => _properties ?? NoCells;
-    public IReadOnlyDictionary<string, PropertyTree> PropertyTrees => _propertyTrees ?? NoTrees;
+    public IReadOnlyDictionary<string, SmartProperty<string>> Properties
+    {
+        get
+        {
+            FillIn();
+            return _properties ?? NoCells;
+        }
+    }
+
+    public IReadOnlyDictionary<string, PropertyTree> PropertyTrees
+    {
+        get
+        {
+            FillIn();
+            return _propertyTrees ?? NoTrees;
+        }
+    }
 
     public void AddProperty(string key, SmartProperty<string> property)
     {
@@ -76,9 +107,19 @@ public partial class PropertyTree
         TreeMap.Add(key, tree);
     }
 
-    public bool RemoveProperty(string key) => IsUsableKey(key) && _properties?.Remove(key) == true;
+    public bool RemoveProperty(string key)
+    {
+        if (!IsUsableKey(key)) return false;
+        FillIn();
+        return _properties?.Remove(key) == true;
+    }
 
-    public bool RemovePropertyTree(string key) => IsUsableKey(key) && _propertyTrees?.Remove(key) == true;
+    public bool RemovePropertyTree(string key)
+    {
+        if (!IsUsableKey(key)) return false;
+        FillIn();
+        return _propertyTrees?.Remove(key) == true;
+    }
 
     public void AddContainer(string key, PropertyTree tree) => AddPropertyTree(key, tree);
 
@@ -91,38 +132,16 @@ public partial class PropertyTree
     /// <summary>Sets a cell or sub-tree, replacing whatever the key held; the JSON reader builds trees this way.</summary>
     internal void SetMember(string key, SmartProperty<string> property)
     {
+        FillIn();
         _propertyTrees?.Remove(key);
         CellMap.Set(key, property);
     }
 
     internal void SetMember(string key, PropertyTree tree)
     {
+        FillIn();
         _properties?.Remove(key);
         TreeMap.Set(key, tree);
-    }
-
-    /// <summary>
-    /// Fills a level the JSON reader has just closed with its members in text order, sized for them. An array's
-    /// members have distinct index keys and are appended; an object's go through <see cref="SetMember(string, PropertyTree)"/>,
-    /// so a repeated key keeps its first place and takes the last value.
-    /// </summary>
-    internal void SetMembers(List<(string Key, object Member)> members, bool distinctKeys)
-    {
-        var trees = 0;
-        foreach (var (_, member) in members)
-            if (member is PropertyTree) trees++;
-        if (members.Count > trees) _properties ??= new(members.Count - trees);
-        if (trees > 0) _propertyTrees ??= new(trees);
-        foreach (var (key, member) in members)
-        {
-            if (distinctKeys)
-            {
-                if (member is PropertyTree tree) TreeMap.Append(key, tree);
-                else CellMap.Append(key, (SmartProperty<string>)member);
-            }
-            else if (member is PropertyTree tree) SetMember(key, tree);
-            else SetMember(key, (SmartProperty<string>)member);
-        }
     }
 
     private static bool IsUsableKey(string? key)

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Text;
 
 namespace Velmora.Serialization.Json;
@@ -8,25 +7,30 @@ internal sealed partial class JsonTextReader
 {
     private readonly StringBuilder _buffer = new();
 
-    // Keys repeat through a document (every element of an array of records has the same ones), so each distinct
-    // key is made once per read and found again by its characters.
-    private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
-
-    /// <summary>A member's key, read as <see cref="ReadQuoted"/> reads a text.</summary>
-    private string ReadKey(ref int i)
+    /// <summary>The number of a member's key, read as <see cref="ReadQuoted"/> reads a text.</summary>
+    private int ReadKey(ref int i)
     {
         var start = i + 1;
         var offset = text.AsSpan(start).IndexOfAny('"', '\\');
-        if (offset < 0 || text[start + offset] != '"') return ReadQuoted(ref i);
-        var characters = text.AsSpan(start, offset);
-        var lookup = _keys.GetAlternateLookup<ReadOnlySpan<char>>();
-        if (!lookup.TryGetValue(characters, out var key))
-        {
-            key = new string(characters);
-            _keys[key] = key;
-        }
+        if (offset < 0 || text[start + offset] != '"') return _document.KeyId(ReadQuoted(ref i));
         i = start + offset;
-        return key;
+        return _document.KeyId(text.AsSpan(start, offset));
+    }
+
+    /// <summary>
+    /// Reads the quoted value whose opening quote is at <paramref name="i"/> into the record, as its place in the
+    /// text or, when it has escapes, decoded; leaves i on the closing quote.
+    /// </summary>
+    private void StoreQuoted(ref int i)
+    {
+        var start = i + 1;
+        var offset = text.AsSpan(start).IndexOfAny('"', '\\');
+        if (offset >= 0 && text[start + offset] == '"')
+        {
+            i = start + offset;
+            Store(JsonReadMember.Kinds.Text, start, offset);
+        }
+        else Store(JsonReadMember.Kinds.Decoded, _document.AddDecoded(ReadQuoted(ref i)), 0);
     }
 
     /// <summary>Reads the quoted text whose opening quote is at <paramref name="i"/>; leaves i on the closing quote.</summary>
@@ -87,10 +91,10 @@ internal sealed partial class JsonTextReader
     }
 
     /// <summary>
-    /// Reads an unquoted value starting at <paramref name="i"/>, up to a separator or white space; leaves i on
-    /// its last character.
+    /// Reads an unquoted value starting at <paramref name="i"/>, up to a separator or white space, into the record;
+    /// leaves i on its last character.
     /// </summary>
-    private JsonProperty ReadUnquoted(ref int i)
+    private void StoreUnquoted(ref int i)
     {
         var start = i;
         while (i < text.Length)
@@ -100,22 +104,23 @@ internal sealed partial class JsonTextReader
             if (c == '"') throw QuoteAfterValueError(i);
             i++;
         }
-        var value = text.Substring(start, i - start);
+        var length = i - start;
         _frame.Phase = i < text.Length && char.IsWhiteSpace(text[i]) ? Phase.AfterUnquotedValue : Phase.AfterQuotedValue;
         i--;
-        return new JsonProperty(value, Classify(value));
+        Store(Classify(text.AsSpan(start, length)), start, length);
     }
 
-    private static JsonObjectType Classify(string value)
+    private static JsonReadMember.Kinds Classify(ReadOnlySpan<char> value)
     {
         switch (value)
         {
-            case JsonLiterals.True or JsonLiterals.False: return JsonObjectType.Boolean;
-            case JsonLiterals.Null: return JsonObjectType.Null;
+            case JsonLiterals.True: return JsonReadMember.Kinds.True;
+            case JsonLiterals.False: return JsonReadMember.Kinds.False;
+            case JsonLiterals.Null: return JsonReadMember.Kinds.Null;
         }
-        if (JsonUtility.IsValidJsonNumber(value)) return JsonObjectType.Number;
-        Log.ErrorFormat("The value {0} is not a proper unescaped value in JSON. This will throw exceptions in future updates", value);
-        return JsonObjectType.String;
+        if (JsonUtility.IsValidJsonNumber(value)) return JsonReadMember.Kinds.Number;
+        Log.ErrorFormat("The value {0} is not a proper unescaped value in JSON. This will throw exceptions in future updates", value.ToString());
+        return JsonReadMember.Kinds.Text;
     }
 
     private string Excerpt(int index)

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using Velmora.Configuration;
 
 namespace Velmora.Serialization.Json;
@@ -24,26 +23,30 @@ internal sealed partial class JsonTextReader(string text)
     /// <summary>One open container; frames are reused by depth, so a large document makes few.</summary>
     private sealed class Frame
     {
-        public PropertyTree? Tree { get; private set; }
+        /// <summary>False for the top level, which only looks for the root container.</summary>
+        public bool IsContainer { get; private set; }
         public bool IsArray { get; private set; }
         public int Index { get; set; }
-        public string? Key { get; set; }
+        /// <summary>The number of the key of the member being read, or <see cref="NoKey"/>.</summary>
+        public int Key { get; set; }
         public Phase Phase { get; set; }
-        /// <summary>The members read so far, in text order; the tree takes them, sized for them, when it closes.</summary>
-        public List<(string Key, object Member)> Members { get; } = [];
+        /// <summary>The members read so far, in text order; the read's record takes them when the container closes.</summary>
+        public List<JsonReadMember> Members { get; } = [];
 
-        public Frame Reset(PropertyTree? tree, bool isArray)
+        public Frame Reset(bool isContainer, bool isArray)
         {
-            (Tree, IsArray, Index, Key, Phase) = (tree, isArray, 0, null, isArray ? Phase.ExpectValue : Phase.ExpectKey);
+            (IsContainer, IsArray, Index, Key, Phase) = (isContainer, isArray, 0, NoKey, isArray ? Phase.ExpectValue : Phase.ExpectKey);
             Members.Clear();
             return this;
         }
     }
 
+    private const int NoKey = -1;
+
     private readonly Stack<Frame> _containers = new();
     private readonly List<Frame> _frames = [];
-    // The top level is a frame without a tree: it only looks for the root container.
-    private Frame _frame = new Frame().Reset(null, isArray: false);
+    private Frame _frame = new Frame().Reset(isContainer: false, isArray: false);
+    private readonly JsonReadDocument _document = new(text);
     private PropertyTree? _root;
 
     public PropertyTree Read(int startIndex, out int endIndex)
@@ -65,7 +68,7 @@ internal sealed partial class JsonTextReader(string text)
                 return _root;
             }
         }
-        if (_containers.Count > 0 || _frame.Tree is not null) throw EndOfTextError();
+        if (_containers.Count > 0 || _frame.IsContainer) throw EndOfTextError();
         endIndex = text.Length;
         return new PropertyTree();
     }
@@ -76,7 +79,7 @@ internal sealed partial class JsonTextReader(string text)
         switch (c)
         {
             // A document that is a lone text has no container to hold it: it fails rather than reading as empty.
-            case '"' when _frame.Tree is null:
+            case '"' when !_frame.IsContainer:
                 throw UnexpectedCharacterError(c, i);
             case '"':
                 _frame.Key = ReadKey(ref i);
@@ -86,10 +89,10 @@ internal sealed partial class JsonTextReader(string text)
                 return;
             case ':':
                 throw ColonWithoutKeyError(i);
-            case '}' when _frame.Tree is not null:
+            case '}' when _frame.IsContainer:
                 Close(c, i);
                 return;
-            case '{' or '[' when _frame.Tree is null:
+            case '{' or '[' when !_frame.IsContainer:
                 Open(c == '[', i);
                 return;
             default:
@@ -101,7 +104,7 @@ internal sealed partial class JsonTextReader(string text)
     {
         if (char.IsWhiteSpace(c)) return;
         if (c != ':') throw UnexpectedCharacterError(c, i);
-        if (string.IsNullOrEmpty(_frame.Key)) throw ColonWithoutKeyError(i);
+        if (_frame.Key == NoKey || _document.IsEmptyKey(_frame.Key)) throw ColonWithoutKeyError(i);
         _frame.Phase = Phase.ExpectValue;
     }
 
@@ -111,7 +114,7 @@ internal sealed partial class JsonTextReader(string text)
         switch (c)
         {
             case '"':
-                Store(new JsonProperty(ReadQuoted(ref i), JsonObjectType.String));
+                StoreQuoted(ref i);
                 _frame.Phase = Phase.AfterQuotedValue;
                 return;
             case '{' or '[':
@@ -126,7 +129,7 @@ internal sealed partial class JsonTextReader(string text)
             case ':':
                 throw ColonWithoutKeyError(i);
             default:
-                Store(ReadUnquoted(ref i));
+                StoreUnquoted(ref i);
                 return;
         }
     }
@@ -163,7 +166,7 @@ internal sealed partial class JsonTextReader(string text)
         }
         else
         {
-            _frame.Key = null;
+            _frame.Key = NoKey;
             _frame.Phase = Phase.ExpectKey;
         }
     }
@@ -173,47 +176,32 @@ internal sealed partial class JsonTextReader(string text)
         if (_containers.Count >= JsonParser.MaxDepth)
             throw new InvalidJsonFormatException(
                 $"JSON error at '{i}' '{Excerpt(i)}': Containers are nested deeper than {JsonParser.MaxDepth} levels.");
-        var tree = new PropertyTree();
-        if (_frame.Tree is not null && MemberKey() is { } key) _frame.Members.Add((key, tree));
         _containers.Push(_frame);
         var depth = _containers.Count - 1;
         if (depth == _frames.Count) _frames.Add(new Frame());
-        _frame = _frames[depth].Reset(tree, isArray);
+        _frame = _frames[depth].Reset(isContainer: true, isArray);
     }
 
     private void Close(char c, int i)
     {
-        if (_frame.Tree is null || c != (_frame.IsArray ? ']' : '}')) throw UnexpectedCharacterError(c, i);
-        _frame.Tree.HasSequentialLayout = _frame.IsArray;
-        _frame.Tree.SetMembers(_frame.Members, distinctKeys: _frame.IsArray);
+        if (!_frame.IsContainer || c != (_frame.IsArray ? ']' : '}')) throw UnexpectedCharacterError(c, i);
+        var isArray = _frame.IsArray;
+        var count = _frame.Members.Count;
+        var first = _document.AddLevel(_frame.Members);
         _frame.Members.Clear();
-        var closed = _frame.Tree;
         _frame = _containers.Pop();
-        if (_frame.Tree is null) _root = closed;
-        else _frame.Phase = Phase.AfterContainer;
+        if (!_frame.IsContainer) _root = _document.Tree(first, count, isArray);
+        else
+        {
+            Store(isArray ? JsonReadMember.Kinds.Array : JsonReadMember.Kinds.Object, first, count);
+            _frame.Phase = Phase.AfterContainer;
+        }
     }
 
-    private void Store(JsonProperty property)
+    private void Store(JsonReadMember.Kinds kind, int start, int length)
     {
-        if (_frame.Tree is not null && MemberKey() is { } key) _frame.Members.Add((key, property));
-    }
-
-    private string? MemberKey() => _frame.IsArray ? IndexKey(_frame.Index) : _frame.Key;
-
-    private const int CachedIndexKeys = 1 << 16;
-    private static string[] _indexKeys = [];
-
-    /// <summary>The key of an array element: its index as text, shared by every read for the first indexes.</summary>
-    internal static string IndexKey(int index)
-    {
-        var keys = _indexKeys;
-        if (index < keys.Length) return keys[index];
-        if (index >= CachedIndexKeys) return index.ToString(CultureInfo.InvariantCulture);
-        // Grown by copy and published whole, so readers on other threads see either table complete.
-        var grown = new string[Math.Min(CachedIndexKeys, Math.Max(64, Math.Max(index + 1, keys.Length * 2)))];
-        keys.CopyTo(grown, 0);
-        for (var i = keys.Length; i < grown.Length; i++) grown[i] = i.ToString(CultureInfo.InvariantCulture);
-        _indexKeys = grown;
-        return grown[index];
+        if (!_frame.IsContainer) return;
+        var key = _frame.IsArray ? _frame.Index : _frame.Key;
+        if (key != NoKey) _frame.Members.Add(new JsonReadMember(key, kind, start, length));
     }
 }
