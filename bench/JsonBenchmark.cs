@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Velmora.Configuration;
 using Velmora.Serialization.Json;
 using SystemJson = System.Text.Json.JsonSerializer;
 using SystemJsonOptions = System.Text.Json.JsonSerializerOptions;
@@ -10,6 +11,8 @@ namespace Famvella.Bench;
 /// <see cref="JsonNode.Parse(string, JsonNodeOptions?, System.Text.Json.JsonDocumentOptions)"/>) on ad-server-like
 /// documents of 1 KB, 1 MB and 10 MB. Both readers read the same text, the framework's (System.Text.Json's own
 /// would be longer, as it escapes every non-ASCII character); allocation is given for both sides of every case.
+/// Both tree readers make a level's nodes when it is first used, so the tree is timed twice: read alone, and read
+/// with every member visited and every value's text taken.
 /// </summary>
 public sealed class JsonBenchmark : IBenchmark
 {
@@ -36,8 +39,28 @@ public sealed class JsonBenchmark : IBenchmark
             yield return $"{name} tree: " + Line(options,
                 () => Json.GetPropertyTreeFromJson(text),
                 () => JsonNode.Parse(text));
+            yield return $"{name} tree walked: " + Line(options,
+                () => Walk(Json.GetPropertyTreeFromJson(text)),
+                () => Walk(JsonNode.Parse(text)));
         }
     }
+
+    private static int Walk(PropertyTree tree)
+    {
+        var characters = 0;
+        foreach (var (_, cell) in tree.Properties) characters += cell.Value?.Length ?? 0;
+        foreach (var (_, subTree) in tree.PropertyTrees) characters += Walk(subTree);
+        return characters;
+    }
+
+    private static int Walk(JsonNode? node) => node switch
+    {
+        JsonObject members => members.Sum(member => Walk(member.Value)),
+        JsonArray items => items.Sum(Walk),
+        JsonValue value when value.GetValueKind() == System.Text.Json.JsonValueKind.String => value.GetValue<string>().Length,
+        JsonValue value => value.ToString().Length,
+        _ => "null".Length,
+    };
 
     private static IEnumerable<(string Label, AdServerDocument Document, SampleOptions Options)> Documents()
     {
