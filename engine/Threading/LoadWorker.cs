@@ -7,6 +7,9 @@ namespace Engine;
 public interface ILoadWorker
 {
     Task<T> Run<T>(Func<T> work);
+
+    /// <summary>Work given to it runs off the frame thread, so background work ahead of need (code warm-up) is worth starting.</summary>
+    bool IsBackground { get; }
 }
 
 public static class LoadWorker
@@ -19,6 +22,8 @@ public static class LoadWorker
 
     private sealed class InlineLoadWorker : ILoadWorker
     {
+        public bool IsBackground => false;
+
         public Task<T> Run<T>(Func<T> work)
         {
             try { return Task.FromResult(work()); }
@@ -28,6 +33,8 @@ public static class LoadWorker
 
     private sealed class ThreadPoolLoadWorker : ILoadWorker
     {
+        public bool IsBackground => true;
+
         public Task<T> Run<T>(Func<T> work) => Task.Run(work);
     }
 }
@@ -39,6 +46,8 @@ public static class LoadWorker
 public sealed class HeldLoadWorker : ILoadWorker
 {
     private readonly List<Action> _held = [];
+
+    public bool IsBackground => false;
 
     public int Pending => _held.Count;
 

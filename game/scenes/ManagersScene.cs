@@ -13,6 +13,8 @@ public static class ManagersScene
     public static void Build(Scene scene, string startScene)
     {
         var host = scene.Host;
+        // The levels' code compiles on a background thread while the player is on the intro or the midpath.
+        if (host.Loads.IsBackground) CodeWarmup.Start([typeof(ManagersScene).Assembly, typeof(GameHost).Assembly]);
         var levels = LevelList.Load(host.Resources);
         var gameData = GameDataContent.Load(host.Resources).CreateGameData(host.Preferences, host.Console);
         QuizBankContent.Load(host.Resources).FillInto(gameData);
