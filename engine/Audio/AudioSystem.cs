@@ -62,8 +62,7 @@ public sealed class AudioSystem : IFrameSystem
     public AudioClip Clip(string name)
     {
         if (_clips.TryGetValue(name, out var cached)) return cached;
-        var clip = _host.Resources.LoadBytes("audio/" + name) is { } bytes ? AudioClip.FromWav(name, bytes) : null;
-        clip ??= SoundSynth.Named(name);
+        var clip = Read(name);
         if (clip is null)
         {
             // Without a device nothing is heard at all; the missing sound would only add to its one line.
@@ -72,6 +71,19 @@ public sealed class AudioSystem : IFrameSystem
         }
         _clips[name] = clip;
         return clip;
+    }
+
+    /// <summary>
+    /// The clip "<paramref name="name"/>" decoded from its file or synthesised, or null when there is no such sound.
+    /// It reads only packaged files, so a load worker may call it and hand the clips to <see cref="Adopt"/>.
+    /// </summary>
+    public AudioClip? Read(string name) =>
+        (_host.Resources.LoadBytes("audio/" + name) is { } bytes ? AudioClip.FromWav(name, bytes) : null) ?? SoundSynth.Named(name);
+
+    /// <summary>Keeps clips read ahead for <see cref="Clip"/>, by their names; a clip already kept stays.</summary>
+    public void Adopt(IEnumerable<AudioClip> clips)
+    {
+        foreach (var clip in clips) _clips.TryAdd(clip.Name, clip);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever else plays.</summary>

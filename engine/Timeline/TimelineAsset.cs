@@ -19,6 +19,10 @@ public sealed class TimelineAsset
     public string Name { get; }
     public double Duration { get; }
     public IReadOnlyList<TimelineTrack> Tracks { get; }
+
+    /// <summary>The names of the sounds its audio tracks play, for reading them ahead.</summary>
+    public IEnumerable<string> AudioClipNames => Tracks.OfType<AudioTrack>().SelectMany(t => t.Clips).Select(c => c.Clip);
+
     /// <summary>Every signal, marker and audio start, ordered by time, then track, then position in the track.</summary>
     internal TimelineEvent[] Events { get; }
 

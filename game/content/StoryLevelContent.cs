@@ -135,6 +135,18 @@ public sealed class StoryLevelContent
         return level;
     }
 
+    /// <summary>The sounds the level names: its effects, the voices of its lines and options, and its timelines' audio.</summary>
+    public IEnumerable<string> SoundNames()
+    {
+        var choices = choicesDatas.SelectMany(c => c.choices).ToArray();
+        TimelineAsset?[] timelines = [timelineOnStart, miniGameLastTimeline, .. DirectPlayableTimelines, .. choices.Select(c => c.playable)];
+        return effectsAudioClips
+            .Concat(speechDatas.Select(l => l.dialougeAudioData.dialougeAudioClip))
+            .Concat(choices.Select(c => c.choiceAudioData.dialougeAudioClip))
+            .Concat(timelines.SelectMany(t => t?.AudioClipNames ?? []))
+            .OfType<string>().Distinct(StringComparer.Ordinal);
+    }
+
     /// <summary>Gives each speech line the bubble of its speaker; <paramref name="bubbles"/> holds one for every speaker the file names.</summary>
     public void JoinBubbles(string resource, IReadOnlyDictionary<string, SpeechBubble> bubbles) =>
         SpeechBubbles.Join("content/" + resource + ".json", speechDatas, bubbles);

@@ -15,15 +15,15 @@ public static class StoryScene
     public static Func<GameHost, Func<object>> Prepare(string sceneName) => PrepareLevel(StoryLevelContent.ResourceFor(sceneName));
 
     /// <summary>
-    /// On the frame thread, makes what reading needs (the timeline system with the game's marker classes), and
-    /// returns the reading of <paramref name="resource"/>, which touches no scene object.
+    /// On the frame thread, makes what reading needs (the timeline and audio systems, the game's marker classes),
+    /// and returns the reading of <paramref name="resource"/>, which touches no scene object.
     /// </summary>
     internal static Func<GameHost, Func<object>> PrepareLevel(string resource) => host =>
     {
         var timelines = host.GetSystem<TimelineSystem>();
         StoryMarkerTypes.Register(timelines.MarkerTypes);
-        var resources = host.Resources;
-        return () => PreparedLevel.Read(resources, resource, timelines);
+        var (resources, audio) = (host.Resources, host.GetSystem<AudioSystem>());
+        return () => PreparedLevel.Read(resources, resource, timelines, audio);
     };
 
     /// <summary>Builds the level authored in <paramref name="resource"/>, a resource name without ".json".</summary>
@@ -32,6 +32,7 @@ public static class StoryScene
         // A registry that names no preparation (a test's own) reads the files here.
         var level = scene.Prepared as PreparedLevel ?? (PreparedLevel)PrepareLevel(resource)(scene.Host)();
         var (content, sets, cast) = (level.Content, level.Sets, level.Cast);
+        scene.Host.GetSystem<AudioSystem>().Adopt(level.Sounds);
 
         var canvas = UiFactory.Canvas(scene, "LevelCanvas", 0);
         var bubbles = new Dictionary<string, SpeechBubble>(StringComparer.Ordinal);
@@ -84,16 +85,21 @@ public static class StoryScene
     }
 }
 
-/// <summary>What a story level reads before its objects are made: its speakers, content, the sets and the cast, checked together.</summary>
-internal sealed record PreparedLevel(string[] Speakers, StoryLevelContent Content, SetContent Sets, CastContent Cast)
+/// <summary>
+/// What a story level reads before its objects are made: its speakers, content, the sets and the cast, checked
+/// together, and the sounds the level names, decoded or synthesised.
+/// </summary>
+internal sealed record PreparedLevel(string[] Speakers, StoryLevelContent Content, SetContent Sets, CastContent Cast, AudioClip[] Sounds)
 {
-    public static PreparedLevel Read(PackagedResources resources, string resource, TimelineSystem timelines)
+    public static PreparedLevel Read(PackagedResources resources, string resource, TimelineSystem timelines, AudioSystem audio)
     {
         var speakers = StoryLevelContent.SpeakersOfResource(resources, resource);
         var content = StoryLevelContent.LoadResource(resources, resource, timelines);
         var (sets, cast) = (SetContent.Load(resources), CastContent.Load(resources));
         content.CheckStageOf(resource, sets, cast);
-        return new PreparedLevel(speakers, content, sets, cast);
+        // A name without a sound is left to the first play, which says so.
+        var sounds = content.SoundNames().Select(audio.Read).OfType<AudioClip>().ToArray();
+        return new PreparedLevel(speakers, content, sets, cast, sounds);
     }
 }
 

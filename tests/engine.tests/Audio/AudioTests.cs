@@ -138,6 +138,26 @@ public class AudioTests
     }
 
     [Fact]
+    public void Clips_read_ahead_are_the_ones_played_and_a_missing_sound_is_still_reported_at_its_first_play()
+    {
+        using var host = TestHost.Boot(_ => { });
+        using var log = host.Console.Capture();
+        var audio = host.GetSystem<AudioSystem>();
+        var readAhead = new[] { "pop", "no_such_sound" }.Select(audio.Read).ToArray();
+        Assert.NotNull(readAhead[0]);
+        Assert.Null(readAhead[1]);
+        Assert.Empty(log.Texts(ConsoleChannel.Warning));
+
+        audio.Adopt(readAhead.OfType<AudioClip>());
+        Assert.Same(readAhead[0], audio.Clip("pop"));
+        audio.Clip("no_such_sound");
+        Assert.Single(log.Texts(ConsoleChannel.Warning), t => t.Contains("no_such_sound"));
+        // A clip already held is not replaced by a later read.
+        audio.Adopt([SoundSynth.Tone("pop", 100, 100, 0.5f)]);
+        Assert.Same(readAhead[0], audio.Clip("pop"));
+    }
+
+    [Fact]
     public void Wav_files_read_back_what_was_written_and_other_files_are_refused()
     {
         var clip = SoundSynth.Melody("tune", 0.05f, Waveform.Square, 0.3f, 440, 660);
