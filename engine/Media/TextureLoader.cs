@@ -11,8 +11,8 @@ public sealed class TextureRequest : IWaitable
 
     public string Name { get; }
     internal int MadeOnFrame { get; }
-    internal Task<byte[]>? Read { get; init; }
-    internal byte[]? Bytes { get; init; }
+    /// <summary>The read and decode on the load worker: the pixels, or why there are none.</summary>
+    internal Task<(DecodedImage? Image, string? Error)> Decoding { get; set; } = null!;
 
     public bool IsDone { get; private set; }
     public Texture? Texture { get; private set; }
@@ -28,63 +28,70 @@ public sealed class TextureRequest : IWaitable
 }
 
 /// <summary>
-/// Loads textures from files (plain paths or "file://" URLs, read on a worker thread) or from bytes, and hands
-/// them over on a later frame, on the main thread, where they are checked and uploaded.
+/// Loads textures from files (plain paths or "file://" URLs) or from bytes: the host's load worker reads and
+/// decodes them, and on a later frame, on the main thread, at most <see cref="UploadsPerFrame"/> of them are
+/// uploaded and handed over, so a burst of images does not stall one frame.
 /// </summary>
 public sealed class TextureLoader(GameHost host) : IFrameSystem
 {
+    public const int UploadsPerFrame = 4;
     private readonly List<TextureRequest> _pending = [];
 
     public int Order => -200;
     public int PendingCount => _pending.Count;
-    /// <summary>Every file read has come back from the worker threads (tests wait on this, then step a frame).</summary>
-    internal bool ReadsFinished => _pending.TrueForAll(r => r.Read is null || r.Read.IsCompleted);
+    /// <summary>Every read and decode has come back from the load worker (tests wait on this, then step a frame).</summary>
+    internal bool ReadsFinished => _pending.TrueForAll(r => r.Decoding.IsCompleted);
 
     public TextureRequest LoadFile(string pathOrUrl)
     {
         var path = pathOrUrl.StartsWith("file://", StringComparison.OrdinalIgnoreCase) ? Uri.UnescapeDataString(new Uri(pathOrUrl).LocalPath) : pathOrUrl;
-        var request = new TextureRequest(Path.GetFileNameWithoutExtension(path), host.Time.FrameCount) { Read = Task.Run(() => File.ReadAllBytesAsync(path)) };
+        var request = new TextureRequest(Path.GetFileNameWithoutExtension(path), host.Time.FrameCount);
+        var renderer = host.Renderer;
+        request.Decoding = host.Loads.Run(() =>
+        {
+            byte[] data;
+            try { data = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return ((DecodedImage?)null, (string?)$"Texture '{request.Name}' could not be read: {e.Message}");
+            }
+            return Decode(renderer, data, request.Name);
+        });
         _pending.Add(request);
         return request;
     }
 
     public TextureRequest LoadBytes(byte[] data, string name)
     {
-        var request = new TextureRequest(name, host.Time.FrameCount) { Bytes = data };
+        var request = new TextureRequest(name, host.Time.FrameCount);
+        var renderer = host.Renderer;
+        request.Decoding = host.Loads.Run(() => Decode(renderer, data, name));
         _pending.Add(request);
         return request;
+    }
+
+    private static (DecodedImage? Image, string? Error) Decode(IRenderer renderer, byte[] data, string name)
+    {
+        if (!ImageHeader.TryRead(data, out var kind, out _, out _, out var problem)) return (null, $"Texture '{name}' {problem}.");
+        return renderer.DecodeImage(data, kind) is { } image ? (image, null) : (null, $"Texture '{name}' could not be decoded as {kind}.");
     }
 
     public void OnFrame(FramePhase phase)
     {
         if (phase != FramePhase.Update || _pending.Count == 0) return;
-        foreach (var request in _pending.ToArray())
+        var uploads = 0;
+        for (var i = 0; i < _pending.Count;)
         {
-            if (request.MadeOnFrame >= host.Time.FrameCount || request.Read is { IsCompleted: false }) continue;
-            _pending.Remove(request);
-            Complete(request);
+            var request = _pending[i];
+            if (request.MadeOnFrame >= host.Time.FrameCount || !request.Decoding.IsCompleted) { i++; continue; }
+            var (image, error) = request.Decoding.Exception is { } failure
+                ? (null, $"Texture '{request.Name}' could not be read: {failure.GetBaseException().Message}")
+                : request.Decoding.Result;
+            // Past this frame's uploads, a decoded image waits for the next frame; a failure is handed over at once.
+            if (image is not null && uploads++ >= UploadsPerFrame) { i++; continue; }
+            _pending.RemoveAt(i);
+            var texture = image is null ? null : host.Renderer.Upload(image, request.Name);
+            request.Finish(texture, texture is null ? error ?? $"Texture '{request.Name}' could not be uploaded." : null);
         }
-    }
-
-    private void Complete(TextureRequest request)
-    {
-        byte[] data;
-        if (request.Read is { } read)
-        {
-            if (read.Exception?.GetBaseException() is { } failure)
-            {
-                request.Finish(null, $"Texture '{request.Name}' could not be read: {failure.Message}");
-                return;
-            }
-            data = read.Result;
-        }
-        else data = request.Bytes!;
-        if (!ImageHeader.TryRead(data, out var kind, out _, out _, out var problem))
-        {
-            request.Finish(null, $"Texture '{request.Name}' {problem}.");
-            return;
-        }
-        var texture = host.Renderer.DecodeTexture(data, kind, request.Name);
-        request.Finish(texture, texture is null ? $"Texture '{request.Name}' could not be decoded as {kind}." : null);
     }
 }

@@ -4,10 +4,16 @@ namespace Engine;
 
 public sealed partial class RaylibRenderer
 {
-    public Texture? DecodeTexture(byte[] data, ImageKind kind, string name)
+    // Decoding runs in raylib's image code alone (no GL context needed), so it may run on a load worker.
+    public DecodedImage? DecodeImage(byte[] data, ImageKind kind)
     {
         var image = Raylib.LoadImageFromMemory(kind switch { ImageKind.Jpeg => ".jpg", ImageKind.Bmp => ".bmp", _ => ".png" }, data);
-        if (image.Width == 0) return null;
+        return image.Width == 0 ? null : new DecodedImage(image.Width, image.Height, image);
+    }
+
+    public Texture? Upload(DecodedImage decoded, string name)
+    {
+        var image = (Raylib_cs.Image)decoded.TakePixels()!;
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (texture.Id == 0) return null;

@@ -54,6 +54,44 @@ public class TextureLoadingTests
     }
 
     [Fact]
+    public void A_burst_of_images_is_uploaded_a_few_per_frame_while_failures_come_at_once()
+    {
+        using var host = TestHost.Boot(_ => { });
+        var loader = host.GetSystem<TextureLoader>();
+        var images = Enumerable.Range(0, TextureLoader.UploadsPerFrame * 2 + 1).Select(i => loader.LoadBytes(MediaFixtures.PngHeader(8, 8), "icon" + i)).ToArray();
+        var broken = loader.LoadBytes([], "broken");
+        var doneAfterFrame = new List<int>();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            host.StepFrames(1);
+            doneAfterFrame.Add(images.Count(r => r.IsDone));
+            Assert.True(broken.IsDone);
+        }
+        Assert.Equal([TextureLoader.UploadsPerFrame, TextureLoader.UploadsPerFrame * 2, images.Length], doneAfterFrame);
+        Assert.All(images, r => Assert.NotNull(r.Texture));
+        Assert.Equal(Enumerable.Range(0, images.Length).Select(i => "icon" + i), images.Select(r => r.Texture!.Name));
+    }
+
+    [Fact]
+    public void A_file_is_read_and_decoded_on_the_load_worker_and_handed_over_on_the_frame_after()
+    {
+        var path = Path.Combine(MediaFixtures.TempFolder(), "poster.png");
+        File.WriteAllBytes(path, MediaFixtures.PngHeader(20, 10));
+        var worker = new HeldLoadWorker();
+        using var host = new GameHost(new HostOptions { Clock = new ManualClock(), Loads = worker });
+        var loader = host.GetSystem<TextureLoader>();
+        var request = loader.LoadFile(path);
+        host.StepFrames(5);
+        Assert.False(request.IsDone);
+        File.Delete(path); // the worker has not read it yet
+        worker.RunAllOnWorkerThread();
+        host.StepFrames(1);
+        Assert.True(request.IsDone);
+        Assert.Null(request.Texture);
+        Assert.StartsWith("Texture 'poster' could not be read:", request.Error);
+    }
+
+    [Fact]
     public void Temporary_render_textures_are_reused_by_size_and_format()
     {
         using var host = TestHost.Boot(_ => { });
