@@ -37,6 +37,14 @@ public sealed class PackagedResources
     }
 
     public bool Exists(string name) => Resolve(name) is not null;
+
+    /// <summary>The resources of <paramref name="folder"/> ("art/emoji") whose files end in <paramref name="extension"/> (".png"), by name, in order.</summary>
+    public IEnumerable<string> NamesIn(string folder, string extension)
+    {
+        var dir = Path.Combine(ContentRoot, folder);
+        if (!Directory.Exists(dir)) return [];
+        return Directory.EnumerateFiles(dir, "*" + extension).Select(f => folder.TrimEnd('/') + "/" + Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal);
+    }
     public string? LoadText(string name) => Resolve(name) is { } path ? File.ReadAllText(path) : null;
     public byte[]? LoadBytes(string name) => Resolve(name) is { } path ? File.ReadAllBytes(path) : null;
 }

@@ -38,6 +38,9 @@ public sealed class CanvasSystem : IFrameSystem
     {
         switch (phase)
         {
+            case FramePhase.Update:
+                Resources.UploadReadAhead();
+                break;
             case FramePhase.LateUpdate:
                 LayoutAll();
                 foreach (var module in _modules)

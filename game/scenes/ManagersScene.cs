@@ -9,12 +9,20 @@ public static class ManagersScene
 
     public static void Build(Scene scene) => Build(scene, "");
 
+    /// <summary>Decodes the interface's emoji images on the load worker while the boot scene shows.</summary>
+    public static Func<object> Prepare(GameHost host)
+    {
+        var (ui, resources) = (host.GetSystem<CanvasSystem>().Resources, host.Resources);
+        return () => ui.ReadAhead(resources.NamesIn(UiFactory.EmojiFolder, ".png"));
+    }
+
     /// <param name="startScene">the level the run was started in, opened instead of the intro or the midpath; empty for none</param>
     public static void Build(Scene scene, string startScene)
     {
         var host = scene.Host;
         // The levels' code compiles on a background thread while the player is on the intro or the midpath.
         if (host.Loads.IsBackground) CodeWarmup.Start([typeof(ManagersScene).Assembly, typeof(GameHost).Assembly]);
+        if (scene.Prepared is IReadOnlyList<(string, DecodedImage)> images) host.GetSystem<CanvasSystem>().Resources.Adopt(images);
         var levels = LevelList.Load(host.Resources);
         var gameData = GameDataContent.Load(host.Resources).CreateGameData(host.Preferences, host.Console);
         QuizBankContent.Load(host.Resources).FillInto(gameData);

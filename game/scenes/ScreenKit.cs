@@ -75,7 +75,7 @@ internal static class ScreenKit
     }
 
     public static Texture? Emoji(Transform anyElement, string emoji) =>
-        anyElement.GameObject.Host.GetSystem<CanvasSystem>().Resources.Texture("art/emoji/" + emoji);
+        anyElement.GameObject.Host.GetSystem<CanvasSystem>().Resources.Texture(UiFactory.EmojiFolder + "/" + emoji);
 
     /// <summary>A counter pill: an emoji on the left, a bold number.</summary>
     public static (Image Pill, Label Value) Pill(Transform parent, string name, string emoji, Vector2 anchor, Vector2 position, float width)

@@ -55,11 +55,13 @@ internal static class UiFactory
         return label;
     }
 
+    public const string EmojiFolder = "art/emoji";
+
     /// <summary>An emoji picture from content/art/emoji.</summary>
     public static Image Icon(RectTransform at, string emoji)
     {
         var image = at.GameObject.AddComponent<Image>();
-        image.Sprite = at.GameObject.Host.GetSystem<CanvasSystem>().Resources.Texture("art/emoji/" + emoji);
+        image.Sprite = at.GameObject.Host.GetSystem<CanvasSystem>().Resources.Texture(EmojiFolder + "/" + emoji);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;

@@ -12,8 +12,12 @@ public class StoryLevelLoadingTests
     {
         var worker = new HeldLoadWorker();
         using var game = GameSession.Boot(GameSession.PastIntro(0), loads: worker);
-        game.StepUntilScene("MIDPATH_1");
-        game.StepUntil(() => game.Overlay.bgImage.Alpha == 0);
+        // The managers' scene reads ahead too.
+        game.StepUntil(() =>
+        {
+            worker.RunAll();
+            return game.ActiveScene == "MIDPATH_1" && game.Overlay.bgImage.Alpha == 0;
+        });
 
         game.Progress.LoadingScene(Level, false);
         game.Step(5);
