@@ -54,7 +54,8 @@ public static class LookbookScenes
         var apart = 0.16f + stage * 0.05f;
         girl.Transform.Position = new Vector3(-apart, 0, 0);
         boy.Transform.Position = new Vector3(apart, 0, 0);
-        Studio(scene, new[] { 0.9f, 1f, 1.25f, 1.5f, 1.8f, 2f }[stage], null);
+        // The walking stages are framed alike enough that the child's growth shows from one picture to the next.
+        Studio(scene, new[] { 0.9f, 1f, 1.5f, 1.7f, 1.9f, 2.05f }[stage], null);
     }
 
     private static void Hair(Scene scene, HairStyle style)

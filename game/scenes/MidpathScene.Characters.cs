@@ -134,11 +134,12 @@ public static partial class MidpathScene
         (character.boy, character.girl) = (boyRoot, girlRoot);
         character.defaultBodyMaterial = new Material("Skin", FigurePalette.Skin) { Rim = 0.3f };
         character.infant_2_Material = [FigureBuilder.Romper(girl: false), FigureBuilder.Romper(girl: true)];
-        var boyOutfits = FigureWardrobe.Mother.Select(o => o.ForBoy()).ToArray();
+        var outfitCount = FigureWardrobe.Mother.Length;
         var figures = new List<Figure>();
         SceneNode.CharacterProperties.bodies[] Stages(GameObject root, bool asGirl) => Enumerable.Range(0, FigureBuilder.ChildAgeStages).Select(stage =>
         {
             // The grown son has one outfit of his own beside his mother's, worn while she wears her first.
+            OutfitStyle[] boyOutfits = [.. FigureWardrobe.Mother.Select(o => o.ForBoy(stage))];
             OutfitStyle[]? outfits = asGirl ? null : stage == FigureBuilder.ChildAgeStages - 1 ? [.. boyOutfits, FigureWardrobe.GrownSon] : boyOutfits;
             var figure = FigureBuilder.Child(scene, stage, asGirl, $"Stage{stage}", root.Transform, outfits);
             figure.Transform.LocalScale = new Vector3(1 / AgeScale[stage]);
@@ -157,13 +158,13 @@ public static partial class MidpathScene
         {
             // One entry per outfit id: that outfit's pieces at every walking stage.
             var clothes = model.CreateChild("Cloths");
-            character.clothsObject = [.. Enumerable.Range(0, boyOutfits.Length).Select(id =>
+            character.clothsObject = [.. Enumerable.Range(0, outfitCount).Select(id =>
             {
                 var entry = clothes.CreateChild($"Outfit{id}").AddComponent<CharacterCloths>();
                 entry.clothObjects = [.. figures.Select(f => f.Transform.Find($"Body/Outfits/Outfit{id}")).OfType<Transform>().Select(t => t.GameObject)];
                 return entry;
             })];
-            character.adultCloth = figures[^1].Transform.Find($"Body/Outfits/Outfit{boyOutfits.Length}")!.GameObject;
+            character.adultCloth = figures[^1].Transform.Find($"Body/Outfits/Outfit{outfitCount}")!.GameObject;
         }
         var wheels = walker.GameObject.CreateChild("ChildVehicles");
         hub.boy_scooteranimator = wheels.AddComponent<Animator>();

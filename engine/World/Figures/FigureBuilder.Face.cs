@@ -54,7 +54,7 @@ public static partial class FigureBuilder
         switch (style)
         {
             case HairStyle.LooseWaves:
-                Part(group, "Waves", Primitives.Revolve("Waves", [new(-1.15f, 0.34f), new(-0.8f, 0.46f), new(-0.45f, 0.42f), new(-0.1f, 0.52f), new(0.25f, 0.54f), new(0.5f, 0)], 20), new Vector3(0, 0, -0.1f) * size, new Vector3(1.06f, 1, 0.9f) * size, material);
+                Part(group, "Waves", Waves.Value, new Vector3(0, 0, -0.1f) * size, new Vector3(1.06f, 1, 0.9f) * size, material);
                 foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                     Part(group, "Lock", PrimitiveShape.Capsule, new Vector3(side * 0.44f, -0.45f, 0.12f) * size, new Vector3(0.16f, 0.38f, 0.16f) * size, material, new Vector3(0, 0, side * 8));
                 break;
@@ -93,6 +93,36 @@ public static partial class FigureBuilder
             case HairStyle.BabyTuft:
                 Part(group, "Tuft", PrimitiveShape.Capsule, new Vector3(0.02f, 0.52f, 0.08f) * size, new Vector3(0.07f, 0.1f, 0.07f) * size, material, new Vector3(10, 0, -30));
                 break;
+            case HairStyle.TopKnot:
+                // A toddler's wisp gathered on top with a bow.
+                Part(group, "Sprout", PrimitiveShape.Capsule, new Vector3(0, 0.62f, -0.02f) * size, new Vector3(0.12f, 0.14f, 0.12f) * size, material, new Vector3(-10, 0, 0));
+                var bow = Matte("Bow", Color.FromHex("#F0648C"));
+                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                    Part(group, "Bow", PrimitiveShape.Sphere, new Vector3(side * 0.09f, 0.55f, 0.04f) * size, new Vector3(0.13f, 0.09f, 0.06f) * size, bow, new Vector3(0, 0, side * 20));
+                break;
+            case HairStyle.Tousled:
+                for (var i = 0; i < 5; i++)
+                {
+                    var a = -0.9f + i * 0.45f;
+                    Part(group, "Tuft", PrimitiveShape.Capsule, new Vector3(MathF.Sin(a) * 0.26f, 0.5f, 0.1f - MathF.Abs(a) * 0.12f) * size, new Vector3(0.1f, 0.13f, 0.1f) * size, material, new Vector3(-25, 0, -a * 40));
+                }
+                break;
+            case HairStyle.Pigtails:
+                var bands = Matte("Band", Color.FromHex("#F2B950"));
+                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                {
+                    Part(group, "Band", PrimitiveShape.Sphere, new Vector3(side * 0.46f, 0.12f, -0.12f) * size, new Vector3(0.12f) * size, bands);
+                    Part(group, "Bunch", PrimitiveShape.Capsule, new Vector3(side * 0.58f, -0.08f, -0.16f) * size, new Vector3(0.16f, 0.24f, 0.16f) * size, material, new Vector3(0, 0, side * 28));
+                }
+                break;
+            case HairStyle.Swept:
+                // A teen's longer top, swept up and over to one side.
+                Part(group, "Quiff", PrimitiveShape.Sphere, new Vector3(0.06f, 0.46f, 0.26f) * size, new Vector3(0.74f, 0.26f, 0.44f) * size, material, new Vector3(-38, 0, -14));
+                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                    Part(group, "Side", PrimitiveShape.Capsule, new Vector3(side * 0.45f, 0.02f, 0.02f) * size, new Vector3(0.1f, 0.2f, 0.16f) * size, material);
+                break;
         }
     }
+
+    private static readonly Lazy<Mesh> Waves = new(() => Primitives.Revolve("Waves", [new(-1.15f, 0.34f), new(-0.8f, 0.46f), new(-0.45f, 0.42f), new(-0.1f, 0.52f), new(0.25f, 0.54f), new(0.5f, 0)], 20));
 }

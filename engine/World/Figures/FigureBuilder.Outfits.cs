@@ -57,13 +57,18 @@ public static partial class FigureBuilder
                 break;
         }
 
-        if (sleeve == 0) return;
+        if (sleeve > 0) Sleeves(figure, outfit, f, sleeve, 1.4f, top);
+    }
+
+    // Two sleeves over the arms, <paramref name="share"/> of the arm long, swinging with them.
+    private static void Sleeves(Figure figure, Transform parent, Frame f, float share, float width, Material material)
+    {
         for (var side = 0; side < 2; side++)
         {
             var sign = side == 0 ? -1f : 1f;
-            var arm = Pivot(outfit, side == 0 ? "SleeveL" : "SleeveR", new Vector3(sign * (f.TorsoWidth * 0.5f + f.LimbWidth * 0.35f), f.Shoulder, 0));
+            var arm = Pivot(parent, side == 0 ? "SleeveL" : "SleeveR", new Vector3(sign * (f.TorsoWidth * 0.5f + f.LimbWidth * 0.35f), f.Shoulder, 0));
             arm.LocalEulerAngles = new Vector3(0, 0, sign * 7);
-            Part(arm, "Sleeve", FigureShapes.Sleeve, new Vector3(0, f.LimbWidth * 0.3f, 0), new Vector3(f.LimbWidth * 1.4f, f.ArmLength * sleeve + f.LimbWidth * 0.3f, f.LimbWidth * 1.4f), top, new Vector3(180, 0, 0));
+            Part(arm, "Sleeve", FigureShapes.Sleeve, new Vector3(0, f.LimbWidth * 0.3f, 0), new Vector3(f.LimbWidth * width, f.ArmLength * share + f.LimbWidth * 0.3f, f.LimbWidth * width), material, new Vector3(180, 0, 0));
             figure.AddLimb(arm, sign * 0.8f, side == 0 ? Figure.LimbRole.ArmLeft : Figure.LimbRole.ArmRight);
         }
     }
@@ -130,9 +135,58 @@ public static partial class FigureBuilder
         }
         if (baby) return;
         var own = girl ? FigureWardrobe.GirlDress : FigureWardrobe.BoyBase;
-        Part(body, "Cloths", FigureShapes.ChildCloths(girl), at, size, Fabric("Cloths", own.TopColor, SurfacePattern.None, Color.White, 3));
-        if (girl) return;
-        // The base layer's shorts, for the stages where no outfit is shown over them.
-        Part(body, "BaseShorts", PrimitiveShape.Sphere, new Vector3(0, f.Hip + f.Torso * 0.06f, 0), new Vector3(f.TorsoWidth * 1.02f, f.Torso * 0.38f, f.TorsoWidth * 0.72f), Matte("Shorts", own.BottomColor));
+        Part(body, "Cloths", FigureShapes.ChildCloths(girl, toddler: ageStage == 2), at, size, Fabric("Cloths", own.TopColor, SurfacePattern.None, Color.White, 3));
+        if (girl)
+        {
+            GirlsOwn(figure, body, f, ageStage);
+            return;
+        }
+        // The base layer's shorts, for the stages where no outfit is shown over them; inside an outfit's hips.
+        Part(body, "BaseShorts", PrimitiveShape.Sphere, new Vector3(0, f.Hip + f.Torso * 0.06f, 0), new Vector3(f.TorsoWidth * 0.94f, f.Torso * 0.32f, f.TorsoWidth * 0.64f), Matte("Shorts", own.BottomColor));
+    }
+
+    // What a girl wears with her dress as she grows: a toddler's white puff sleeves, collar and socks; a schoolgirl's blouse
+    // sleeves and knee socks; a teen's denim jacket, leggings and trainers; a young woman's belt and heels.
+    private static void GirlsOwn(Figure figure, Transform body, Frame f, int ageStage)
+    {
+        var white = Matte("Socks", Color.FromHex("#FBF6EC"));
+        var shoes = ageStage switch
+        {
+            2 => Color.FromHex("#E86A5C"),
+            3 => Color.FromHex("#7A1F3D"),
+            4 => Color.FromHex("#F4F4F4"),
+            _ => Color.FromHex("#2B2233"),
+        };
+        var legCover = ageStage switch
+        {
+            2 => (Share: 0.18f, Material: white),
+            3 => (Share: 0.42f, Material: white),
+            4 => (Share: 0.95f, Material: Matte("Leggings", Color.FromHex("#2B2F45"))),
+            _ => (Share: 0f, Material: white),
+        };
+        foreach (var side in (ReadOnlySpan<string>)["LegL", "LegR"])
+        {
+            var leg = body.Find(side)!;
+            leg.Find("Shoe")!.GameObject.GetComponent<MeshRenderer>()!.Material = Matte("Shoe", shoes, 0.2f);
+            if (legCover.Share > 0)
+                Part(leg, "Sock", PrimitiveShape.Capsule, new Vector3(0, -f.LegLength * (1 - legCover.Share / 2) + f.LimbWidth * 0.3f, 0),
+                    new Vector3(f.LimbWidth * 1.32f, f.LegLength * legCover.Share / 2, f.LimbWidth * 1.32f), legCover.Material);
+        }
+        switch (ageStage)
+        {
+            case 2:
+                Sleeves(figure, body, f, 0.2f, 1.9f, white);
+                Part(body, "Collar", PrimitiveShape.Sphere, new Vector3(0, f.Hip + f.Torso * 0.93f, f.TorsoWidth * 0.14f), new Vector3(f.TorsoWidth * 0.62f, f.Torso * 0.1f, f.TorsoWidth * 0.42f), white);
+                break;
+            case 3:
+                Sleeves(figure, body, f, 0.3f, 1.45f, white);
+                break;
+            case 4:
+                Sleeves(figure, body, f, 0.92f, 1.45f, Fabric("Jacket", Color.FromHex("#5C7FA8"), SurfacePattern.Denim, Color.FromHex("#86A6CC"), 3));
+                break;
+            case 5:
+                Part(body, "Belt", PrimitiveShape.Cylinder, new Vector3(0, f.Hip + f.Torso * 0.38f, 0), new Vector3(f.TorsoWidth * 0.86f, f.Torso * 0.035f, f.TorsoWidth * 0.62f), Matte("Belt", Color.FromHex("#2B2233")));
+                break;
+        }
     }
 }

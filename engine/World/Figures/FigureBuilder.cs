@@ -14,12 +14,25 @@ public static partial class FigureBuilder
     public const int ChildAgeStages = 6;
     public static readonly int HairStyles = Enum.GetValues<HairStyle>().Length;
 
-    // Per age stage: height, head size against a grown-up's, the legs' share of the body below the head, seated.
-    private static readonly (float Height, float Head, float Legs, bool Seated)[] ChildStages =
+    /// <summary>
+    /// How the child is built at one age stage: height (a girl's; a grown son stands taller), head size against a
+    /// grown-up's, the legs' share of the body below the head, the build (a toddler's chubby, a teen's lanky), the
+    /// thickness and length of the limbs, whether it sits, and the hair a girl and a boy of that age wear.
+    /// </summary>
+    private readonly record struct ChildStage(float Height, float Head, float Legs, float Build, float Limbs, float Arms, bool Seated, HairStyle GirlHair, HairStyle BoyHair);
+
+    private static readonly ChildStage[] ChildStages =
     [
-        (0.55f, 1.9f, 0.4f, true), (0.68f, 1.8f, 0.42f, true), (0.9f, 1.55f, 0.46f, false),
-        (1.15f, 1.35f, 0.52f, false), (1.45f, 1.12f, 0.57f, false), (1.65f, 1f, 0.6f, false),
+        new(0.55f, 1.9f, 0.4f, 1f, 1f, 1f, true, HairStyle.BabyTuft, HairStyle.BabyTuft),
+        new(0.68f, 1.8f, 0.42f, 1f, 1f, 1f, true, HairStyle.BabyTuft, HairStyle.BabyTuft),
+        new(0.86f, 1.6f, 0.42f, 1.14f, 1.2f, 0.78f, false, HairStyle.TopKnot, HairStyle.Tousled),
+        new(1.2f, 1.28f, 0.5f, 0.98f, 0.95f, 0.86f, false, HairStyle.Pigtails, HairStyle.ShortCrop),
+        new(1.52f, 0.95f, 0.6f, 0.9f, 0.82f, 1.04f, false, HairStyle.LooseWaves, HairStyle.Swept),
+        new(1.66f, 0.92f, 0.6f, 1f, 0.95f, 1f, false, HairStyle.CurlyBob, HairStyle.ShortCrop),
     ];
+
+    /// <summary>How much taller than his sister a boy stands, by age stage: the same as children, taller from his teens.</summary>
+    private static readonly float[] BoyHeight = [1f, 1f, 1f, 1f, 1.04f, 1.08f];
 
     private static readonly HairStyle[] MotherStyles = [HairStyle.LooseWaves, HairStyle.Ponytail, HairStyle.MessyBun, HairStyle.Braid, HairStyle.PixieCut, HairStyle.CurlyBob];
 
@@ -50,11 +63,12 @@ public static partial class FigureBuilder
     public static Figure Child(Scene scene, int ageStage, bool girl, string name = "Child", Transform? parent = null, OutfitStyle[]? outfits = null)
     {
         if (ageStage is < 0 or >= ChildAgeStages) throw new ArgumentOutOfRangeException(nameof(ageStage), ageStage, "Age stages run 0 to 5.");
-        var (height, head, legs, seated) = ChildStages[ageStage];
+        var stage = ChildStages[ageStage];
         var baby = ageStage <= 1;
-        var wardrobe = outfits ?? (girl ? [] : [.. FigureWardrobe.Mother.Select(o => o.ForBoy())]);
-        HairStyle[] hair = baby ? [HairStyle.BabyTuft] : girl ? [HairStyle.Ponytail] : [HairStyle.ShortCrop];
-        var look = new HumanoidLook(height, head, legs, 1f, FigurePalette.Skin, FigurePalette.ChildHair, !girl && ageStage >= 4, baby ? [] : wardrobe, hair, seated, Lashes: girl && !baby);
+        var wardrobe = outfits ?? (girl ? [] : [.. FigureWardrobe.Mother.Select(o => o.ForBoy(ageStage))]);
+        var height = stage.Height * (girl ? 1 : BoyHeight[ageStage]);
+        var look = new HumanoidLook(height, stage.Head, stage.Legs, stage.Build, FigurePalette.Skin, FigurePalette.ChildHair, !girl && ageStage >= 4,
+            baby ? [] : wardrobe, [girl ? stage.GirlHair : stage.BoyHair], stage.Seated, Lashes: girl && !baby, Limbs: stage.Limbs, Arms: stage.Arms);
         var figure = Humanoid(scene, name, parent, look);
         figure.Kind = FigureKind.Child;
         figure.AgeStage = ageStage;
@@ -65,7 +79,7 @@ public static partial class FigureBuilder
 
     /// <summary>What a humanoid is built from: proportions, colours, the outfits it can wear and its hair styles by slot.</summary>
     private sealed record HumanoidLook(float Height, float HeadRatio, float LegShare, float Build, Color Skin, Color Hair, bool Masculine,
-        OutfitStyle[] Outfits, HairStyle[] HairStyles, bool Seated, bool Lashes);
+        OutfitStyle[] Outfits, HairStyle[] HairStyles, bool Seated, bool Lashes, float Limbs = 1f, float Arms = 1f);
 
     /// <summary>Where a humanoid's parts sit, in metres above its feet.</summary>
     private readonly record struct Frame(float Scale, float HeadSize, float Hip, float Torso, float TorsoWidth, float Shoulder, float Neck, float LegLength, float ArmLength, float LimbWidth);
@@ -80,7 +94,7 @@ public static partial class FigureBuilder
         var torso = below - legs;
         var hip = look.Seated ? legs * 0.3f : legs;
         var width = (look.Masculine ? 0.4f : 0.36f) * s * (look.Seated ? 1.15f : 1f);
-        return new Frame(s, headSize, hip, torso, width, hip + torso * 0.86f, neck, legs, torso * 1.05f, 0.12f * s * MathF.Sqrt(MathF.Min(look.HeadRatio, 1.6f)));
+        return new Frame(s, headSize, hip, torso, width, hip + torso * 0.86f, neck, legs, torso * 1.05f * look.Arms, 0.12f * s * MathF.Sqrt(MathF.Min(look.HeadRatio, 1.6f)) * look.Limbs);
     }
 
     private static Figure Humanoid(Scene scene, string name, Transform? parent, HumanoidLook look)

@@ -1,7 +1,8 @@
 namespace Engine;
 
 /// <summary>Hair styles, each with its own shape; the first six are the mother's, in the order of the game's hair items.</summary>
-public enum HairStyle { LooseWaves, Ponytail, MessyBun, Braid, PixieCut, CurlyBob, ShortCrop, BabyTuft }
+/// The rest are the cast's and the child's as it grows: a toddler's top knot or tousled tufts, a girl's pigtails, a teen boy's swept fringe.
+public enum HairStyle { LooseWaves, Ponytail, MessyBun, Braid, PixieCut, CurlyBob, ShortCrop, BabyTuft, TopKnot, Tousled, Pigtails, Swept }
 
 /// <summary>What covers the upper body: a tee and a blouse have short sleeves, a knit, a shirt, a blazer and a coat long ones, a tank none.</summary>
 public enum TopKind { Tee, Blouse, Knit, Shirt, Blazer, Coat, Parka, Tank }
@@ -17,13 +18,22 @@ public readonly record struct OutfitStyle(
     /// <summary>A dress or gown is one garment: its top takes the bottom's colour and fabric.</summary>
     public bool IsOnePiece => Bottom is BottomKind.Dress or BottomKind.Gown;
 
-    /// <summary>The same outfit cut for a boy: what flares becomes a shirt and shorts in its colours.</summary>
-    public OutfitStyle ForBoy() => Bottom switch
+    /// <summary>
+    /// The same outfit cut for a boy of <paramref name="ageStage"/>: what flares becomes a shirt and shorts in its colours;
+    /// a toddler wears his trousers as dungarees and a tee under a grown-up's blazer.
+    /// </summary>
+    public OutfitStyle ForBoy(int ageStage)
     {
-        BottomKind.Dress or BottomKind.Gown or BottomKind.Skirt => this with { Top = TopKind.Tee, TopColor = IsOnePiece ? BottomColor : TopColor, TopPattern = IsOnePiece ? BottomPattern : TopPattern, Bottom = BottomKind.Shorts, BottomColor = Color.FromHex("#3D3550"), BottomPattern = SurfacePattern.None },
-        BottomKind.Leggings => this with { Bottom = BottomKind.Trousers },
-        _ => this,
-    };
+        var cut = Bottom switch
+        {
+            BottomKind.Dress or BottomKind.Gown or BottomKind.Skirt => this with { Top = TopKind.Tee, TopColor = IsOnePiece ? BottomColor : TopColor, TopPattern = IsOnePiece ? BottomPattern : TopPattern, Bottom = BottomKind.Shorts, BottomColor = Color.FromHex("#3D3550"), BottomPattern = SurfacePattern.None },
+            BottomKind.Leggings => this with { Bottom = BottomKind.Trousers },
+            _ => this,
+        };
+        if (ageStage > 2) return cut;
+        if (cut.Top == TopKind.Blazer) cut = cut with { Top = TopKind.Tee, TopColor = Color.FromHex("#F4F1EA") };
+        return cut.Bottom == BottomKind.Trousers ? cut with { Bottom = BottomKind.Overalls } : cut;
+    }
 }
 
 /// <summary>How one grown-up looks: height in metres, build (1 regular, wider above 1), skin, hair colour and style, outfit, and a man's or a woman's figure.</summary>

@@ -27,9 +27,13 @@ internal static class FigureShapes
     private static readonly Lazy<Mesh> Tube = new(() => Primitives.Revolve("Tube", [new(0, 0), new(0.04f, 0.36f), new(0.16f, 0.5f), new(0.6f, 0.47f), new(1, 0.44f)], 16, 2));
     private static readonly Lazy<Mesh> MouthShape = new(BuildMouth);
     private static readonly Lazy<Mesh> InfantTrunk = new(() => WithInfantShape(Primitives.Revolve("Body", FeminineTorso)));
-    private static readonly Lazy<Mesh> ChildTee = new(() => WithAgeFits(Primitives.Revolve("Cloths", Inflate(FeminineTorso, 1.04f, 0.05f))));
+    // The base tee stays inside any outfit's top, which starts a little higher and is wider.
+    private static readonly Lazy<Mesh> ChildTee = new(() => WithAgeFits(Primitives.Revolve("Cloths", Inflate(FeminineTorso, 1.02f, 0.12f))));
     private static readonly Lazy<Mesh> ChildDress = new(() => WithAgeFits(Primitives.Revolve("Cloths",
         [new(-0.6f, 0.7f), new(-0.3f, 0.6f), new(-0.02f, 0.54f), .. Inflate(FeminineTorso, 1.1f, 0.1f)])));
+    // A toddler's smock: short, and wide from the chest down.
+    private static readonly Lazy<Mesh> ToddlerSmock = new(() => WithAgeFits(Primitives.Revolve("Cloths",
+        [new(-0.3f, 0.74f), new(-0.12f, 0.66f), new(0.1f, 0.58f), new(0.4f, 0.5f), .. Inflate(FeminineTorso, 1.1f, 0.6f)])));
 
     public static Mesh Trunk(bool masculine) => (masculine ? MasculineTrunk : FeminineTrunk).Value;
     public static Mesh Top(bool masculine) => (masculine ? MasculineTop : FeminineTop).Value;
@@ -41,8 +45,11 @@ internal static class FigureShapes
     public static Mesh Mouth => MouthShape.Value;
     /// <summary>The child's body, with a round baby's belly as blend shape 0 (<see cref="Infant"/>).</summary>
     public static Mesh ChildBody => InfantTrunk.Value;
-    /// <summary>The child's own clothes (a girl's dress, a boy's tee), with one fit per age stage from KID on as blend shapes 0 to 2 (<see cref="ClothAges"/>).</summary>
-    public static Mesh ChildCloths(bool girl) => (girl ? ChildDress : ChildTee).Value;
+    /// <summary>
+    /// The child's own clothes (a girl's dress, a toddler girl's smock, a boy's tee), with one fit per age stage from
+    /// KID on as blend shapes 0 to 2 (<see cref="ClothAges"/>).
+    /// </summary>
+    public static Mesh ChildCloths(bool girl, bool toddler) => (girl ? toddler ? ToddlerSmock : ChildDress : ChildTee).Value;
 
     private static Vector2[] Inflate(Vector2[] profile, float by, float from) =>
         [.. profile.Where(p => p.X >= from).Select(p => new Vector2(p.X, MathF.Max(p.Y * by, 0.12f)))];

@@ -65,6 +65,37 @@ public class FigureTests
     }
 
     [Fact]
+    public void The_walking_stages_read_apart_by_hair_build_and_clothes_for_girl_and_boy()
+    {
+        using var host = TestHost.Boot(_ => { });
+        var scene = host.Scenes.ActiveScene;
+        string HairOf(Figure child) => string.Join(",", child.Transform.Find("Body/Head/Hair/Style0")!.Children.Select(c => c.GameObject.Name).Order());
+        float Height(Figure child) => child.GetComponentsInChildren<MeshRenderer>().Max(r => r.Bounds.Max.Y);
+        foreach (var girl in new[] { true, false })
+        {
+            var stages = Enumerable.Range(2, 4).Select(stage => FigureBuilder.Child(scene, stage, girl)).ToArray();
+            var hair = stages.Select(HairOf).ToArray();
+            Assert.True(hair.Distinct().Count() >= 3, $"{(girl ? "girl" : "boy")} hair by stage: {string.Join(" | ", hair)}");
+            Assert.Equal(hair[0], hair.Take(1).Concat(hair.Skip(1).Where(h => h == hair[0])).Single()); // the toddler's is her own
+            // A toddler is chubby with short arms; a teen is lanky.
+            var build = stages.Select(c => c.Transform.Find("Body")!.LocalScale.X).ToArray();
+            Assert.True(build[0] > build[1] && build[2] < build[1], $"builds {string.Join(", ", build)}");
+            var arms = stages.Select(c => (c.Transform.Find("Body/ArmL")!.Position.Y - c.Transform.Find("Body/ArmL/Hand")!.Position.Y) / Height(c)).ToArray();
+            Assert.True(arms[0] < arms[1] && arms[1] < arms[2], $"the arms' share of the height grows into the teens: {string.Join(", ", arms)}");
+        }
+        Assert.True(Height(FigureBuilder.Child(scene, 5, girl: false)) > Height(FigureBuilder.Child(scene, 5, girl: true)), "the grown son stands taller than the grown daughter");
+        // The boy wears his mother's outfit cut for his age: denim dungarees as a toddler, jeans later.
+        Assert.NotNull(FigureBuilder.Child(scene, 2, girl: false).Transform.Find("Body/Outfits/Outfit0/Bib"));
+        Assert.Null(FigureBuilder.Child(scene, 3, girl: false).Transform.Find("Body/Outfits/Outfit0/Bib"));
+        // The girl's own clothes: short sleeves and socks as a schoolgirl, long sleeves and leggings as a teen.
+        float Share(Figure child, string path) => child.Transform.Find(path)!.GameObject.GetComponent<MeshRenderer>()!.Bounds.Size.Y;
+        var school = FigureBuilder.Child(scene, 3, girl: true);
+        var teen = FigureBuilder.Child(scene, 4, girl: true);
+        Assert.True(Share(teen, "Body/SleeveL/Sleeve") / Height(teen) > 2 * Share(school, "Body/SleeveL/Sleeve") / Height(school));
+        Assert.True(Share(teen, "Body/LegL/Sock") > Share(school, "Body/LegL/Sock"));
+    }
+
+    [Fact]
     public void An_animator_with_a_walk_parameter_drives_the_walk_and_the_limbs_swing()
     {
         Figure dog = null!;
