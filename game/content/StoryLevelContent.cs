@@ -20,6 +20,8 @@ public sealed class CastPlacement
     public bool walks;
     /// <summary>Starts switched off, for a timeline to show (the newborn once born).</summary>
     public bool hidden;
+    /// <summary>The mother before the birth: she shows her pregnant bump until a timeline signals it away.</summary>
+    public bool expecting;
 
     public string ObjectName => name.Length > 0 ? name : figure;
 }

@@ -57,6 +57,7 @@ internal static class StorySet
         };
         figure.Transform.LocalPosition = member.at;
         figure.Transform.LocalEulerAngles = member.rotation;
+        if (member.expecting) figure.SetExpecting(true);
         if (member.walks) figure.AddComponent<StageWalker>();
         if (member.hidden) figure.GameObject.SetActive(false);
     }

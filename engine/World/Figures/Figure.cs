@@ -30,6 +30,7 @@ public sealed partial class Figure : Component
     private bool _reactionGood, _wasReacting;
     private FaceExpression _expressionBefore;
     private Action<OutfitStyle>? _outfitBuilder;
+    private readonly List<GameObject> _bumps = [];
 
     public FigureKind Kind { get; internal set; }
     /// <summary>Age stage 0..5 of a child figure; 0 for the others.</summary>
@@ -42,6 +43,9 @@ public sealed partial class Figure : Component
     public float StepRate { get; set; } = 1.8f;
     /// <summary>Largest limb swing, in degrees.</summary>
     public float SwingAngle { get; set; } = 28f;
+
+    /// <summary>Expecting a baby: every outfit rounds out over a bump (only the mother's outfits have one).</summary>
+    public bool IsExpecting { get; private set; }
 
     public int OutfitCount => Transform.Find("Body/Outfits")?.ChildCount ?? 0;
     public int HairCount => Transform.Find("Body/Head/Hair")?.ChildCount ?? 0;
@@ -61,6 +65,20 @@ public sealed partial class Figure : Component
     }
 
     internal void SetOutfitBuilder(Action<OutfitStyle> build) => _outfitBuilder = build;
+
+    /// <summary>Shows or hides the pregnant bump; a timeline signal takes it away at the birth.</summary>
+    [Callable]
+    public void SetExpecting(bool expecting)
+    {
+        IsExpecting = expecting;
+        foreach (var bump in _bumps) bump.SetActive(expecting);
+    }
+
+    internal void AddBump(GameObject bump)
+    {
+        bump.SetActive(IsExpecting);
+        _bumps.Add(bump);
+    }
 
     /// <summary>Shows outfit <paramref name="index"/> only; an index out of range shows outfit 0.</summary>
     public void SetOutfit(int index) => OutfitIndex = ShowOnly(Transform.Find("Body/Outfits"), index);

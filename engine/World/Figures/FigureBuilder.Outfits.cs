@@ -19,6 +19,9 @@ public static partial class FigureBuilder
         var longTop = style.Top is TopKind.Coat or TopKind.Parka;
         Part(outfit, "Top", longTop ? FigureShapes.Coat : FigureShapes.Top(look.Masculine), trunkAt, trunkSize * new Vector3(longTop ? 1.12f : 1, 1, longTop ? 1.15f : 1), top);
         TopDetails(outfit, style, f, top);
+        // The top stretches over a pregnant belly, shown only while the figure is expecting.
+        if (look.CanExpect)
+            figure.AddBump(Part(outfit, "Bump", PrimitiveShape.Sphere, new Vector3(0, f.Hip + f.Torso * 0.36f, f.TorsoWidth * 0.16f), new Vector3(f.TorsoWidth * 0.82f, f.Torso * 0.56f, f.TorsoWidth * 0.74f), top).GameObject);
         var sleeve = style.Top switch
         {
             TopKind.Tank => 0f,

@@ -39,7 +39,7 @@ public static partial class FigureBuilder
     /// <summary>The mother with her six hair styles and the outfits of <see cref="FigureWardrobe.Mother"/>, by the game's item ids.</summary>
     public static Figure Mother(Scene scene, string name = "Mother", Transform? parent = null)
     {
-        var look = new HumanoidLook(1.7f, 1f, 0.6f, 1f, FigurePalette.Skin, FigurePalette.MotherHair, false, FigureWardrobe.Mother, MotherStyles, Seated: false, Lashes: true);
+        var look = new HumanoidLook(1.7f, 1f, 0.6f, 1f, FigurePalette.Skin, FigurePalette.MotherHair, false, FigureWardrobe.Mother, MotherStyles, Seated: false, Lashes: true, CanExpect: true);
         var figure = Humanoid(scene, name, parent, look);
         figure.Kind = FigureKind.Mother;
         return figure;
@@ -79,7 +79,7 @@ public static partial class FigureBuilder
 
     /// <summary>What a humanoid is built from: proportions, colours, the outfits it can wear and its hair styles by slot.</summary>
     private sealed record HumanoidLook(float Height, float HeadRatio, float LegShare, float Build, Color Skin, Color Hair, bool Masculine,
-        OutfitStyle[] Outfits, HairStyle[] HairStyles, bool Seated, bool Lashes, float Limbs = 1f, float Arms = 1f);
+        OutfitStyle[] Outfits, HairStyle[] HairStyles, bool Seated, bool Lashes, float Limbs = 1f, float Arms = 1f, bool CanExpect = false);
 
     /// <summary>Where a humanoid's parts sit, in metres above its feet.</summary>
     private readonly record struct Frame(float Scale, float HeadSize, float Hip, float Torso, float TorsoWidth, float Shoulder, float Neck, float LegLength, float ArmLength, float LimbWidth);

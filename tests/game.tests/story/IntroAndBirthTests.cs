@@ -79,6 +79,33 @@ public class IntroAndBirthTests
     }
 
     [Fact]
+    public void The_mother_shows_her_pregnant_bump_until_the_birth_and_never_after()
+    {
+        bool BumpShows(Figure mother) => mother.Transform.Find($"Body/Outfits/Outfit{mother.OutfitIndex}/Bump")!.GameObject.ActiveInHierarchy;
+        using (var game = Fresh())
+        {
+            var mother = game.Host.Scenes.Find("Set/Mother")!.GetComponent<Figure>()!;
+            var meter = Meter;
+            game.StepUntil(() => game.Host.Scenes.Find("IntroCanvas/AgeCard") is null);
+            Assert.True(mother.IsExpecting && BumpShows(mother), "expecting while she pushes");
+            for (var tap = 0; tap < 2; tap++)
+            {
+                meter.niddle.LocalEulerAngles = new Vector3(0, 0, 5);
+                meter.OnClickToStop();
+                game.Step(TapToBirth.FillSeconds + 0.05);
+                if (tap == 0) Assert.True(BumpShows(mother), "still expecting before the meter is full");
+            }
+            game.Step(0.3);
+            Assert.True(BumpShows(mother), "the bump goes behind the birth's flash, not before it");
+            game.Step(1.2);
+            Assert.False(mother.IsExpecting || BumpShows(mother), "the baby is born");
+        }
+        using var birthDay = StoryLevelSession.EnterBirthDay();
+        var after = birthDay.Host.Scenes.Find("Set/Mother")!.GetComponent<Figure>()!;
+        Assert.False(after.IsExpecting || BumpShows(after), "the day after the birth she is not expecting");
+    }
+
+    [Fact]
     public void The_whole_opening_stores_the_gender_and_a_clean_name_and_the_midpath_shows_that_child()
     {
         using var game = Fresh();
