@@ -18,6 +18,8 @@ public enum FaceExpression { Neutral, Smile, Frown, Surprise }
 public sealed partial class Figure : Component
 {
     private const float ReactionSeconds = 1.4f;
+    // The cradle: upper arms forward and in, so the hands meet under a baby held at the chest.
+    private const float CradleLift = 0.95f, CradleIn = 0.62f, CradleBlendRate = 5f;
     private readonly List<Limb> _limbs = [];
     private readonly List<Transform> _eyes = [];
     private readonly List<(Transform Brow, Vector3 At)> _brows = [];
@@ -26,7 +28,7 @@ public sealed partial class Figure : Component
     private Quaternion _headRest = Quaternion.Identity;
     private MeshRenderer? _mouth;
     private const float BlinkSeconds = 0.14f;
-    private float _phase, _clock, _nextBlink = 2f, _blinkStart = -1, _reactionLeft, _headSize;
+    private float _phase, _clock, _nextBlink = 2f, _blinkStart = -1, _reactionLeft, _headSize, _cradle;
     private bool _reactionGood, _wasReacting;
     private FaceExpression _expressionBefore;
     private Action<OutfitStyle>? _outfitBuilder;
@@ -39,6 +41,8 @@ public sealed partial class Figure : Component
     /// <summary>Speaking: one hand gestures and the mouth opens and closes.</summary>
     public bool IsTalking { get; set; }
     public FaceExpression Expression { get; private set; }
+    /// <summary>Holding a baby: both arms fold under it and stay there through talk and verdicts; the legs still walk.</summary>
+    public bool IsCradling { get; set; }
     /// <summary>Steps per second while walking.</summary>
     public float StepRate { get; set; } = 1.8f;
     /// <summary>Largest limb swing, in degrees.</summary>
@@ -73,6 +77,10 @@ public sealed partial class Figure : Component
         IsExpecting = expecting;
         foreach (var bump in _bumps) bump.SetActive(expecting);
     }
+
+    /// <summary>Takes a baby in the arms or lets it go, for a timeline's signal.</summary>
+    [Callable]
+    public void Cradle(bool holding) => IsCradling = holding;
 
     internal void AddBump(GameObject bump)
     {
@@ -135,6 +143,7 @@ public sealed partial class Figure : Component
         _phase = IsWalking ? _phase + dt * StepRate * MathF.PI : _phase * MathF.Max(0, 1 - dt * 8);
         var swing = MathF.Sin(_phase) * SwingAngle * MathUtil.Deg2Rad * target;
         var baby = Kind == FigureKind.Child && AgeStage <= 1;
+        _cradle = IsCradling ? MathF.Min(1, _cradle + dt * CradleBlendRate) : MathF.Max(0, _cradle - dt * CradleBlendRate);
         foreach (var limb in _limbs)
         {
             // The sleeves and trouser legs of the outfits not worn stay still.
@@ -152,6 +161,13 @@ public sealed partial class Figure : Component
             pose *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(_clock * (limb.Role == LimbRole.Leg ? 3.1f : 2.3f) + limb.Sign * 2) * 0.25f);
         if (limb.Role == LimbRole.Leg) return pose;
         var side = limb.Role == LimbRole.ArmRight ? 1f : -1f;
+        if (_cradle == 0) return ArmPose(limb, pose, side);
+        var cradle = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -CradleLift - 0.03f * MathF.Sin(_clock * 1.7f)) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * CradleIn);
+        return _cradle == 1 ? cradle : Quaternion.Slerp(ArmPose(limb, pose, side), cradle, _cradle);
+    }
+
+    private Quaternion ArmPose(Limb limb, Quaternion pose, float side)
+    {
         if (_reactionLeft > 0 && _reactionGood)
         {
             var lift = MathF.Sin(MathF.Min(1, (ReactionSeconds - _reactionLeft) * 4) * MathF.PI / 2);
@@ -167,7 +183,8 @@ public sealed partial class Figure : Component
     {
         if (_body is null) return;
         var height = Transform.LossyScale.Y;
-        var hop = _reactionLeft > 0 && _reactionGood ? MathF.Abs(MathF.Sin(_reactionLeft * 9)) * 0.06f * (_reactionLeft / ReactionSeconds) : 0;
+        // No hop with a baby in her arms.
+        var hop = _reactionLeft > 0 && _reactionGood && !IsCradling ? MathF.Abs(MathF.Sin(_reactionLeft * 9)) * 0.06f * (_reactionLeft / ReactionSeconds) : 0;
         _body.LocalPosition = _bodyRest + new Vector3(0, (MathF.Abs(MathF.Sin(_phase)) * 0.025f * walking + hop) * height, 0);
         var breath = 1 + 0.012f * MathF.Sin(_clock * 1.9f) * (1 - walking);
         _body.LocalScale = new Vector3(_bodyScale.X * (2 - breath), _bodyScale.Y * breath, _bodyScale.Z);

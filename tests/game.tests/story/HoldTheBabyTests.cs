@@ -31,4 +31,36 @@ public class HoldTheBabyTests
         }
         else Assert.InRange(Vector3.Distance(baby.Position, inBassinet), 0, 0.01f);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Holding_the_baby_close_folds_her_arms_under_it_instead_of_a_cheer(int option, bool held)
+    {
+        using var game = StoryLevelSession.EnterBirthDay();
+        var mother = game.Host.Scenes.Find("Set/Mother")!.GetComponent<Figure>()!;
+        var baby = game.Host.Scenes.Find("Set/Bassinet/Baby")!.Transform;
+        var panel = game.Screens().choiceSelection;
+        game.StepUntil(() => panel.GameObject.ActiveInHierarchy, 20);
+        game.Step(1);
+        game.TapOn(option == 1 ? panel.Choice1RT : panel.Choice2RT);
+
+        // Half a second in, while a good verdict would still have her arms up.
+        game.Step(1.6);
+        var hands = new[] { "Body/ArmL/Hand", "Body/ArmR/Hand" }.Select(path => mother.Transform.Find(path)!.Position).ToArray();
+        var shoulders = new[] { "Body/ArmL", "Body/ArmR" }.Select(path => mother.Transform.Find(path)!.Position).ToArray();
+        Assert.Equal(held, mother.IsCradling);
+        if (held)
+        {
+            foreach (var hand in hands)
+            {
+                Assert.InRange(Vector3.Distance(hand, baby.Position), 0, 0.3f);
+                Assert.True(hand.Y < shoulders[0].Y, $"hand at {hand} is above her shoulders");
+                Assert.True(Vector3.Dot(hand - mother.Transform.Position, mother.Transform.Forward) > 0.1f, $"hand at {hand} is not in front of her");
+            }
+            // The hands meet under the baby, closer together than her shoulders.
+            Assert.True(Vector3.Distance(hands[0], hands[1]) < Vector3.Distance(shoulders[0], shoulders[1]));
+        }
+        else Assert.All(hands, hand => Assert.True(Vector3.Distance(hand, baby.Position) > 0.3f));
+    }
 }
