@@ -112,7 +112,9 @@ public sealed class ToiletWalkSettings : ToiletHostedSettings
         var parts = WalkScene.Build(stage, layout, world.Transform, interactive.Transform, hint, WalkScene.Toilet);
         parts.End.ttgame = host;
         var baby = FigureBuilder.Child(stage.Scene, 1, girl: LevelController.instance?.GenderID == 1, "CarriedChild", parts.Mother);
-        baby.Transform.LocalPosition = new Vector3(0.18f, 0.75f, 0.2f);
+        // Held in her folded arms, a little to her right so the camera behind her sees the child's head.
+        baby.Transform.LocalPosition = new Vector3(0.2f, 0.92f, 0.2f);
+        parts.Mother.GameObject.GetComponent<Figure>()!.IsCradling = true;
         host.tutorialforToilet = parts.Hint;
     }
 }

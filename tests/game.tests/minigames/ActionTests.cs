@@ -61,6 +61,26 @@ public class ActionTests
     }
 
     [Fact]
+    public void On_the_toilet_walk_she_carries_the_little_one_in_her_folded_arms_as_she_walks()
+    {
+        using var game = MiniGameSession.Enter("toiletwalk");
+        var host = game.Conductor().MiniGame!.GetComponent<TakeToiletMiniGame>()!;
+        game.StepUntil(() => host.miniGameRoot!.ActiveSelf, limitSeconds: 3);
+        var steer = host.miniGameRoot!.GetComponentInChildren<MoveCharacterMouse>()!;
+        var mother = steer.PlayerCharacter!.GameObject.GetComponent<Figure>()!;
+        var child = mother.Transform.Find("CarriedChild")!;
+        game.Pointer.Press(new Vector2(360, 400));
+        game.Step(1);
+        Assert.True(mother.IsWalking);
+        foreach (var hand in new[] { "Body/ArmL/Hand", "Body/ArmR/Hand" }.Select(path => mother.Transform.Find(path)!.Position))
+        {
+            Assert.InRange(Vector3.Distance(hand, child.Position), 0, 0.35f);
+            Assert.True(Vector3.Dot(hand - mother.Transform.Position, mother.Transform.Forward) > 0.1f, $"hand at {hand} is not in front of her");
+        }
+        game.Pointer.Release();
+    }
+
+    [Fact]
     public void The_toilet_walk_hint_stays_hidden_until_the_walk_opens()
     {
         using var game = GameSession.Boot(GameSession.PastIntro(level: 0));
