@@ -18,9 +18,16 @@ public class StoryContentTests
         var timelines = new[] { content.timelineOnStart! }.Concat(content.DirectPlayableTimelines)
             .Concat(content.choicesDatas.SelectMany(p => p.choices).Select(c => c.playable).OfType<TimelineAsset>());
 
-        var methods = timelines.SelectMany(t => t.Tracks.OfType<SignalTrack>()).SelectMany(t => t.Signals).Select(s => s.Method).Distinct().ToArray();
+        var tracks = timelines.SelectMany(t => t.Tracks.OfType<SignalTrack>()).ToArray();
+        var methods = tracks.Where(t => t.Binding.Length == 0).SelectMany(t => t.Signals).Select(s => s.Method).Distinct().ToArray();
         Assert.NotEmpty(methods);
         Assert.All(methods, m => Assert.True(CallableMethods.Has(typeof(SceneController), m), $"{level}: no conductor method '{m}'"));
+        // A track bound to a member of the cast signals that figure.
+        foreach (var track in tracks.Where(t => t.Binding.Length > 0))
+        {
+            Assert.Contains(content.cast, member => track.Binding == "Set/" + member.ObjectName);
+            Assert.All(track.Signals, s => Assert.True(CallableMethods.Has(typeof(Figure), s.Method), $"{level}: no figure method '{s.Method}' for '{track.Binding}'"));
+        }
     }
 
     [Theory]
