@@ -12,7 +12,7 @@ public sealed class FontPrefetch : IDisposable
     private readonly IReadOnlyList<(string Path, int Size)> _recorded;
     private readonly List<(string Path, int Size)> _firstFrame = [];
     private bool _firstFrameDrawn;
-    private Task _saving = Task.CompletedTask;
+    private Task _saving = Task.CompletedTask, _unclaimed = Task.CompletedTask;
 
     /// <summary>Starts rasterising the fonts <paramref name="recordPath"/> names (none when it is null, missing or unreadable).</summary>
     public FontPrefetch(string? recordPath = null)
@@ -33,11 +33,15 @@ public sealed class FontPrefetch : IDisposable
         return _pending.Remove((path, size), out var prefetched) ? prefetched.GetAwaiter().GetResult() : FontAtlas.Rasterize(path, size);
     }
 
-    /// <summary>Ends the first frame: the fonts it drew become the record, written on a worker when they changed.</summary>
+    /// <summary>
+    /// Ends the first frame: the fonts it drew become the record, written on a worker when they changed, and the
+    /// prefetched atlases it did not ask for (the record of another start) are freed on a worker as they finish.
+    /// </summary>
     internal void FirstFrameDrawn()
     {
         if (_firstFrameDrawn) return;
         _firstFrameDrawn = true;
+        FreeUnclaimed();
         if (_recordPath is null || _firstFrame.SequenceEqual(_recorded)) return;
         var record = string.Concat(_firstFrame.Select(f => $"{f.Size} {f.Path}\n"));
         var path = _recordPath;
@@ -73,11 +77,21 @@ public sealed class FontPrefetch : IDisposable
         catch (UnauthorizedAccessException) { }
     }
 
+    private void FreeUnclaimed()
+    {
+        var freeing = _pending.Values.Select(atlas => atlas.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully) t.Result?.Dispose();
+        }, TaskScheduler.Default));
+        _unclaimed = Task.WhenAll([_unclaimed, .. freeing]);
+        _pending.Clear();
+    }
+
     /// <summary>Waits for the record's write and frees the atlases no frame asked for.</summary>
     public void Dispose()
     {
+        FreeUnclaimed();
+        _unclaimed.GetAwaiter().GetResult();
         _saving.GetAwaiter().GetResult();
-        foreach (var pending in _pending.Values) pending.GetAwaiter().GetResult()?.Dispose();
-        _pending.Clear();
     }
 }
