@@ -161,6 +161,42 @@ public class JobTrackTests
     }
 
     [Fact]
+    public void The_sandwich_jobs_ending_opens_the_job_complete_panel_once_so_its_claim_pays_and_moves_the_day_on_once()
+    {
+        using var game = StartJob(level: 5, job: 2);
+        var wrapper = game.Host.Scenes.FindObjectOfType<MakeSandwichJob>()!;
+        game.StepUntil(() => wrapper.miniGame!.ActiveInHierarchy, limitSeconds: 12);
+        game.StepFrames(2);
+        var controller = MakeSandwitchController.Instance!;
+        foreach (var piece in wrapper.miniGame!.GetComponentsInChildren<DragObject_Sandwitch>())
+        {
+            game.Drag(piece.Transform.Position, controller.BreadParent.Position + new Vector3(0, 0.2f, 0));
+            game.Step(0.5);
+        }
+        var panel = UIManager.Instance!.jobcompleteUI;
+        game.StepUntil(() => panel.GameObject.ActiveSelf, limitSeconds: 15);
+        var (dayBefore, levelBefore) = (game.StoredRecord.dayNumber, game.Progress.levelindex);
+        var (opened, wasOpen) = (0, true);
+        void Watch(double seconds)
+        {
+            for (var frame = 0; frame < seconds * 60; frame++)
+            {
+                game.StepFrames(1);
+                if (panel.GameObject.ActiveSelf && !wasOpen) opened++;
+                wasOpen = panel.GameObject.ActiveSelf;
+            }
+        }
+
+        // A player reading the panel for a while, then claiming, sees it once and goes back to the walk.
+        Watch(12);
+        game.TapClaim();
+        game.StepUntil(() => game.Host.Scenes.GetSceneByName(JobScene) is null, limitSeconds: 20);
+        Watch(12);
+        Assert.Equal((0, false), (opened, panel.GameObject.ActiveSelf));
+        Assert.Equal((200, dayBefore + 1, levelBefore + 1, 3), (game.StoredRecord.cash, game.StoredRecord.dayNumber, game.Progress.levelindex, game.StoredRecord.joblevelindex));
+    }
+
+    [Fact]
     public void The_interview_waits_at_its_options_fills_the_name_and_grants_the_rewarded_option_after_a_video()
     {
         using var game = StartJob(level: 7, job: 3, name: "Mia");
