@@ -108,6 +108,9 @@ internal static class ChoiceOverlayInterface
         panel.choiceSprite = Icon(paid, "star", new Vector2(0, 0.5f), new Vector2(100, 0), 110);
         var price = Pill(paid, "HeartPrice", "heart", new Vector2(1, 0.5f), new Vector2(-110, 0), 170);
         (panel.heartPriceObject, panel.needHeartText) = (price.Pill.GameObject, price.Value);
+        // The paid option's words sit between its picture and its price, wrapping rather than running under the price.
+        var words = labels[2].RectTransform;
+        (words.AnchoredPosition, words.SizeDelta) = (new Vector2(-20, 0), new Vector2(520, words.SizeDelta.Y));
         var burst = Icon(root, "heart", new Vector2(0.5f, 0.595f), Vector2.Zero, 160);
         burst.GameObject.AddComponent<PopOnEnable>();
         burst.GameObject.SetActive(false);

@@ -117,4 +117,31 @@ public class ThreeChoiceTests
         TapOption(game, panel, 1);
         Assert.Equal(1, conductor.selectIndex);
     }
+    [Theory]
+    [InlineData(7, "BirthdayParty")]
+    [InlineData(12, "ScienceFair")]
+    [InlineData(16, "Graduation")]
+    public void The_paid_options_words_stay_whole_beside_its_heart_price(int index, string level)
+    {
+        using var game = StoryLevelSession.EnterLevel(index, level);
+        var panel = game.Screens().choiceSelection.threechoiceOptionPanel!;
+        var checkedOnce = false;
+        game.PlayToTheResultPopup(watch: () =>
+        {
+            if (checkedOnce || !panel.GameObject.ActiveInHierarchy) return;
+            game.Step(ThreeChoiceOptionPanel.GrowSeconds + 0.1);
+            checkedOnce = true;
+            var label = panel.choicesTexts[ThreeChoiceOptionPanel.PaidOption - 1];
+            var price = (RectTransform)panel.heartPriceObject!.Transform;
+            var canvas = label.GetComponentInParent<Canvas>()!;
+            float CentreX(RectTransform e) => canvas.ScreenToCanvas(e.ScreenCenter).X;
+            var layout = label.Layout(game.Host.GetSystem<CanvasSystem>().Resources);
+            var wordsRight = CentreX(label.RectTransform) + layout.Width / 2;
+            var priceLeft = CentreX(price) - price.Rect.Width / 2;
+            Assert.True(wordsRight <= priceLeft, $"\"{label.Text}\" reaches {wordsRight:0}, under the price from {priceLeft:0}");
+            Assert.True(layout.Lines.Count * label.FontSize * label.LineSpacing <= label.RectTransform.Rect.Height,
+                $"\"{label.Text}\" takes {layout.Lines.Count} lines, more than its button holds");
+        });
+        Assert.True(checkedOnce);
+    }
 }
