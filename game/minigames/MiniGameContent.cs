@@ -31,11 +31,17 @@ public abstract class MiniGameSettings
     /// <summary>The name the level used, the file's name.</summary>
     [JsonIgnore] public string Name { get; internal set; } = "";
 
+    /// <summary>The file the settings came from, as content errors name it.</summary>
+    internal string File => "content/" + MiniGameCatalog.Folder + Name + ".json";
+
     /// <summary>
     /// Builds the mini-game's objects into the level and returns its root: off until the conductor opens it,
     /// or on from the start for a host that watches the level's timeline itself.
     /// </summary>
     internal abstract GameObject Build(MiniGameStage stage);
+
+    /// <summary>Refuses settings that name what the game does not have, as a <see cref="GameContentException"/> of <see cref="File"/>.</summary>
+    internal virtual void Validate() { }
 }
 
 /// <summary>What a level lends a mini-game: its scene, set, camera, interface canvas and conductor.</summary>
@@ -69,6 +75,7 @@ public static class MiniGameCatalog
         try { settings = ContentFile.Read<MiniGameSettings>(resources, Folder + name, options); }
         catch (NotSupportedException) { throw new GameContentException(file, "$.kind", "must come first and name a mini-game kind"); }
         settings.Name = name;
+        settings.Validate();
         return settings;
     }
 

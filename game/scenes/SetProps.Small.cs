@@ -8,16 +8,7 @@ public static partial class SetProps
 {
     private static void AddSmall()
     {
-        Factories["Balloons"] = at =>
-        {
-            var colors = new[] { "#F27BA3", "#FFD447", "#8FD6B5" };
-            for (var i = 0; i < colors.Length; i++)
-            {
-                var x = (i - 1) * 0.28f;
-                Post(at, "String" + i, new Vector3(x * 0.5f, 0.9f, 0), new Vector3(0.01f, 0.9f, 0.01f), "#8A7F96", new Vector3(0, 0, -x * 20));
-                Ball(at, "Balloon" + i, new Vector3(x, 1.9f + 0.12f * (i % 2), 0), new Vector3(0.32f, 0.4f, 0.32f), colors[i]);
-            }
-        };
+        AddKeepsakes();
         Factories["BottleTable"] = at =>
         {
             Box(at, "Table", new Vector3(0, 0.4f, 0), new Vector3(0.5f, 0.8f, 0.4f), "#D9B99B");
@@ -35,36 +26,16 @@ public static partial class SetProps
                 P(at, "Flame", PrimitiveShape.Sphere, new Vector3(-0.08f + i * 0.08f, 0.39f, 0), new Vector3(0.025f, 0.04f, 0.025f), "#FFA53A", unlit: true);
             }
         };
-        Factories["Gifts"] = at =>
-        {
-            Box(at, "Big", new Vector3(0, 0.2f, 0), new Vector3(0.4f, 0.4f, 0.4f), "#5C8FD6");
-            Box(at, "BigRibbon", new Vector3(0, 0.2f, 0), new Vector3(0.42f, 0.42f, 0.08f), "#F2D35E");
-            Box(at, "Small", new Vector3(0.38f, 0.13f, 0.1f), new Vector3(0.26f, 0.26f, 0.26f), "#E86A5C", new Vector3(0, 20, 0));
-            Box(at, "SmallRibbon", new Vector3(0.38f, 0.13f, 0.1f), new Vector3(0.08f, 0.28f, 0.28f), "#FFFFFF", new Vector3(0, 20, 0));
-        };
         Factories["Books"] = at =>
         {
             var colors = new[] { "#E86A5C", "#5C8FD6", "#7FC8A9" };
             for (var i = 0; i < colors.Length; i++) Box(at, "Book", new Vector3(0, 0.03f + i * 0.06f, 0), new Vector3(0.32f, 0.05f, 0.24f), colors[i], new Vector3(0, i * 12, 0));
-        };
-        Factories["Trophy"] = at =>
-        {
-            Box(at, "Base", new Vector3(0, 0.05f, 0), new Vector3(0.2f, 0.1f, 0.2f), "#3D3550");
-            Post(at, "Stem", new Vector3(0, 0.16f, 0), new Vector3(0.04f, 0.06f, 0.04f), "#F2B950");
-            P(at, "Cup", PrimitiveShape.Sphere, new Vector3(0, 0.3f, 0), new Vector3(0.2f, 0.2f, 0.2f), "#F2B950");
         };
         Factories["Suitcase"] = at =>
         {
             Box(at, "Case", new Vector3(0, 0.35f, 0), new Vector3(0.55f, 0.7f, 0.25f), "#B67CD1");
             Box(at, "Handle", new Vector3(0, 0.74f, 0), new Vector3(0.2f, 0.06f, 0.05f), "#3D3550");
             Box(at, "Strap", new Vector3(0, 0.35f, 0.13f), new Vector3(0.56f, 0.06f, 0.01f), "#F2D35E");
-        };
-        Factories["Teddy"] = at =>
-        {
-            Ball(at, "Body", new Vector3(0, 0.15f, 0), new Vector3(0.25f, 0.28f, 0.22f), "#C98B4F");
-            Ball(at, "Head", new Vector3(0, 0.36f, 0.02f), new Vector3(0.2f), "#C98B4F");
-            foreach (var x in (ReadOnlySpan<float>)[-0.08f, 0.08f]) Ball(at, "Ear", new Vector3(x, 0.45f, 0), new Vector3(0.07f), "#8A5A3C");
-            Ball(at, "Snout", new Vector3(0, 0.34f, 0.1f), new Vector3(0.08f, 0.06f, 0.05f), "#F3E3D0");
         };
         Factories["Medicine"] = at =>
         {
@@ -117,6 +88,21 @@ public static partial class SetProps
         {
             P(at, "Ring", PrimitiveShape.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.08f, 0.01f, 0.08f), "#B8C2CC");
             Box(at, "Key", new Vector3(0.08f, 0.01f, 0), new Vector3(0.12f, 0.01f, 0.03f), "#F2B950");
+        };
+        Factories["CardboardBox"] = at =>
+        {
+            // A big moving box, its four flaps open: big enough for a child to hide in.
+            const float side = 0.9f, height = 0.8f, flap = 0.38f;
+            Box(at, "Carton", new Vector3(0, height / 2, 0), new Vector3(side, height, side), "#C9A06B");
+            Box(at, "Tape", new Vector3(0, height / 2, -side / 2 - 0.003f), new Vector3(0.14f, height, 0.006f), "#E8D3A8");
+            Box(at, "Inside", new Vector3(0, height - 0.01f, 0), new Vector3(side - 0.04f, 0.01f, side - 0.04f), "#8A6A45");
+            var (up, reach) = (MathF.Cos(35 * MathF.PI / 180) * flap / 2, MathF.Sin(35 * MathF.PI / 180) * flap / 2);
+            foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                Box(at, "Flap", new Vector3(0, height + up, s * (side / 2 + reach)), new Vector3(side, flap, 0.02f), "#D4AE7C", new Vector3(s * 35, 0, 0));
+                Box(at, "Flap", new Vector3(s * (side / 2 + reach), height + up, 0), new Vector3(0.02f, flap, side), "#D4AE7C", new Vector3(0, 0, -s * 35));
+            }
+            Box(at, "Label", new Vector3(0.2f, 0.5f, -side / 2 - 0.004f), new Vector3(0.22f, 0.14f, 0.004f), "#FFFFFF");
         };
         Factories["Banner"] = at =>
         {

@@ -20,7 +20,7 @@ public sealed class FirstStepsSettings : MiniGameSettings
         ParkProps.Prop(world, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, -3), new Vector3(6, 0.1f, 14), Color.FromHex("#D9B99B"));
         ParkProps.Prop(world, "Rug", PrimitiveShape.Box, new Vector3(0, 0.005f, -4), new Vector3(1.2f, 0.01f, 5.5f), ScreenPalette.Blush);
         ParkProps.Prop(world, "Wall", PrimitiveShape.Box, new Vector3(0, 1.5f, -9), new Vector3(6, 3, 0.1f), Color.FromHex("#F6E7DA"));
-        ParkProps.Prop(world, "Sofa", PrimitiveShape.Box, new Vector3(-1.8f, 0.3f, -6), new Vector3(0.8f, 0.6f, 2), Color.FromHex("#8FA8D6"));
+        SetProps.Fill(world, "Sofa", new Vector3(-1.8f, 0, -6), new Vector3(2, 0.9f, 0.8f), turn: 90);
         var baby = FigureBuilder.Child(stage.Scene, 1, girl: LevelController.instance?.GenderID == 1, "WalkingBaby", root.Transform);
         baby.Transform.LocalPosition = new Vector3(0, 0, -2);
         baby.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
@@ -157,35 +157,24 @@ public sealed class StealMoneySettings : MiniGameSettings
 
     internal override GameObject Build(MiniGameStage stage)
     {
-        var file = "content/" + MiniGameCatalog.Folder + Name + ".json";
-        if (timelines.Length < 2) throw new GameContentException(file, "$.timelines", "needs the intro and completion timelines");
-        if (bills < 1) throw new GameContentException(file, "$.bills", "the pack needs at least one bill");
+        if (timelines.Length < 2) throw new GameContentException(File, "$.timelines", "needs the intro and completion timelines");
+        if (bills < 1) throw new GameContentException(File, "$.bills", "the pack needs at least one bill");
         var root = stage.Scene.CreateObject("StealMoneyMiniGame", active: false);
         var wrapper = root.AddComponent<StealMoneyGame>();
         wrapper.director = root.AddComponent<TimelineDirector>();
         (wrapper.timelines, wrapper.mainCamera) = (timelines, stage.Camera);
         var game = root.CreateChild("Safe", active: false);
         wrapper.miniGame = game;
-        MiniGameProps.Camera(game.Transform, "SafeCamera", new Vector3(0, 1.3f, -1.9f), new Vector3(0, 0.85f, 0), stage.Camera, 45);
+        MiniGameProps.Camera(game.Transform, "SafeCamera", new Vector3(0, 1.4f, -2.5f), new Vector3(0, 0.72f, 0), stage.Camera, 45);
         ParkProps.Prop(game.Transform, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(6, 0.1f, 6), Color.FromHex("#BFAF9F"));
         ParkProps.Prop(game.Transform, "Wall", PrimitiveShape.Box, new Vector3(0, 1.5f, 0.8f), new Vector3(6, 3, 0.1f), Color.FromHex("#E9DDF0"));
-        // An open-fronted box behind its door, so the money sits inside and the shut door hides it.
-        var steel = Color.FromHex("#5B6470");
-        ParkProps.Prop(game.Transform, "SafeBack", PrimitiveShape.Box, new Vector3(0, 0.6f, 0.66f), new Vector3(1.0f, 1.2f, 0.08f), Color.FromHex("#2B2233"));
-        foreach (var side in new[] { -1f, 1f })
-            ParkProps.Prop(game.Transform, "SafeSide", PrimitiveShape.Box, new Vector3(side * 0.46f, 0.6f, 0.3f), new Vector3(0.08f, 1.2f, 0.8f), steel);
-        ParkProps.Prop(game.Transform, "SafeTop", PrimitiveShape.Box, new Vector3(0, 1.16f, 0.3f), new Vector3(1.0f, 0.08f, 0.8f), steel);
-        ParkProps.Prop(game.Transform, "SafeFloor", PrimitiveShape.Box, new Vector3(0, 0.04f, 0.3f), new Vector3(1.0f, 0.08f, 0.8f), steel);
-        SafeDoor.LockedDoor(game.Transform);
-        ParkProps.Prop(game.Transform, "Shelf", PrimitiveShape.Box, new Vector3(0, 0.7f, 0.3f), new Vector3(0.84f, 0.03f, 0.7f), Color.FromHex("#8A94A0"));
-
+        SafeLook.Body(game.Transform);
+        SafeLook.LockedDoor(game.Transform);
         var pack = game.CreateChild("MoneyPack");
         pack.Transform.LocalPosition = new Vector3(0, 0.73f, 0.2f);
-        var press = pack.AddComponent<BoxCollider>();
-        (press.Size, press.Center) = (new Vector3(0.5f, 0.4f, 0.3f), new Vector3(0, 0.15f, 0));
+        SafeLook.MoneyPack(pack.Transform, bills);
+        pack.AddComponent<BoxCollider>().FitToRenderers();
         pack.AddComponent<CollectMoney>();
-        for (var i = 0; i < bills; i++)
-            ParkProps.Prop(pack.Transform, "Bill" + i, PrimitiveShape.Box, new Vector3(-(i % 2) * 0.03f, 0.02f + i * 0.035f, 0), new Vector3(0.36f, 0.03f, 0.18f), Color.FromHex(i % 2 == 0 ? "#7BC96F" : "#5BAA4F"), new Vector3(0, (i - bills / 2) * 6, 0));
 
         var controller = game.AddComponent<StealMoneyController>();
         controller.stealmoneyminigame = wrapper;
@@ -200,24 +189,6 @@ public sealed class StealMoneySettings : MiniGameSettings
     }
 }
 
-/// <summary>The safe's door, shut, with its dial; the intro timeline turns the dial and swings the door open on its hinge.</summary>
-internal static class SafeDoor
-{
-    public static void LockedDoor(Transform safe)
-    {
-        var hinge = safe.GameObject.CreateChild("DoorHinge").Transform;
-        hinge.LocalPosition = new Vector3(-0.5f, 0.6f, -0.125f);
-        var door = ParkProps.Prop(hinge, "Door", PrimitiveShape.Box, new Vector3(0.5f, 0, 0), new Vector3(1.0f, 1.15f, 0.05f), Color.FromHex("#6E7884"));
-        // Shut, the door takes the presses, so the money behind it cannot be taken through it.
-        door.GameObject.AddComponent<BoxCollider>();
-        var dial = door.GameObject.CreateChild("Dial").Transform;
-        dial.LocalPosition = new Vector3(0.15f, 0.1f, -0.04f);
-        ParkProps.Prop(dial, "Face", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.24f, 0.02f, 0.24f), Color.FromHex("#C9CED6"), new Vector3(90, 0, 0));
-        ParkProps.Prop(dial, "Mark", PrimitiveShape.Box, new Vector3(0, 0.08f, -0.015f), new Vector3(0.02f, 0.06f, 0.01f), ScreenPalette.RoseDeep);
-        ParkProps.Prop(door.Transform, "Handle", PrimitiveShape.Box, new Vector3(0.15f, -0.15f, -0.05f), new Vector3(0.2f, 0.05f, 0.05f), Color.FromHex("#2B2233"));
-    }
-}
-
 /// <summary>Dragging one thing to its place: the teddy into its box, a cup onto the tray.</summary>
 public sealed class DragToTargetSettings : MiniGameSettings
 {
@@ -227,33 +198,41 @@ public sealed class DragToTargetSettings : MiniGameSettings
     public float captureRadius = 0.35f;
     public float dragSpeed = 10f;
 
+    internal override void Validate()
+    {
+        if (!SetProps.Has(piece)) throw new GameContentException(File, "$.piece", $"no prop '{piece}' in the set library");
+    }
+
     internal override GameObject Build(MiniGameStage stage)
     {
         var root = stage.Scene.CreateObject("DragToTargetMiniGame", active: false);
         MiniGameProps.Camera(root.Transform, "DragCamera", new Vector3(0, 3.6f, -2.6f), new Vector3(0, 0.6f, 0), stage.Camera);
-        ParkProps.Prop(root.Transform, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(8, 0.1f, 8), Color.FromHex("#E8D8C4"));
-        ParkProps.Prop(root.Transform, "Rug", PrimitiveShape.Cylinder, new Vector3(0, 0.005f, 0), new Vector3(1.4f, 0.005f, 1.2f), ScreenPalette.Blush);
+        var floor = ParkProps.Prop(root.Transform, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(8, 0.1f, 8), Color.FromHex("#E8D8C4"));
+        PropShapes.Patterned(floor, SurfacePattern.Wood, Color.FromHex("#D9C2A6"), 6);
+        var rug = ParkProps.Prop(root.Transform, "Rug", PrimitiveShape.Cylinder, new Vector3(0, 0.005f, 0), new Vector3(1.4f, 0.005f, 1.2f), ScreenPalette.Blush);
+        PropShapes.Patterned(rug, SurfacePattern.Knit, Color.FromHex("#FFC2D8"), 5).Material.Rim = 0;
+        ParkProps.Prop(root.Transform, "RugEdge", PrimitiveShape.Cylinder, new Vector3(0, 0.003f, 0), new Vector3(1.48f, 0.003f, 1.28f), ScreenPalette.Rose).Material.Rim = 0;
         var box = root.CreateChild("ToyBox").Transform;
         box.LocalPosition = new Vector3(-0.5f, 0, 0.8f);
-        ParkProps.Prop(box, "Box", PrimitiveShape.Box, new Vector3(0, 0.2f, 0), new Vector3(0.7f, 0.4f, 0.5f), ScreenPalette.Lavender);
-        var glow = ParkProps.Prop(box, "Glow", PrimitiveShape.Cylinder, new Vector3(0, 0.41f, 0), new Vector3(0.3f, 0.004f, 0.3f), ScreenPalette.Sun, unlit: true);
-        glow.Transform.ScaleTo(new Vector3(0.36f, 0.004f, 0.36f), 0.6f, Ease.InOutSine).Loop(-1, LoopType.Yoyo);
+        FigureBuilder.SoftShadow(box, new Vector2(0.9f, 0.7f), Vector3.Zero);
+        var glow = MiniGameLooks.ToyBox(box);
         var target = box.GameObject.CreateChild("Target").Transform;
         target.LocalPosition = new Vector3(0, 0.55f, 0);
 
+        // The piece is the set's prop of its name, standing on the floor from the point it is dragged by.
         var toy = root.CreateChild(piece);
         toy.Transform.LocalPosition = new Vector3(0.6f, 0.3f, -0.6f);
-        ParkProps.Prop(toy.Transform, "Body", PrimitiveShape.Sphere, new Vector3(0, 0, 0), new Vector3(0.28f, 0.32f, 0.24f), Color.FromHex("#C98B4F"));
-        ParkProps.Prop(toy.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0, 0.26f, 0), new Vector3(0.2f), Color.FromHex("#C98B4F"));
-        foreach (var side in new[] { -1f, 1f }) ParkProps.Prop(toy.Transform, "Ear", PrimitiveShape.Sphere, new Vector3(side * 0.09f, 0.36f, 0), new Vector3(0.07f), Color.FromHex("#A86F3C"));
-        toy.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.6f, 0.4f);
+        var look = toy.CreateChild("Look").Transform;
+        (look.LocalPosition, look.LocalScale, look.LocalEulerAngles) = (new Vector3(0, -0.3f, 0), new Vector3(1.15f), new Vector3(0, 180, 0));
+        SetProps.Build(look, piece);
+        toy.AddComponent<BoxCollider>().FitToRenderers();
         var drag = toy.AddComponent<DragObjectScript>();
         var rest = root.CreateChild("Rest").Transform;
         rest.LocalPosition = toy.Transform.LocalPosition;
         var (from, to) = (root.CreateChild("From").Transform, root.CreateChild("To").Transform);
         (from.LocalPosition, to.LocalPosition) = (new Vector3(1.1f, 0, 1.1f), new Vector3(-1.1f, 0, -1.1f));
         (drag.fromTrans, drag.toTrans, drag.resetTrans, drag.targetTrans) = (from, to, rest, target);
-        (drag.yPos, drag.targetRegionValue, drag.dragSpeed, drag.ActivateObject) = (0.6f, captureRadius, dragSpeed, glow.GameObject);
+        (drag.yPos, drag.targetRegionValue, drag.dragSpeed, drag.ActivateObject) = (0.6f, captureRadius, dragSpeed, glow);
         drag.OnDragSuccess.AddListener(() => root.GetComponent<DelayedResume>()!.Begin());
         root.AddComponent<DelayedResume>();
 

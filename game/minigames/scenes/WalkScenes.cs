@@ -10,6 +10,8 @@ public sealed class WalkObstacle
     public float[] size = [1, 1];
     public float height = 1f;
     public string color = "#E8D3BC";
+    /// <summary>The set prop drawn to fill the box (a bush, a sofa); without one the box is drawn plain in its colour.</summary>
+    public string look = "";
 }
 
 /// <summary>Where the mother starts, where she must get to, and what stands in the way.</summary>
@@ -24,6 +26,14 @@ public sealed class WalkLayout
     public float sensitivity = 0.35f;
     public string floor = "#CFE3D8";
     public WalkObstacle[] obstacles = [];
+
+    /// <summary>Refuses an obstacle whose look names no set prop, naming <paramref name="file"/> and the obstacle.</summary>
+    public void Validate(string file)
+    {
+        for (var i = 0; i < obstacles.Length; i++)
+            if (obstacles[i].look is { Length: > 0 } look && !SetProps.Has(look))
+                throw new GameContentException(file, $"$.layout.obstacles[{i}].look", $"no prop '{look}' in the set library");
+    }
 }
 
 /// <summary>The mother's walk to an end point: a floor with its obstacles, the mother steered by dragging, a camera behind her.</summary>
@@ -44,6 +54,9 @@ internal static class WalkScene
             var box = ParkProps.Prop(world.Transform, "Obstacle" + i, PrimitiveShape.Box, new Vector3(o.at[0], o.height / 2, o.at[1]),
                 new Vector3(o.size[0], o.height, o.size[1]), Color.FromHex(o.color));
             Solid(box.GameObject);
+            if (o.look.Length == 0) continue;
+            box.Enabled = false;
+            SetProps.Fill(world.Transform, o.look, new Vector3(o.at[0], 0, o.at[1]), new Vector3(o.size[0], o.height, o.size[1]));
         }
         foreach (var (x, z, w, d) in new[] { (0f, -5f, 10f, 0.2f), (0f, 5f, 10f, 0.2f), (-5f, 0f, 0.2f, 10f), (5f, 0f, 0.2f, 10f) })
             Solid(ParkProps.Prop(world.Transform, "Wall", PrimitiveShape.Box, new Vector3(x, 0.6f, z), new Vector3(w, 1.2f, d), Color.FromHex("#F6E7DA")).GameObject);
@@ -93,10 +106,8 @@ internal static class WalkScene
     public static void Toilet(Transform at)
     {
         var sign = at.GameObject.AddComponent<WorldLabel>();
-        (sign.Text, sign.Offset, sign.Size, sign.Color, sign.Plate) = ("Toilet", new Vector3(0, 1.1f, 0), 0.32f, Color.White, ScreenPalette.RoseDeep);
-        ParkProps.Prop(at, "Bowl", PrimitiveShape.Cylinder, new Vector3(0, 0.22f, 0), new Vector3(0.22f, 0.22f, 0.26f), Color.White);
-        ParkProps.Prop(at, "Seat", PrimitiveShape.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.25f, 0.02f, 0.29f), Color.FromHex("#BFE3F5"));
-        ParkProps.Prop(at, "Tank", PrimitiveShape.Box, new Vector3(0, 0.65f, 0.3f), new Vector3(0.45f, 0.5f, 0.18f), Color.White);
+        (sign.Text, sign.Offset, sign.Size, sign.Color, sign.Plate) = ("Toilet", new Vector3(0, 1.3f, 0), 0.32f, Color.White, ScreenPalette.RoseDeep);
+        MiniGameLooks.Toilet(at);
     }
 }
 
@@ -104,6 +115,8 @@ internal static class WalkScene
 public sealed class ToiletWalkSettings : ToiletHostedSettings
 {
     public WalkLayout layout = new();
+
+    internal override void Validate() => layout.Validate(File);
 
     internal override void BuildScenario(MiniGameStage stage, TakeToiletMiniGame host, Transform offstage, GameObject interactive)
     {
@@ -124,6 +137,8 @@ public sealed class HideAndSeekSettings : MiniGameSettings
 {
     public string hint = "Drag to walk and find your little one";
     public WalkLayout layout = new();
+
+    internal override void Validate() => layout.Validate(File);
 
     internal override GameObject Build(MiniGameStage stage)
     {
