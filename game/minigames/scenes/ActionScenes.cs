@@ -130,8 +130,7 @@ public sealed class ExtinguisherSettings : MiniGameSettings
     private static Transform Extinguisher(Transform world)
     {
         var body = world.GameObject.CreateChild("Extinguisher", active: false);
-        ParkProps.Prop(body.Transform, "Tank", PrimitiveShape.Cylinder, new Vector3(0, 0.35f, 0), new Vector3(0.16f, 0.35f, 0.16f), Color.FromHex("#E8514A"));
-        ParkProps.Prop(body.Transform, "Nozzle", PrimitiveShape.Box, new Vector3(0, 0.72f, 0.12f), new Vector3(0.06f, 0.06f, 0.25f), Color.FromHex("#2B2233"));
+        MiniGameLooks.Extinguisher(body.Transform);
         var spray = body.CreateChild("Spray");
         spray.Layer = SprayLayer;
         spray.Transform.LocalPosition = new Vector3(0, 0.5f, 0.6f);

@@ -4,7 +4,8 @@ using static Famvella.PropShapes;
 
 namespace Famvella;
 
-/// <summary>How the mini-games' own objects look: the cat whose face is painted, the cleaning cloth, the toilet and the toy box.</summary>
+/// <summary>How the mini-games' own objects look: the cat whose face is painted, the cleaning cloth, a rubber glove, the face-paint sponge,
+/// the laptop's keys, the extinguisher, the toilet and the toy box.</summary>
 internal static class MiniGameLooks
 {
     private static readonly Color Fur = Color.FromHex("#3D3550"), Pink = Color.FromHex("#F59AB5"), Whisker = Color.FromHex("#F4F1EA");
@@ -106,5 +107,64 @@ internal static class MiniGameLooks
         ParkProps.Prop(arrow, "Shaft", PrimitiveShape.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(0.06f, 0.08f, 0.06f), ScreenPalette.Sun, unlit: true);
         arrow.LocalMoveYTo(0.9f, 0.5f, Ease.InOutSine).Loop(-1, LoopType.Yoyo);
         return marker;
+    }
+
+    /// <summary>
+    /// A rubber glove under <paramref name="parent"/>, palm down and fingers towards +Z: palm, four fingers, a thumb
+    /// and the rolled cuff. Returns its object, so it can be put away when the work is done.
+    /// </summary>
+    public static GameObject Glove(Transform parent, Vector3 at, float size, Color color)
+    {
+        var glove = parent.GameObject.CreateChild("Glove");
+        (glove.Transform.LocalPosition, glove.Transform.LocalScale) = (at, new Vector3(size));
+        var rubber = Color.Lerp(color, Color.White, 0.1f);
+        Shiny(ParkProps.Prop(glove.Transform, "Palm", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.9f, 0.4f, 0.9f), rubber), 0.5f);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = -0.3f + i * 0.2f;
+            Shiny(ParkProps.Prop(glove.Transform, "Finger", PrimitiveShape.Capsule, new Vector3(x, 0, 0.55f - MathF.Abs(x) * 0.3f), new Vector3(0.18f, 0.28f, 0.18f), rubber, new Vector3(90, 0, 0)), 0.5f);
+        }
+        Shiny(ParkProps.Prop(glove.Transform, "Thumb", PrimitiveShape.Capsule, new Vector3(-0.5f, 0, 0.1f), new Vector3(0.2f, 0.22f, 0.2f), rubber, new Vector3(90, -50, 0)), 0.5f);
+        ParkProps.Prop(glove.Transform, "Cuff", PrimitiveShape.Cylinder, new Vector3(0, 0, -0.5f), new Vector3(0.8f, 0.14f, 0.5f), Color.Lerp(color, Color.Black, 0.12f), new Vector3(90, 0, 0));
+        return glove;
+    }
+
+    /// <summary>
+    /// The fire extinguisher standing on <paramref name="body"/>'s origin, its nozzle towards +Z: a red tank with a
+    /// rounded top and a label band, the valve head with its lever and gauge, and the black hose ending in a horn.
+    /// </summary>
+    public static void Extinguisher(Transform body)
+    {
+        var (red, black, steel) = (Color.FromHex("#E8514A"), Color.FromHex("#2B2233"), Color.FromHex("#C9CED6"));
+        Shiny(ParkProps.Prop(body, "Tank", PrimitiveShape.Capsule, new Vector3(0, 0.36f, 0), new Vector3(0.2f, 0.36f, 0.2f), red), 0.5f);
+        ParkProps.Prop(body, "Label", PrimitiveShape.Cylinder, new Vector3(0, 0.32f, 0), new Vector3(0.205f, 0.09f, 0.205f), ScreenPalette.Cream);
+        ParkProps.Prop(body, "Stripe", PrimitiveShape.Cylinder, new Vector3(0, 0.32f, 0), new Vector3(0.207f, 0.02f, 0.207f), red);
+        Shiny(ParkProps.Prop(body, "Valve", PrimitiveShape.Cylinder, new Vector3(0, 0.74f, 0), new Vector3(0.08f, 0.04f, 0.08f), steel), 0.8f);
+        Shiny(ParkProps.Prop(body, "Lever", PrimitiveShape.Box, new Vector3(0, 0.8f, -0.06f), new Vector3(0.05f, 0.02f, 0.2f), black, new Vector3(-12, 0, 0)), 0.6f);
+        Shiny(ParkProps.Prop(body, "Gauge", PrimitiveShape.Cylinder, new Vector3(0.06f, 0.74f, 0), new Vector3(0.05f, 0.01f, 0.05f), Color.White, new Vector3(0, 0, 90)), 0.8f);
+        Stick(body, "Hose", new Vector3(0, 0.74f, 0.04f), new Vector3(0.02f, 0.7f, 0.14f), 0.03f, black);
+        Stick(body, "Hose", new Vector3(0.02f, 0.7f, 0.14f), new Vector3(0.03f, 0.72f, 0.26f), 0.03f, black);
+        ParkProps.Prop(body, "Horn", Cone, new Vector3(0.03f, 0.72f, 0.3f), new Vector3(0.07f, 0.1f, 0.07f), black, new Vector3(-90, 0, 0));
+    }
+
+    /// <summary>The laptop's keyboard and touch pad on its base, whose top is at <paramref name="top"/>; the keys face the camera at -X.</summary>
+    public static void Keyboard(Transform parent, Vector3 top)
+    {
+        var keys = ParkProps.Prop(parent, "Keys", PrimitiveShape.Box, top + new Vector3(0.12f, 0.003f, 0), new Vector3(0.26f, 0.006f, 0.86f), Color.FromHex("#3D3550"));
+        Patterned(keys, SurfacePattern.Tiles, Color.FromHex("#8A94A0"), 6);
+        ParkProps.Prop(parent, "TouchPad", PrimitiveShape.Box, top + new Vector3(-0.14f, 0.002f, 0), new Vector3(0.16f, 0.004f, 0.3f), Color.FromHex("#A9B3BE"));
+    }
+
+    /// <summary>
+    /// A face-paint sponge under the brush <paramref name="reach"/> (whatever its scale), <paramref name="towardsCamera"/>
+    /// world units along X from the reach's centre: a soft pitted block with its painted face towards +X.
+    /// </summary>
+    public static void Sponge(Transform reach, float towardsCamera)
+    {
+        var look = reach.GameObject.CreateChild("SpongeLook").Transform;
+        var scale = reach.LocalScale;
+        (look.LocalPosition, look.LocalScale) = (new Vector3(towardsCamera / scale.X, 0, 0), new Vector3(1 / scale.X, 1 / scale.Y, 1 / scale.Z));
+        Patterned(ParkProps.Prop(look, "Block", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.1f, 0.16f, 0.22f), ScreenPalette.Sun), SurfacePattern.Dots, Color.FromHex("#F0B429"), 4).Material.Rim = 0.35f;
+        ParkProps.Prop(look, "Paint", PrimitiveShape.Box, new Vector3(0.055f, 0, 0), new Vector3(0.012f, 0.15f, 0.21f), ScreenPalette.Rose);
     }
 }

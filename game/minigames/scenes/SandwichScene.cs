@@ -8,6 +8,8 @@ public sealed class SandwichIngredient
 {
     public string name = "";
     public string color = "#FFFFFF";
+    /// <summary>The food it is drawn as; a plain piece is drawn as <see cref="shape"/>.</summary>
+    public SandwichLook look;
     public PrimitiveShape shape = PrimitiveShape.Box;
     /// <summary>Width, thickness and depth of one piece, world units.</summary>
     public float[] size = [0.5f, 0.06f, 0.5f];
@@ -85,9 +87,10 @@ internal static class SandwichScene
         for (var i = 0; i < MakeSandwitchController.PiecesInSandwich; i++)
             stack.GameObject.CreateChild("Slot" + i).Transform.LocalPosition = new Vector3(0, 0.05f + i * SlotStep, 0);
         controller.BreadParent = stack;
-        var top = ParkProps.Prop(plate, "TopBread", PrimitiveShape.Box, new Vector3(0, 0.05f + 7 * SlotStep, 0), new Vector3(0.52f, 0.08f, 0.52f), Color.FromHex("#E3B36B"));
-        top.GameObject.SetActive(false);
-        controller.TopBread = top.GameObject;
+        var top = plate.GameObject.CreateChild("TopBread", active: false);
+        top.Transform.LocalPosition = new Vector3(0, 0.05f + 7 * SlotStep, 0);
+        SandwichLooks.Build(top.Transform, "Bread", SandwichLook.Bread, PrimitiveShape.Box, new Vector3(0.52f, 0.08f, 0.52f), Color.FromHex("#E3B36B"));
+        controller.TopBread = top;
 
         var target = plate.GameObject.CreateChild(PieceName);
         var trigger = target.AddComponent<BoxCollider>();
@@ -130,7 +133,7 @@ internal static class SandwichScene
             {
                 var piece = game.GameObject.CreateChild(PieceName);
                 piece.Transform.LocalPosition = PieceSpots[spot] + new Vector3(0, TableTop + size.Y / 2 + 0.01f, 0);
-                ParkProps.Prop(piece.Transform, ingredient.name, ingredient.shape, Vector3.Zero, size, Color.FromHex(ingredient.color));
+                SandwichLooks.Build(piece.Transform, ingredient.name, ingredient.look, ingredient.shape, size, Color.FromHex(ingredient.color));
                 var box = piece.AddComponent<BoxCollider>();
                 box.Size = Vector3.Max(size, new Vector3(0.5f, 0.3f, 0.5f));
                 var drag = piece.AddComponent<DragObject_Sandwitch>();
@@ -145,7 +148,9 @@ internal static class SandwichScene
         var box = game.GameObject.CreateChild("Lunchbox", active: false).Transform;
         box.LocalPosition = new Vector3(0, TableTop, -0.05f);
         ParkProps.Prop(box, "Box", PrimitiveShape.Box, new Vector3(0, 0.12f, 0), new Vector3(0.8f, 0.24f, 0.6f), ScreenPalette.Rose);
-        ParkProps.Prop(box, "Sandwich", PrimitiveShape.Box, new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.14f, 0.5f), Color.FromHex("#E3B36B"), new Vector3(0, 45, 0));
+        var sandwich = box.GameObject.CreateChild("Sandwich").Transform;
+        (sandwich.LocalPosition, sandwich.LocalEulerAngles) = (new Vector3(0, 0.3f, 0), new Vector3(0, 45, 0));
+        SandwichLooks.Build(sandwich, "Sandwich", SandwichLook.Bread, PrimitiveShape.Box, new Vector3(0.5f, 0.14f, 0.5f), Color.FromHex("#E3B36B"));
         ParkProps.Prop(box, "Lid", PrimitiveShape.Box, new Vector3(0, 0.26f, 0.34f), new Vector3(0.82f, 0.04f, 0.62f), ScreenPalette.RoseDeep, new Vector3(70, 0, 0));
         return box.GameObject;
     }

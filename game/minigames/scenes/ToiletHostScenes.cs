@@ -52,6 +52,7 @@ public sealed class LaptopCleaningSettings : ToiletHostedSettings
         ParkProps.Prop(world.Transform, "Wall", PrimitiveShape.Box, new Vector3(1.2f, 1.5f, 0), new Vector3(0.1f, 3, 8), Color.FromHex("#F6E7DA"));
         ParkProps.Prop(world.Transform, "Desk", PrimitiveShape.Box, new Vector3(-0.3f, 0.35f, 0), new Vector3(1.4f, 0.7f, 1.8f), Color.FromHex("#B9825C"));
         ParkProps.Prop(world.Transform, "Base", PrimitiveShape.Box, new Vector3(-0.35f, 0.72f, 0), new Vector3(0.6f, 0.04f, 1.0f), Color.FromHex("#B8C2CC"));
+        MiniGameLooks.Keyboard(world.Transform, new Vector3(-0.35f, 0.74f, 0));
         var lid = ParkProps.Prop(world.Transform, "Lid", PrimitiveShape.Box, new Vector3(0.02f, 1.05f, 0), new Vector3(0.04f, 0.68f, 1.0f), Color.FromHex("#8A94A0"));
         lid.GameObject.AddComponent<BoxCollider>();
         var screen = ParkProps.Prop(world.Transform, "Screen", Primitives.Plane(0.6f, 0.9f, 24, 36), new Vector3(-0.005f, 1.05f, 0), Vector3.One, Color.FromHex("#9CC9F2"), new Vector3(0, 0, 90));
@@ -70,8 +71,7 @@ public sealed class LaptopCleaningSettings : ToiletHostedSettings
         var drag = cloth.AddComponent<DragCleanComputer>();
         (drag.zPos, drag.xMin, drag.xMax, drag.yMin, drag.yMax) = (MiniGameStage.Offstage.X - 0.09f, MiniGameStage.Offstage.Z - 0.45f, MiniGameStage.Offstage.Z + 0.45f, 0.68f, 1.23f);
         lid.GameObject.AddComponent<ClothPad>().cloth = drag;
-        var glove = ParkProps.Prop(cloth.Transform, "Glove", PrimitiveShape.Sphere, new Vector3(-0.1f, 0.02f, -0.1f), new Vector3(0.12f), ScreenPalette.Rose);
-        host.glove = glove.GameObject;
+        host.glove = MiniGameLooks.Glove(cloth.Transform, new Vector3(-0.1f, 0.02f, -0.1f), 0.14f, ScreenPalette.Rose);
 
         var controller = interactive.AddComponent<CleanComputerController>();
         controller.ttgame = host;
@@ -104,10 +104,12 @@ public sealed class CatMakeupSettings : ToiletHostedSettings
 
         var game = interactive.AddComponent<CatMakeupGame>();
         (game.cam, game.cat, game.ttGame) = (camera, face, host);
-        // The sponge is drawn as a disc to the camera but reaches through the face, so the whole face takes paint.
+        // The sponge's reach runs through the face, so the whole face takes paint; the sponge is drawn at the front of it.
         game.spr = ParkProps.Prop(interactive.Transform, "Sponge", PrimitiveShape.Sphere, new Vector3(-0.4f, 0.62f, -0.42f), new Vector3(1.4f, 0.16f, 0.16f), ScreenPalette.Mint);
-        var gloves = ParkProps.Prop(interactive.Transform, "Gloves", PrimitiveShape.Sphere, new Vector3(-0.5f, 0.9f, -0.45f), new Vector3(0.1f, 0.12f, 0.1f), Color.White);
-        (game.gloves, host.glove) = (gloves.Transform, gloves.GameObject);
+        game.spr.Enabled = false;
+        MiniGameLooks.Sponge(game.spr.Transform, -0.3f);
+        var gloves = MiniGameLooks.Glove(interactive.Transform, new Vector3(-0.5f, 0.9f, -0.45f), 0.12f, Color.White);
+        (game.gloves, host.glove) = (gloves.Transform, gloves);
         var ui = MiniGameProps.Canvas(interactive, "MakeupCanvas").Transform;
         game.slider = host.slider = ProgressBar(ui, title);
         host.tutorialforCleanLaptop = MiniGameUi.PulsingHint(ui, hint);

@@ -102,4 +102,19 @@ public class MiniGameLookTests
         Assert.All(bundles, b => Assert.NotNull(b.Find("Band")));
         AssertHolds(pack.GetComponent<BoxCollider>()!.Bounds, Drawn(pack.GameObject));
     }
+
+    [Fact]
+    public void Every_sandwich_piece_is_drawn_as_its_food_inside_its_press_box()
+    {
+        using var game = MiniGameSession.Enter("sandwich");
+        var root = game.OpenMiniGame();
+        var pieces = root.GetComponentsInChildren<DragObject_Sandwitch>(includeInactive: true);
+        Assert.Equal(MakeSandwitchController.PiecesInSandwich, pieces.Length);
+        foreach (var piece in pieces)
+        {
+            // More than one part each: crust and crumb, skin and seeds, holes, the fat's rim, the leaf's ruffle.
+            Assert.True(piece.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Length > 1, $"piece {piece.Index} is a bare shape");
+            AssertHolds(piece.GetComponent<BoxCollider>()!.Bounds, Drawn(piece.GameObject));
+        }
+    }
 }
