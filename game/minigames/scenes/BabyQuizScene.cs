@@ -32,9 +32,11 @@ internal static class BabyQuizScene
         MiniGameProps.Camera(root.Transform, "QuizCamera", new Vector3(0, 0.85f, -1.75f), new Vector3(0, 0.42f, 0), stage.Camera, 45);
         ParkProps.Prop(root.Transform, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(8, 0.1f, 8), Color.FromHex("#E8D8C4"));
         ParkProps.Prop(root.Transform, "Wall", PrimitiveShape.Box, new Vector3(0, 1.5f, 1.5f), new Vector3(8, 3, 0.1f), Color.FromHex("#DCEBF7"));
-        ParkProps.Prop(root.Transform, "Mat", PrimitiveShape.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.9f, 0.01f, 0.9f), Color.FromHex("#F9C7D6"));
-        ParkProps.Prop(root.Transform, "Blocks", PrimitiveShape.Box, new Vector3(0.6f, 0.08f, -0.2f), new Vector3(0.16f), ScreenPalette.Sun, new Vector3(0, 20, 0));
-        ParkProps.Prop(root.Transform, "Ball", PrimitiveShape.Sphere, new Vector3(-0.62f, 0.1f, -0.25f), new Vector3(0.2f), ScreenPalette.Mint);
+        MiniGameLooks.PlayMat(root.Transform, new Vector3(0, 0.01f, 0), 0.9f);
+        var blocks = root.CreateChild("Blocks").Transform;
+        (blocks.LocalPosition, blocks.LocalEulerAngles) = (new Vector3(0.6f, 0, -0.2f), new Vector3(0, 160, 0));
+        SetProps.Build(blocks, "Blocks");
+        MiniGameLooks.BeachBall(root.Transform, new Vector3(-0.62f, 0.1f, -0.25f), 0.2f);
         var baby = FigureBuilder.Child(stage.Scene, 0, girl: LevelController.instance?.GenderID == 1, "QuizBaby", root.Transform);
         baby.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         quiz.animator = baby.GameObject.AddComponent<Animator>();

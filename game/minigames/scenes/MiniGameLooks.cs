@@ -4,9 +4,11 @@ using static Famvella.PropShapes;
 
 namespace Famvella;
 
-/// <summary>How the mini-games' own objects look: the cat whose face is painted, the cleaning cloth, a rubber glove, the face-paint sponge,
-/// the laptop's keys, the extinguisher, the toilet and the toy box.</summary>
-internal static class MiniGameLooks
+/// <summary>
+/// How the mini-games' own objects look. Here, what the painting and cleaning games handle: the cat whose face is
+/// painted, the face-paint sponge, the cleaning cloth, rubber gloves and the laptop's keys.
+/// </summary>
+internal static partial class MiniGameLooks
 {
     private static readonly Color Fur = Color.FromHex("#3D3550"), Pink = Color.FromHex("#F59AB5"), Whisker = Color.FromHex("#F4F1EA");
 
@@ -60,56 +62,6 @@ internal static class MiniGameLooks
     }
 
     /// <summary>
-    /// A toilet standing on <paramref name="at"/> and facing -Z: the bowl on its foot with water in it, the seat, the
-    /// lid raised against the tank, the flush button, a paper roll beside it and a mat in front.
-    /// </summary>
-    public static void Toilet(Transform at)
-    {
-        var (china, seat, chrome) = (Color.FromHex("#FBFCFD"), Color.FromHex("#BFE3F5"), Color.FromHex("#B8C2CC"));
-        var mat = ParkProps.Prop(at, "Mat", PrimitiveShape.Cylinder, new Vector3(0, 0.006f, -0.5f), new Vector3(0.8f, 0.006f, 0.5f), Color.FromHex("#8FC9E8"));
-        Patterned(mat, SurfacePattern.Knit, Color.FromHex("#BFE3F5"), 4).Material.Rim = 0;
-        Shiny(ParkProps.Prop(at, "Bowl", Bowl, new Vector3(0, 0, -0.04f), new Vector3(0.42f, 0.42f, 0.54f), china));
-        ParkProps.Prop(at, "Water", PrimitiveShape.Cylinder, new Vector3(0, 0.385f, -0.06f), new Vector3(0.2f, 0.004f, 0.28f), Color.FromHex("#9FD8F0"));
-        Shiny(ParkProps.Prop(at, "Seat", Ring, new Vector3(0, 0.43f, -0.04f), new Vector3(0.38f, 0.3f, 0.48f), seat), 0.4f);
-        Shiny(ParkProps.Prop(at, "Lid", PrimitiveShape.Cylinder, new Vector3(0, 0.7f, 0.22f), new Vector3(0.42f, 0.015f, 0.52f), seat, new Vector3(-80, 0, 0)), 0.4f);
-        ParkProps.Prop(at, "Pipe", PrimitiveShape.Cylinder, new Vector3(0, 0.46f, 0.3f), new Vector3(0.1f, 0.06f, 0.1f), china);
-        Shiny(ParkProps.Prop(at, "Tank", PrimitiveShape.Box, new Vector3(0, 0.75f, 0.36f), new Vector3(0.46f, 0.44f, 0.18f), china));
-        Shiny(ParkProps.Prop(at, "TankLid", PrimitiveShape.Box, new Vector3(0, 0.995f, 0.36f), new Vector3(0.5f, 0.05f, 0.22f), china));
-        Shiny(ParkProps.Prop(at, "Flush", PrimitiveShape.Cylinder, new Vector3(0, 1.03f, 0.36f), new Vector3(0.08f, 0.012f, 0.08f), chrome), 0.8f);
-        Shiny(ParkProps.Prop(at, "Holder", PrimitiveShape.Cylinder, new Vector3(0.42f, 0.6f, 0.3f), new Vector3(0.02f, 0.08f, 0.02f), chrome, new Vector3(0, 0, 90)), 0.8f);
-        ParkProps.Prop(at, "Roll", PrimitiveShape.Cylinder, new Vector3(0.42f, 0.6f, 0.3f), new Vector3(0.12f, 0.05f, 0.12f), Color.White, new Vector3(0, 0, 90));
-    }
-
-    /// <summary>
-    /// An open toy chest standing on <paramref name="at"/>, 0.4 high: dotted walls round a hollow with toys in it,
-    /// its lid raised at the back. Returns the marker over its opening (a pulsing ring and a bobbing arrow), off once the piece is in.
-    /// </summary>
-    public static GameObject ToyBox(Transform at)
-    {
-        var (paint, dots, trim) = (ScreenPalette.Lavender, ScreenPalette.Cream, Color.FromHex("#9C86E0"));
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            Patterned(ParkProps.Prop(at, "Wall", PrimitiveShape.Box, new Vector3(0, 0.2f, side * 0.225f), new Vector3(0.7f, 0.4f, 0.05f), paint), SurfacePattern.Dots, dots, 3);
-            Patterned(ParkProps.Prop(at, "End", PrimitiveShape.Box, new Vector3(side * 0.325f, 0.2f, 0), new Vector3(0.05f, 0.4f, 0.4f), paint), SurfacePattern.Dots, dots, 3);
-            ParkProps.Prop(at, "Rim", PrimitiveShape.Box, new Vector3(0, 0.405f, side * 0.225f), new Vector3(0.74f, 0.03f, 0.07f), trim);
-            ParkProps.Prop(at, "Rim", PrimitiveShape.Box, new Vector3(side * 0.325f, 0.405f, 0), new Vector3(0.07f, 0.03f, 0.45f), trim);
-        }
-        ParkProps.Prop(at, "Inside", PrimitiveShape.Box, new Vector3(0, 0.03f, 0), new Vector3(0.6f, 0.04f, 0.4f), Color.FromHex("#7E69B8"));
-        ParkProps.Prop(at, "Lid", PrimitiveShape.Box, new Vector3(0, 0.66f, 0.3f), new Vector3(0.74f, 0.04f, 0.5f), trim, new Vector3(-75, 0, 0));
-        Patterned(ParkProps.Prop(at, "Ball", PrimitiveShape.Sphere, new Vector3(0.17f, 0.3f, 0.04f), new Vector3(0.2f), ScreenPalette.Mint), SurfacePattern.Stripes, Color.White, 2);
-        ParkProps.Prop(at, "Block", PrimitiveShape.Box, new Vector3(-0.18f, 0.3f, -0.05f), new Vector3(0.14f), ScreenPalette.Sun, new Vector3(15, 30, 10));
-        var marker = at.GameObject.CreateChild("Glow");
-        var ring = ParkProps.Prop(marker.Transform, "Ring", Ring, new Vector3(0, 0.43f, 0), new Vector3(0.44f, 0.15f, 0.28f), ScreenPalette.Sun, unlit: true);
-        ring.Transform.ScaleTo(new Vector3(0.52f, 0.15f, 0.34f), 0.6f, Ease.InOutSine).Loop(-1, LoopType.Yoyo);
-        var arrow = marker.CreateChild("Arrow").Transform;
-        arrow.LocalPosition = new Vector3(0, 1.05f, -0.15f);
-        ParkProps.Prop(arrow, "Head", Arrowhead, Vector3.Zero, new Vector3(0.16f, 0.16f, 0.16f), ScreenPalette.Sun, new Vector3(180, 0, 0), unlit: true);
-        ParkProps.Prop(arrow, "Shaft", PrimitiveShape.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(0.06f, 0.08f, 0.06f), ScreenPalette.Sun, unlit: true);
-        arrow.LocalMoveYTo(0.9f, 0.5f, Ease.InOutSine).Loop(-1, LoopType.Yoyo);
-        return marker;
-    }
-
-    /// <summary>
     /// A rubber glove under <paramref name="parent"/>, palm down and fingers towards +Z: palm, four fingers, a thumb
     /// and the rolled cuff. Returns its object, so it can be put away when the work is done.
     /// </summary>
@@ -127,24 +79,6 @@ internal static class MiniGameLooks
         Shiny(ParkProps.Prop(glove.Transform, "Thumb", PrimitiveShape.Capsule, new Vector3(-0.5f, 0, 0.1f), new Vector3(0.2f, 0.22f, 0.2f), rubber, new Vector3(90, -50, 0)), 0.5f);
         ParkProps.Prop(glove.Transform, "Cuff", PrimitiveShape.Cylinder, new Vector3(0, 0, -0.5f), new Vector3(0.8f, 0.14f, 0.5f), Color.Lerp(color, Color.Black, 0.12f), new Vector3(90, 0, 0));
         return glove;
-    }
-
-    /// <summary>
-    /// The fire extinguisher standing on <paramref name="body"/>'s origin, its nozzle towards +Z: a red tank with a
-    /// rounded top and a label band, the valve head with its lever and gauge, and the black hose ending in a horn.
-    /// </summary>
-    public static void Extinguisher(Transform body)
-    {
-        var (red, black, steel) = (Color.FromHex("#E8514A"), Color.FromHex("#2B2233"), Color.FromHex("#C9CED6"));
-        Shiny(ParkProps.Prop(body, "Tank", PrimitiveShape.Capsule, new Vector3(0, 0.36f, 0), new Vector3(0.2f, 0.36f, 0.2f), red), 0.5f);
-        ParkProps.Prop(body, "Label", PrimitiveShape.Cylinder, new Vector3(0, 0.32f, 0), new Vector3(0.205f, 0.09f, 0.205f), ScreenPalette.Cream);
-        ParkProps.Prop(body, "Stripe", PrimitiveShape.Cylinder, new Vector3(0, 0.32f, 0), new Vector3(0.207f, 0.02f, 0.207f), red);
-        Shiny(ParkProps.Prop(body, "Valve", PrimitiveShape.Cylinder, new Vector3(0, 0.74f, 0), new Vector3(0.08f, 0.04f, 0.08f), steel), 0.8f);
-        Shiny(ParkProps.Prop(body, "Lever", PrimitiveShape.Box, new Vector3(0, 0.8f, -0.06f), new Vector3(0.05f, 0.02f, 0.2f), black, new Vector3(-12, 0, 0)), 0.6f);
-        Shiny(ParkProps.Prop(body, "Gauge", PrimitiveShape.Cylinder, new Vector3(0.06f, 0.74f, 0), new Vector3(0.05f, 0.01f, 0.05f), Color.White, new Vector3(0, 0, 90)), 0.8f);
-        Stick(body, "Hose", new Vector3(0, 0.74f, 0.04f), new Vector3(0.02f, 0.7f, 0.14f), 0.03f, black);
-        Stick(body, "Hose", new Vector3(0.02f, 0.7f, 0.14f), new Vector3(0.03f, 0.72f, 0.26f), 0.03f, black);
-        ParkProps.Prop(body, "Horn", Cone, new Vector3(0.03f, 0.72f, 0.3f), new Vector3(0.07f, 0.1f, 0.07f), black, new Vector3(-90, 0, 0));
     }
 
     /// <summary>The laptop's keyboard and touch pad on its base, whose top is at <paramref name="top"/>; the keys face the camera at -X.</summary>
