@@ -23,7 +23,7 @@ internal static class BabyQuizScene
     public static GameObject Build(MiniGameStage stage, BabyQuizSettings settings)
     {
         if (settings.items.Length == 0)
-            throw new GameContentException("content/" + MiniGameCatalog.Folder + settings.Name + ".json", "$.items", "the quiz needs at least one item");
+            throw new GameContentException(settings.File, "$.items", "the quiz needs at least one item");
         var root = stage.Scene.CreateObject("BabyQuizMiniGame", active: false);
         var quiz = root.AddComponent<BabyQuizMiniGame>();
         quiz.quizData = settings.items;

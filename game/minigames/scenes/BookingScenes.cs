@@ -18,10 +18,9 @@ public abstract class BookingSettings : MiniGameSettings
 
     internal override GameObject Build(MiniGameStage stage)
     {
-        var file = "content/" + MiniGameCatalog.Folder + Name + ".json";
-        if (options.Length is < 2 or > 3) throw new GameContentException(file, "$.options", "needs two or three options");
+        if (options.Length is < 2 or > 3) throw new GameContentException(File, "$.options", "needs two or three options");
         if (timelines.Length != options.Length + 1 || timelines.Any(t => t is null))
-            throw new GameContentException(file, "$.timelines", "needs the intro and one timeline per option");
+            throw new GameContentException(File, "$.timelines", "needs the intro and one timeline per option");
         var root = UiFactory.Fill(stage.Canvas, Name, active: false);
         var host = AddHost(root.GameObject);
         (host.director, host.timelines) = (stage.Conductor.director, timelines);

@@ -32,10 +32,9 @@ internal static class HomeworkScene
 
     public static GameObject Build(MiniGameStage stage, HomeworkSettings settings)
     {
-        var file = "content/" + MiniGameCatalog.Folder + settings.Name + ".json";
-        if (settings.timelines.Length < 3) throw new GameContentException(file, "$.timelines", "needs the intro, pass and fail timelines");
+        if (settings.timelines.Length < 3) throw new GameContentException(settings.File, "$.timelines", "needs the intro, pass and fail timelines");
         for (var i = 0; i < settings.sums.Length; i++)
-            if (settings.sums[i].answer is < 0 or > 99) throw new GameContentException(file, $"$.sums[{i}].answer", "must have one or two digits");
+            if (settings.sums[i].answer is < 0 or > 99) throw new GameContentException(settings.File, $"$.sums[{i}].answer", "must have one or two digits");
 
         var root = stage.Scene.CreateObject("HomeworkMiniGame", active: false);
         var wrapper = root.AddComponent<HomeworkMiniGame>();

@@ -14,9 +14,8 @@ public abstract class NameEntrySettings : MiniGameSettings
 
     internal override GameObject Build(MiniGameStage stage)
     {
-        var file = "content/" + MiniGameCatalog.Folder + Name + ".json";
         foreach (var (word, path) in new[] { (firstWord, "$.firstWord"), (secondWord, "$.secondWord") })
-            if (word.Length == 0 || !word.All(char.IsAsciiLetterUpper)) throw new GameContentException(file, path, "must be a word of capital letters, as the keyboard types them");
+            if (word.Length == 0 || !word.All(char.IsAsciiLetterUpper)) throw new GameContentException(File, path, "must be a word of capital letters, as the keyboard types them");
         return NameEntryScene.Build(stage, this);
     }
 

@@ -68,9 +68,8 @@ internal static class SandwichScene
     /// <summary>The game's objects (off) and its canvas; the seven pieces must be the ingredients' counts together.</summary>
     public static (GameObject Game, GameObject Canvas) Build(GameObject levelCamera, SandwichSettings settings, Transform parent, SandwichEnd end)
     {
-        var file = "content/" + MiniGameCatalog.Folder + settings.Name + ".json";
         if (settings.ingredients.Sum(i => i.count) != MakeSandwitchController.PiecesInSandwich)
-            throw new GameContentException(file, "$.ingredients", $"the counts must add up to {MakeSandwitchController.PiecesInSandwich}");
+            throw new GameContentException(settings.File, "$.ingredients", $"the counts must add up to {MakeSandwitchController.PiecesInSandwich}");
 
         var game = parent.GameObject.CreateChild("SandwichGame", active: false);
         MiniGameProps.Camera(game.Transform, "SandwichCamera", new Vector3(0, 4.3f, -2.9f), new Vector3(0, 0.8f, -0.1f), levelCamera);

@@ -21,9 +21,9 @@ public class MiniGameLookTests
     }
 
     [Theory]
-    [InlineData("DragToTarget", "{ \"kind\": \"DragToTarget\", \"piece\": \"Spaceship\" }", "$.piece", "Spaceship")]
-    [InlineData("HideAndSeek", "{ \"kind\": \"HideAndSeek\", \"layout\": { \"obstacles\": [ { \"look\": \"Bush\" }, { \"look\": \"Haystack\" } ] } }", "$.layout.obstacles[1].look", "Haystack")]
-    [InlineData("ToiletWalk", "{ \"kind\": \"ToiletWalk\", \"layout\": { \"obstacles\": [ { \"look\": \"Wardrobe\" } ] } }", "$.layout.obstacles[0].look", "Wardrobe")]
+    [InlineData("DragToTarget", "{ \"kind\": \"DragToTarget\", \"piece\": \"Rocket ship\" }", "$.piece", "Rocket ship")]
+    [InlineData("HideAndSeek", "{ \"kind\": \"HideAndSeek\", \"layout\": { \"obstacles\": [ { \"look\": \"Bush\" }, { \"look\": \"Lighthouse\" } ] } }", "$.layout.obstacles[1].look", "Lighthouse")]
+    [InlineData("ToiletWalk", "{ \"kind\": \"ToiletWalk\", \"layout\": { \"obstacles\": [ { \"look\": \"Submarine\" } ] } }", "$.layout.obstacles[0].look", "Submarine")]
     public void A_piece_or_obstacle_look_the_set_library_lacks_is_refused_with_its_file_and_path(string name, string json, string path, string prop)
     {
         var root = Directory.CreateTempSubdirectory("famvella-minigames-").FullName;
