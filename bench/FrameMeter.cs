@@ -3,18 +3,24 @@ using Engine;
 
 namespace Famvella.Bench;
 
-/// <summary>Steps a headless host and reports the cost of one frame in time (median of batches) and allocated bytes.</summary>
+/// <summary>Steps a headless host and reports the cost of one frame in time (median of batches) and bytes allocated on all threads.</summary>
 public static class FrameMeter
 {
-    public sealed record Result(Figure MicrosecondsPerFrame, double BytesPerFrame)
+    /// <summary>A minute of frames at 60 per second: a timer that allocates every few seconds shows in the count.</summary>
+    public const int AllocationFrames = 3600;
+
+    public sealed record Result(Figure MicrosecondsPerFrame, long AllocatedBytes, int Frames)
     {
-        public override string ToString() => $"{MicrosecondsPerFrame}, {BytesPerFrame:F0} B allocated/frame";
+        public double BytesPerFrame => (double)AllocatedBytes / Frames;
+
+        public override string ToString() =>
+            $"{MicrosecondsPerFrame}, {BytesPerFrame:F0} B allocated/frame ({AllocatedBytes} B in {Frames} frames, all threads)";
     }
 
     /// <summary>
     /// Each sample is the mean frame time of <paramref name="framesPerSample"/> frames; the warm-up steps the host
-    /// until that figure settles (see <see cref="Sampler"/>). Allocation is counted afterwards, over as many frames
-    /// again as one sample steps, five times.
+    /// until that figure settles (see <see cref="Sampler"/>). Allocation is counted afterwards, over
+    /// <see cref="AllocationFrames"/> frames or five samples' worth, whichever is more.
     /// </summary>
     public static Result Measure(GameHost host, int framesPerSample = 200, SampleOptions? options = null)
     {
@@ -24,8 +30,9 @@ public static class FrameMeter
             host.StepFrames(framesPerSample);
             return watch.Elapsed.TotalMicroseconds / framesPerSample;
         }, options);
-        var bytes = Sampler.AllocatedBytes(() => host.StepFrames(framesPerSample * 5));
-        return new Result(figure, (double)bytes / (framesPerSample * 5));
+        var frames = Math.Max(AllocationFrames, framesPerSample * 5);
+        var bytes = Sampler.AllocatedBytes(() => host.StepFrames(frames));
+        return new Result(figure, bytes, frames);
     }
 
     public static GameHost HeadlessHost(Action<Scene> build)

@@ -63,12 +63,16 @@ public static class Sampler
         return watch.Elapsed.TotalMilliseconds;
     };
 
-    /// <summary>Bytes the calling thread allocates while <paramref name="action"/> runs once.</summary>
+    /// <summary>
+    /// Bytes the process allocates, on any thread, while <paramref name="action"/> runs once: work the action hands
+    /// to the thread pool (a background write, a stand-in answering from a worker) counts too. The runtime's own
+    /// background threads allocate a few bytes now and then, which shows only over very few runs.
+    /// </summary>
     public static long AllocatedBytes(Action action)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = GC.GetTotalAllocatedBytes(precise: true);
         action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return GC.GetTotalAllocatedBytes(precise: true) - before;
     }
 
     private static Warmup WarmUp(IReadOnlyList<Func<double>> samples, SampleOptions options)

@@ -17,20 +17,26 @@ public sealed class ImageEffectScript : Component
     public RectTransform imageEffect = null!;
     public float effectTime = 0.6f, delay = 2f;
     public System.Numerics.Vector2 pos;
-    // Once a button sweep is bound, it owns the shine.
-    private bool _buttonSweep;
+    // The sweeps are one endless sequence, made once: a new tween per sweep would leave garbage every few seconds
+    // for as long as the shine is on screen. Once a button sweep is bound, it owns the shine.
+    private Sequence? _sweeps;
 
     protected override void Start()
     {
-        if (!_buttonSweep) InvokeRepeating(nameof(ShineEffect), 0, effectTime + delay);
+        if (_sweeps is not null) return;
+        _sweeps = Host.Tweens().Sequence().Append(ShineEffect()).AppendInterval(delay);
+        _sweeps.Loop();
     }
 
+    protected override void OnDestroy() => _sweeps?.Kill();
+
+    /// <summary>One sweep: the shine is placed at <see cref="startPosX"/> (its y kept) and moves to <see cref="endPosX"/>.</summary>
     [Callable]
-    public void ShineEffect()
+    public Tween ShineEffect()
     {
         imageEffect.AnchoredX = startPosX;
         pos = imageEffect.AnchoredPosition;
-        imageEffect.AnchorPosXTo(endPosX, effectTime, Ease.Linear);
+        return imageEffect.AnchorPosXTo(endPosX, effectTime, Ease.Linear);
     }
 
     /// <summary>The scene's binding for a button: sweeps this script's own shine over its own time.</summary>
@@ -40,21 +46,13 @@ public sealed class ImageEffectScript : Component
     /// <summary>Start x, end x and the callback are taken but not used: the button sweep is always the same width and never ends.</summary>
     public void ButtonShineEffect(float startX, float endX, RectTransform rect, float duration, Action? onComplete)
     {
-        _buttonSweep = true;
-        CancelInvoke(nameof(ShineEffect));
+        _sweeps?.Kill();
         rect.AnchoredX = -ButtonSweepX;
-        StartRoutine(ButtonSweeps(rect, duration));
-    }
-
-    private IEnumerator<Wait> ButtonSweeps(RectTransform rect, float duration)
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(ButtonRestSeconds);
-            var sweep = LoopShineEffect1(ButtonSweepX, rect, duration);
-            yield return Wait.Until(() => !sweep.IsActive);
-            LoopShineEffect2(-ButtonSweepX, rect, duration);
-        }
+        _sweeps = Host.Tweens().Sequence()
+            .AppendInterval(ButtonRestSeconds)
+            .Append(LoopShineEffect1(ButtonSweepX, rect, duration))
+            .AppendCallback(() => LoopShineEffect2(-ButtonSweepX, rect, duration));
+        _sweeps.Loop();
     }
 
     /// <summary>One sweep of <paramref name="rect"/> to <paramref name="endX"/>.</summary>

@@ -101,4 +101,20 @@ public class UiEffectsTests
         }
         Assert.Equal(2, sweeps);
     }
+
+    [Fact]
+    public void A_removed_shine_stops_sweeping_the_bar_it_leaves_behind()
+    {
+        using var game = GameSession.OnMidpath(2);
+        game.WalkToHomeScreen();
+        var shine = game.Home.startButton.GetComponentInChildren<ImageEffectScript>()!;
+        var bar = shine.imageEffect;
+        game.StepUntil(() => bar.AnchoredX > shine.startPosX && bar.AnchoredX < shine.endPosX);
+
+        EngineObjects.Destroy(shine);
+        game.StepFrames(1);
+        var left = bar.AnchoredX;
+        game.Step(2 * (shine.effectTime + shine.delay));
+        Assert.Equal(left, bar.AnchoredX);
+    }
 }
