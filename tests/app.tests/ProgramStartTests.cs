@@ -2,7 +2,11 @@ using System.Diagnostics;
 
 namespace Famvella.App.Tests;
 
-/// <summary>Starts the real program in a child process, where a crash of the window library cannot take the tests down.</summary>
+/// <summary>
+/// Starts the real program in a child process, where a crash of the window library cannot take the tests down.
+/// No host is booted in this process, so these run beside the host tests.
+/// </summary>
+[Collection("Child processes")]
 public sealed class ProgramStartTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("famvella-start-").FullName;

@@ -187,7 +187,11 @@ internal sealed partial class GameSession : IDisposable
         return took;
     }
 
-    public MidpathOfferPopup? OpenOffer => Host.Scenes.FindObjectOfType<MidpathOfferPopup>();
+    /// <summary>The stop's offer on screen, from the four the interface holds (looked up every frame of a walk, so no scene search).</summary>
+    public MidpathOfferPopup? OpenOffer => UIManager.Instance is { } ui
+        ? new MidpathOfferPopup[] { ui.storeRvPopupPanel, ui.wheelRvPopupPanel, ui.heartRvPopuPanel, ui.dogRvPopupPanel }
+            .FirstOrDefault(offer => offer is { IsDestroyed: false, Enabled: true, GameObject.ActiveInHierarchy: true })
+        : null;
 
     public void HoldPointer(bool held)
     {
