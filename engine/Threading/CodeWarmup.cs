@@ -14,18 +14,33 @@ public static class CodeWarmup
 
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>Starts warming those of <paramref name="assemblies"/> not warmed yet; returns the thread, or null when none was left.</summary>
-    public static Thread? Start(IEnumerable<Assembly> assemblies)
+    /// <summary>Starts warming those of <paramref name="assemblies"/> not warmed yet, a thread each; returns the threads started.</summary>
+    public static IReadOnlyList<Thread> Start(IEnumerable<Assembly> assemblies)
     {
         Assembly[] fresh;
         lock (Started) fresh = [.. assemblies.Where(Started.Add)];
-        if (fresh.Length == 0) return null;
-        var thread = new Thread(() => { foreach (var assembly in fresh) Warm(assembly); })
+        return [.. fresh.Select(assembly =>
         {
-            Name = "code warm-up", IsBackground = true, Priority = ThreadPriority.BelowNormal,
-        };
-        thread.Start();
-        return thread;
+            var thread = new Thread(() => Warm(assembly))
+            {
+                Name = "code warm-up " + assembly.GetName().Name, IsBackground = true, Priority = ThreadPriority.BelowNormal,
+            };
+            thread.Start();
+            return thread;
+        })];
+    }
+
+    /// <summary><paramref name="root"/> and the assemblies it references that come from the same maker (its <see cref="AssemblyCompanyAttribute"/>).</summary>
+    public static IEnumerable<Assembly> WithOwnReferences(Assembly root)
+    {
+        var maker = root.GetCustomAttribute<AssemblyCompanyAttribute>()?.Company;
+        yield return root;
+        if (maker is null) yield break;
+        foreach (var name in root.GetReferencedAssemblies())
+        {
+            var referenced = Assembly.Load(name);
+            if (referenced.GetCustomAttribute<AssemblyCompanyAttribute>()?.Company == maker) yield return referenced;
+        }
     }
 
     /// <summary>How many methods of <paramref name="assembly"/> were compiled: those with a body on a closed type.</summary>

@@ -21,7 +21,7 @@ public static class ManagersScene
     {
         var host = scene.Host;
         // The levels' code compiles on a background thread while the player is on the intro or the midpath.
-        if (host.Loads.IsBackground) CodeWarmup.Start([typeof(ManagersScene).Assembly, typeof(GameHost).Assembly]);
+        if (host.Loads.IsBackground) CodeWarmup.Start(CodeWarmup.WithOwnReferences(typeof(ManagersScene).Assembly));
         if (scene.Prepared is IReadOnlyList<(string, DecodedImage)> images) host.GetSystem<CanvasSystem>().Resources.Adopt(images);
         var levels = LevelList.Load(host.Resources);
         var gameData = GameDataContent.Load(host.Resources).CreateGameData(host.Preferences, host.Console);

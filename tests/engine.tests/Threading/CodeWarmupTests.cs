@@ -25,7 +25,16 @@ public class CodeWarmupTests
     public void An_assembly_is_warmed_once_per_process()
     {
         var assembly = typeof(CodeWarmup).Assembly;
-        CodeWarmup.Start([assembly])?.Join();
-        Assert.Null(CodeWarmup.Start([assembly]));
+        foreach (var thread in CodeWarmup.Start([assembly])) thread.Join();
+        Assert.Empty(CodeWarmup.Start([assembly]));
+    }
+
+    [Fact]
+    public void Our_own_references_are_warmed_with_an_assembly_and_the_runtime_is_not()
+    {
+        var names = CodeWarmup.WithOwnReferences(typeof(CodeWarmupTests).Assembly).Select(a => a.GetName().Name).ToArray();
+        Assert.Equal("Engine.Tests", names[0]);
+        Assert.Contains("Engine", names);
+        Assert.DoesNotContain(names, n => n!.StartsWith("System", StringComparison.Ordinal) || n.StartsWith("xunit", StringComparison.Ordinal));
     }
 }
