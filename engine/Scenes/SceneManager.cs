@@ -122,10 +122,23 @@ public sealed class SceneManager
     private SceneLoadOperation Queue(SceneDefinition def, LoadSceneMode mode, int frames)
     {
         _host.ReportOffFrameThread($"the scene '{def.Name}' is loaded");
-        var preparation = frames > 0 && def.Prepare is { } prepare ? _host.Loads.Run(prepare(_host)) : null;
+        var preparation = frames > 0 && def.Prepare is { } prepare ? Prepare(prepare(_host)) : null;
         var op = new SceneLoadOperation(def, mode, frames) { Preparation = preparation };
         _operations.Add(op);
         return op;
+    }
+
+    private Task<object> Prepare(Func<object> read)
+    {
+        if (!_host.Loads.IsBackground) return _host.Loads.Run(read);
+        // The young garbage of the frames before and of the reading is collected here, while the overlay still
+        // shows, so the collection does not fall to the frame that builds the scene.
+        return _host.Loads.Run(() =>
+        {
+            var prepared = read();
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            return prepared;
+        });
     }
 
     /// <summary>Advances pending loads and unloads; the host calls this at the start of each frame.</summary>
