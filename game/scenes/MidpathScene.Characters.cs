@@ -189,15 +189,23 @@ public static partial class MidpathScene
         mother.dogPath = walker;
     }
 
+    // The closet's models: facing the room's camera, and turned away from it a little to one side.
+    private static readonly (string Name, float X, float Turn)[] ClosetViews = [("Front", 0.8f, -12), ("Back", -0.8f, 160)];
+
     private static void Rooms(Scene scene, MidPathController hub, bool girl)
     {
         var closet = scene.CreateObject("ClosetRoom", active: false);
         closet.Transform.Position = new Vector3(40, 0, 0);
         hub.closetRoom.room = closet;
-        hub.closetRoom.motherProperties = new[] { -0.8f, 0.8f }.Select(x =>
+        // The room's two models show what she wears from the front and from the back (a braid, a bun, a ponytail
+        // and the back of an outfit only show from behind), each on a display stand.
+        hub.closetRoom.motherProperties = ClosetViews.Select(view =>
         {
-            var model = FigureBuilder.Mother(scene, "ClosetMother", closet.Transform);
-            model.Transform.LocalPosition = new Vector3(x, 0, 0);
+            var stand = ParkProps.Prop(closet.Transform, $"{view.Name}Stand", PrimitiveShape.Cylinder, new Vector3(view.X, 0.015f, 0), new Vector3(1.1f, 0.015f, 1.1f), Color.FromHex("#FFF4FA"));
+            stand.Material.Rim = 0.4f;
+            var model = FigureBuilder.Mother(scene, $"ClosetMother{view.Name}", closet.Transform);
+            model.Transform.LocalPosition = new Vector3(view.X, 0.03f, 0);
+            model.Transform.LocalEulerAngles = new Vector3(0, view.Turn, 0);
             var dressed = model.AddComponent<MotherController>();
             Dress(dressed, model);
             return dressed;

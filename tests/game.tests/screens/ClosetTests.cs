@@ -30,6 +30,30 @@ public class ClosetTests
     }
 
     [Fact]
+    public void The_closet_room_shows_the_mother_from_the_front_and_from_the_back_both_in_view()
+    {
+        using var game = AtCloset(2, r => r.momHairID = 3);
+        var camera = game.Hub.closetRoom.room!.GetComponentInChildren<Camera>()!;
+        var facing = game.Hub.closetRoom.motherProperties.Select(model =>
+        {
+            var toCamera = System.Numerics.Vector3.Normalize((camera.Transform.Position - model.Transform.Position) with { Y = 0 });
+            return System.Numerics.Vector3.Dot(model.Transform.Forward, toCamera);
+        }).Order().ToArray();
+        Assert.True(facing[0] < -0.8f && facing[1] > 0.8f, $"facing the camera by {string.Join(", ", facing)}");
+        var view = game.Host.Renderer.ViewSize;
+        foreach (var model in game.Hub.closetRoom.motherProperties)
+        {
+            // Head and feet in view above the closet's sheet, which covers the lower part of the view (y is up).
+            var head = camera.WorldToScreenPoint(model.Transform.Find("Body/Head")!.Position);
+            var feet = camera.WorldToScreenPoint(model.Transform.Position);
+            Assert.InRange(head.X, 0, view.X);
+            Assert.InRange(head.Y, view.Y * 0.6f, view.Y);
+            Assert.InRange(feet.Y, view.Y * 0.55f, head.Y);
+            Assert.True(model.Transform.Find("Body/Head/Hair/Style3")!.GameObject.ActiveInHierarchy, "both wear her hair style");
+        }
+    }
+
+    [Fact]
     public void The_closet_opens_from_the_top_hud_over_its_room_and_its_close_gives_the_home_screen_back()
     {
         using var game = AtCloset(2, _ => { });
