@@ -7,11 +7,13 @@ namespace Famvella;
 public static partial class MidpathScene
 {
     private static readonly Vector3 LookAtOffset = new(0, 1.1f, 0);
-    // Camera poses in the mother's frame: she faces +Z and the camera follows behind, so the way ahead shows.
+    // Camera poses in the mother's frame: she faces +Z and the camera follows behind, so the way ahead shows. Standing
+    // with the stroller or the carrier the camera stays behind her, where the baby faces it; once the child walks
+    // beside her the standing camera comes round in front, to her face and the child's.
     private static readonly (string Name, Vector3 Position)[] CameraPoses =
     [
         ("camWalkPos", new(0, 5.2f, -12f)), ("camWalkWithStrollerPos", new(0, 5.2f, -12f)), ("camWalkWithBabyPos", new(0.3f, 5.2f, -12f)),
-        ("camIdlePos", new(0, 3f, -8f)), ("camIdleWithStrollerPos", new(0, 3f, -8f)), ("camIdleWithBabyPos", new(0, 3f, -8f)),
+        ("camIdlePos", new(0, 3f, -8f)), ("camIdleWithStrollerPos", new(0, 3f, -8f)), ("camIdleWithBabyPos", new(0, 2.6f, 8.5f)),
     ];
     private static readonly Vector3 StoreViewPosition = new(-1.2f, 4.4f, -6.5f), StoreViewTarget = new(0, -0.9f, 0);
 

@@ -105,6 +105,26 @@ public class MidpathWalkTests
         Assert.True(game.Hub.isWalk);
     }
 
+    [Theory]
+    [InlineData(0, false)] // the stroller's baby faces the camera behind her
+    [InlineData(1, false)] // so does the carrier's, on her back
+    [InlineData(3, true)]  // the walking child stands beside her: the camera comes round to their faces
+    public void At_the_home_screen_the_camera_faces_her_once_the_child_walks_beside_her(int stage, bool inFront)
+    {
+        using var game = GameSession.OnMidpath(level: 8, eventCursor: 99,
+            change: r => (r.ageID, r.midpathCharactersAnimatorsIndexID) = (stage, Math.Max(0, stage - 1)),
+            seed: store => { if (stage >= 2) store.SetInt(LevelController.FIRSTTIMETRANSFORM, 1); });
+        game.WalkToHomeScreen();
+        game.Step(MotherMidpathProperties.CameraMoveSeconds + 0.1);
+        var mother = game.Hub.momWalker.Transform;
+        var toCamera = (game.Hub.momWalker.cam.Transform.Position - mother.Position) with { Y = 0 };
+        var facing = Vector3.Dot(Vector3.Normalize(toCamera), mother.Forward with { Y = 0 });
+        Assert.True(inFront ? facing > 0.9f : facing < -0.9f, $"camera at {facing} of her heading");
+        var face = game.Hub.momWalker.Camera.WorldToScreenPoint(mother.Find("MotherModel/Body/Head")!.Position);
+        Assert.InRange(face.X, 0, game.Host.Renderer.ViewSize.X);
+        Assert.InRange(face.Y, 0, game.Host.Renderer.ViewSize.Y);
+    }
+
     [Fact]
     public void A_collider_reset_keeps_her_out_of_the_volumes_for_4_s()
     {
