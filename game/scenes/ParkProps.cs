@@ -43,11 +43,11 @@ public static class ParkProps
         return builder.Build("Flat");
     });
 
-    /// <summary>A wide grass field whose vertex colours vary in soft patches, with blades drawn over it.</summary>
+    /// <summary>A wide grass field whose vertex colours vary in soft patches, with blades drawn over it (the pattern colour tints the patches' own green).</summary>
     public static void Ground(Transform parent)
     {
         var ground = Prop(parent, "Ground", Field.Value, Vector3.Zero, Vector3.One, Color.White);
-        (ground.Material.Rim, ground.Material.Pattern, ground.Material.PatternColor, ground.Material.PatternScale) = (0, SurfacePattern.Grass, Color.FromHex("#86BF5F"), 90);
+        (ground.Material.Rim, ground.Material.Pattern, ground.Material.PatternColor, ground.Material.PatternScale) = (0, SurfacePattern.Grass, Color.FromHex("#BFD9A6"), 90);
     }
 
     private static Mesh GrassField()
