@@ -159,6 +159,14 @@ public static partial class SetProps
             foreach (var x in (ReadOnlySpan<float>)[-2.1f, 2.1f])
                 Box(at, "Curtain", new Vector3(x, 1.9f, -0.9f), new Vector3(0.6f, 3.0f, 0.1f), "#C0392B");
             Box(at, "Valance", new Vector3(0, 3.2f, -0.9f), new Vector3(4.8f, 0.5f, 0.12f), "#A93226");
+            // Footlights along the edge and two spots under the valance light the stage.
+            for (var i = 0; i < 7; i++) P(at, "Footlight", PrimitiveShape.Sphere, new Vector3(-1.8f + i * 0.6f, 0.44f, 1.05f), new Vector3(0.1f, 0.06f, 0.06f), "#FFE9A8", unlit: true);
+            foreach (var x in (ReadOnlySpan<float>)[-1.3f, 1.3f])
+            {
+                Post(at, "Spot", new Vector3(x, 2.85f, -0.7f), new Vector3(0.2f, 0.14f, 0.2f), "#3D3550", new Vector3(-30, 0, 0));
+                P(at, "SpotLens", PrimitiveShape.Sphere, new Vector3(x, 2.8f, -0.6f), new Vector3(0.16f), "#FFF6D8", unlit: true);
+                ParkProps.Prop(at, "Pool", PrimitiveShape.Cylinder, new Vector3(x * 0.5f, 0.405f, 0.1f), new Vector3(1.4f, 0.002f, 1.1f), Color.FromHex("#FFF6D8").WithAlpha(0.3f), unlit: true).Material.Rim = 0;
+            }
         };
     }
 

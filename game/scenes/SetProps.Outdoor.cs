@@ -47,9 +47,15 @@ public static partial class SetProps
         Factories["Slide"] = at =>
         {
             Box(at, "Tower", new Vector3(-0.8f, 0.75f, 0), new Vector3(0.8f, 1.5f, 0.8f), "#F2B950");
-            Box(at, "Roof", new Vector3(-0.8f, 1.7f, 0), new Vector3(1.0f, 0.15f, 1.0f), "#E86A5C");
+            Box(at, "Platform", new Vector3(-0.8f, 1.52f, 0), new Vector3(0.9f, 0.06f, 0.9f), "#E2A33C");
+            Box(at, "Roof", new Vector3(-0.8f, 2.3f, 0), new Vector3(1.0f, 0.15f, 1.0f), "#E86A5C");
+            foreach (var (x, z) in new[] { (-1.2f, -0.4f), (-0.4f, -0.4f), (-1.2f, 0.4f), (-0.4f, 0.4f) })
+                Post(at, "Post", new Vector3(x, 1.9f, z), new Vector3(0.06f, 0.4f, 0.06f), "#FFFFFF");
             Box(at, "Chute", new Vector3(0.25f, 0.75f, 0), new Vector3(1.9f, 0.08f, 0.6f), "#5C8FD6", new Vector3(0, 0, -38));
-            Box(at, "Ladder", new Vector3(-1.25f, 0.75f, 0), new Vector3(0.08f, 1.5f, 0.6f), "#FFFFFF");
+            foreach (var z in (ReadOnlySpan<float>)[-0.3f, 0.3f])
+                Box(at, "Side", new Vector3(0.25f, 0.83f, z), new Vector3(1.9f, 0.14f, 0.04f), "#4A7BC0", new Vector3(0, 0, -38));
+            foreach (var z in (ReadOnlySpan<float>)[-0.3f, 0.3f]) Box(at, "Rail", new Vector3(-1.25f, 0.75f, z), new Vector3(0.06f, 1.5f, 0.06f), "#FFFFFF");
+            for (var i = 0; i < 5; i++) Box(at, "Rung", new Vector3(-1.25f, 0.25f + i * 0.28f, 0), new Vector3(0.05f, 0.05f, 0.6f), "#FFFFFF");
         };
         Factories["Sandbox"] = at =>
         {
@@ -92,8 +98,23 @@ public static partial class SetProps
             Box(at, "Body", new Vector3(0, 0.55f, 0), new Vector3(1.8f, 0.6f, 3.8f), "#3FA7D6");
             Box(at, "Cabin", new Vector3(0, 1.1f, -0.2f), new Vector3(1.6f, 0.55f, 2.0f), "#3FA7D6");
             Box(at, "Windscreen", new Vector3(0, 1.1f, 0.81f), new Vector3(1.4f, 0.45f, 0.02f), "#CFE8F7");
+            Box(at, "RearWindow", new Vector3(0, 1.1f, -1.21f), new Vector3(1.4f, 0.45f, 0.02f), "#CFE8F7");
+            foreach (var x in (ReadOnlySpan<float>)[-0.81f, 0.81f])
+            {
+                Box(at, "SideWindow", new Vector3(x, 1.12f, 0.2f), new Vector3(0.02f, 0.4f, 0.85f), "#CFE8F7");
+                Box(at, "SideWindow", new Vector3(x, 1.12f, -0.65f), new Vector3(0.02f, 0.4f, 0.8f), "#CFE8F7");
+                Box(at, "Stripe", new Vector3(x * 1.12f, 0.62f, 0), new Vector3(0.02f, 0.08f, 3.6f), "#FFFFFF");
+            }
+            foreach (var (z, hex) in new[] { (1.91f, "#FFF1C4"), (-1.91f, "#E86A5C") })
+            {
+                foreach (var x in (ReadOnlySpan<float>)[-0.62f, 0.62f]) P(at, "Light", PrimitiveShape.Box, new Vector3(x, 0.68f, z), new Vector3(0.32f, 0.16f, 0.02f), hex, unlit: true);
+                Box(at, "Bumper", new Vector3(0, 0.33f, z), new Vector3(1.84f, 0.14f, 0.1f), "#B8C2CC");
+            }
             foreach (var (x, z) in new[] { (-0.85f, 1.2f), (0.85f, 1.2f), (-0.85f, -1.2f), (0.85f, -1.2f) })
+            {
                 Post(at, "Wheel", new Vector3(x, 0.32f, z), new Vector3(0.6f, 0.12f, 0.6f), "#2B2233", new Vector3(0, 0, 90));
+                Post(at, "Hubcap", new Vector3(x * 1.1f, 0.32f, z), new Vector3(0.3f, 0.03f, 0.3f), "#D8DEE6", new Vector3(0, 0, 90));
+            }
             Box(at, "LSign", new Vector3(0, 1.42f, -0.2f), new Vector3(0.35f, 0.1f, 0.35f), "#FFFFFF");
         };
         Factories["Fence"] = at =>
