@@ -27,16 +27,16 @@ public static class RoomShell
     {
         var half = design.width / 2;
         var depth = BackWallZ - FrontZ;
-        Surface(set, "Floor", MeshFor("Floor", half, () => Grid(new(-half, 0, FrontZ), Vector3.UnitX, Vector3.UnitZ, design.width, depth, Vector3.UnitY, half)),
+        Surface(set, "Floor", MeshFor("Floor", half, () => Grid(new(-half, 0, FrontZ), Vector3.UnitX, Vector3.UnitZ, design.width, depth, Vector3.UnitY, half, Plane.Floor)),
             design.floor, design.floorPattern, FloorRepeats(design.floorPattern));
         var wallRepeats = WallRepeats(design.wallPattern);
-        Surface(set, "BackWall", MeshFor("Back", half, () => Grid(new(-half, 0, BackWallZ), Vector3.UnitX, Vector3.UnitY, design.width, Height, -Vector3.UnitZ, half)),
+        Surface(set, "BackWall", MeshFor("Back", half, () => Grid(new(-half, 0, BackWallZ), Vector3.UnitX, Vector3.UnitY, design.width, Height, -Vector3.UnitZ, half, Plane.Back)),
             design.wall, design.wallPattern, wallRepeats);
-        Surface(set, "LeftWall", MeshFor("Left", half, () => Grid(new(-half, 0, FrontZ), Vector3.UnitZ, Vector3.UnitY, depth, Height, Vector3.UnitX, half)),
+        Surface(set, "LeftWall", MeshFor("Left", half, () => Grid(new(-half, 0, FrontZ), Vector3.UnitZ, Vector3.UnitY, depth, Height, Vector3.UnitX, half, Plane.Left)),
             design.wall, design.wallPattern, wallRepeats);
-        Surface(set, "RightWall", MeshFor("Right", half, () => Grid(new(half, 0, BackWallZ), -Vector3.UnitZ, Vector3.UnitY, depth, Height, -Vector3.UnitX, half)),
+        Surface(set, "RightWall", MeshFor("Right", half, () => Grid(new(half, 0, BackWallZ), -Vector3.UnitZ, Vector3.UnitY, depth, Height, -Vector3.UnitX, half, Plane.Right)),
             design.wall, design.wallPattern, wallRepeats);
-        Surface(set, "Ceiling", MeshFor("Ceiling", half, () => Grid(new(-half, Height, BackWallZ), Vector3.UnitX, -Vector3.UnitZ, design.width, depth, -Vector3.UnitY, half)),
+        Surface(set, "Ceiling", MeshFor("Ceiling", half, () => Grid(new(-half, Height, BackWallZ), Vector3.UnitX, -Vector3.UnitZ, design.width, depth, -Vector3.UnitY, half, Plane.Ceiling)),
             Ceiling(design.wall), SurfacePattern.None, 1).Unlit = true;
         Trim(set, design, half, depth);
     }
@@ -96,7 +96,7 @@ public static class RoomShell
     private static Mesh MeshFor(string surface, float half, Func<Mesh> build) => Meshes.GetOrAdd((surface, half), _ => build());
 
     /// <summary>A flat grid from <paramref name="origin"/> along <paramref name="u"/> and <paramref name="v"/>, its vertices shaded by how near they stand to the room's other surfaces.</summary>
-    private static Mesh Grid(Vector3 origin, Vector3 u, Vector3 v, float length, float height, Vector3 normal, float half)
+    private static Mesh Grid(Vector3 origin, Vector3 u, Vector3 v, float length, float height, Vector3 normal, float half, Plane own)
     {
         var builder = new MeshBuilder();
         int cellsU = Math.Max(1, (int)MathF.Ceiling(length / Cell)), cellsV = Math.Max(1, (int)MathF.Ceiling(height / Cell));
@@ -105,7 +105,7 @@ public static class RoomShell
             {
                 float a = length * i / cellsU, b = height * j / cellsV;
                 var p = origin + u * a + v * b;
-                var shade = Occlusion(p, half);
+                var shade = Occlusion(p, half, own);
                 builder.Add(p, normal, new Vector2(a, b), new Color(shade, shade, shade, 1));
             }
         var row = cellsU + 1;
@@ -118,13 +118,16 @@ public static class RoomShell
         return builder.Build("Room");
     }
 
-    /// <summary>1 in the open, darker into the floor's edges and the walls' corners (a cheap ambient occlusion).</summary>
-    internal static float Occlusion(Vector3 p, float half)
+    /// <summary>The room's surfaces, in the order <see cref="Occlusion"/> measures them.</summary>
+    internal enum Plane { Floor, Ceiling, Back, Right, Left }
+
+    /// <summary>1 in the open, darker towards the room's other surfaces (a cheap ambient occlusion); a surface never shades itself.</summary>
+    internal static float Occlusion(Vector3 p, float half, Plane own)
     {
         Span<float> distances = [p.Y, Height - p.Y, BackWallZ - p.Z, half - p.X, half + p.X];
         var shade = 1f;
-        foreach (var d in distances)
-            if (d > 1e-3f) shade *= 1 - CornerShade * MathF.Exp(-d / ShadeReach);
+        for (var i = 0; i < distances.Length; i++)
+            if (i != (int)own) shade *= 1 - CornerShade * MathF.Exp(-MathF.Max(distances[i], 0) / ShadeReach);
         return shade;
     }
 }

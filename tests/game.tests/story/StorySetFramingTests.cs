@@ -67,6 +67,30 @@ public class StorySetFramingTests
     }
 
     [Theory]
+    [MemberData(nameof(Rooms))]
+    public void A_room_draws_its_floor_and_walls_in_the_patterns_its_set_names_shaded_darker_into_the_corners(string set)
+    {
+        using var host = Host("look-set-" + set, LookbookScenes.All(Shipped).Single(s => s.Name == "look-set-" + set).Build);
+        var design = SetContent.Load(Shipped).sets[set];
+        var root = host.Scenes.Find("Set")!.Transform;
+
+        foreach (var (surface, pattern, color) in new[] { ("Floor", design.floorPattern, design.floor), ("BackWall", design.wallPattern, design.wall), ("LeftWall", design.wallPattern, design.wall), ("RightWall", design.wallPattern, design.wall) })
+        {
+            var renderer = root.Find(surface)!.GameObject.GetComponent<MeshRenderer>()!;
+            Assert.Equal((pattern, color), (renderer.Material.Pattern, renderer.Material.Color));
+            Assert.NotEqual(color, renderer.Material.PatternColor);
+            // The vertex nearest the back corner is darker than the one nearest the middle of the surface.
+            var mesh = renderer.SharedMesh!;
+            var vertices = mesh.Vertices;
+            var middle = renderer.Bounds.Center;
+            var corner = new Vector3(-design.width / 2, 0, RoomShell.BackWallZ);
+            int Nearest(Vector3 p) { var best = 0; for (var i = 1; i < vertices.Length; i++) if (Vector3.DistanceSquared(vertices[i], p) < Vector3.DistanceSquared(vertices[best], p)) best = i; return best; }
+            var shades = mesh.Colors;
+            Assert.True(shades[Nearest(corner)].R < shades[Nearest(middle)].R - 0.1f, $"{set}: the {surface} is no darker in its corner");
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(Levels))]
     public void In_a_level_the_cast_and_its_props_are_in_view_and_nothing_of_the_set_hides_them(string level)
     {
