@@ -26,10 +26,14 @@ public static class MiniGameHost
     public static T? HostOnMiniGame<T>(Component miniGame) where T : class =>
         ConductorOrEnd(miniGame)?.MiniGame?.GetComponent<T>();
 
-    /// <summary>Ending 2's result: the first option's skill changes and its verdict in the result popup (the caller then plays on).</summary>
+    /// <summary>
+    /// Ending 2's result: the first option's skill changes and its verdict in the result popup (the caller then
+    /// plays on). A mini-game after the level's last choice point has no result of its own: the pick's stands.
+    /// </summary>
     public static void ApplyFirstOption()
     {
         if (UIManager.Instance?.sceneController is not { } conductor || !conductor.IsAlive()) return;
+        if (conductor.CTCounter >= conductor.choicesDatas.Length) return;
         conductor.DirectUpdateSkillAttributes();
         UIManager.Instance.choiceSelection.SyncGameCompletePopupData(1);
     }
