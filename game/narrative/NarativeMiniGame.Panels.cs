@@ -42,6 +42,8 @@ public sealed partial class NarativeMiniGame
         if (LevelController.instance is not { } progress || UIManager.Instance is not { } story) return;
         ClearAttributeRows();
         story.GameObject.SetActive(true);
+        // The mode was entered from the home screen; the midpath starts with the walk to it.
+        story.homescreenUI.Leave();
         if (Host.Scenes.FindObjectOfType<SoundController>() is { } sounds) Destroy(sounds.GameObject);
         Destroy(GameObject);
         progress.GoToMidPathScene();

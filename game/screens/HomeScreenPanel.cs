@@ -143,13 +143,19 @@ public sealed class HomeScreenPanel : Component
     public void OnClickHomeButton()
     {
         var progress = Progress;
-        dailyRewardObject?.SetActive(false);
         isAfterLevelFirstTimeAdShow = true;
-        isHomeScreenReach = false;
         HapticTouchManager.LightHapticTouch();
-        TopHudEnable(false);
+        Leave();
         var index = progress.debugMode.isDebugMode ? progress.debugMode.levelindex : LevelController.CURRENTLEVELNUMBER;
         progress.LoadingScene(progress.levelNames[index], false);
+    }
+
+    /// <summary>The home screen gives way (to a level, or to the walk back from the narrative mode) until the walk's end shows it again.</summary>
+    public void Leave()
+    {
+        dailyRewardObject?.SetActive(false);
+        isHomeScreenReach = false;
+        TopHudEnable(false);
     }
 
     [Callable]

@@ -144,6 +144,36 @@ public sealed class NarrativeEntryTests
     }
 
     [Fact]
+    public void Back_in_the_story_the_walk_to_home_shows_no_home_screen_until_its_end()
+    {
+        // As a player: at the home screen, hold the gear for the picker, take its days card and start.
+        using var session = GameSession.OnMidpath(1, seed: store => store.SetInt(NarativeMiniGame.CurrentSceneKey, 1));
+        session.WalkToHomeScreen();
+        session.CloseHomePopups();
+        var gear = (RectTransform)session.Home.tophudUI.settingButton!.Transform;
+        session.PressAndHold(gear.ScreenCenter, UIManager.Instance!.GetComponentInChildren<SettingPanel>(includeInactive: true)!.waitTime + 0.5);
+        session.Step(1);
+        session.TapButtonLabelled("DAYS");
+        session.TapAt(UIManager.Instance.debugPanel.narrativeEntrance!.startButton.RectTransform.ScreenCenter);
+        session.StepUntilScene(NarrativeScenes.HomeScene);
+        session.TapButtonLabelled("BACK TO STORY");
+        session.StepUntilScene("MIDPATH_1");
+        session.StepUntil(() => session.Overlay.bgImage.Alpha == 0);
+        var home = session.Home;
+        GameObject[] homeOnly = [home.dailyRewardObject!, home.tophudUI.settingButton!, home.tophudUI.jobButton!,
+            session.Host.Scenes.FindObjectOfType<ShownWhileHomeReached>()!.target!];
+        session.Step(1);
+
+        Assert.True(session.Hub.isWalk);
+        Assert.False(home.isHomeScreenReach);
+        Assert.All(homeOnly, o => Assert.False(o.ActiveInHierarchy, o.Name + " shows during the walk"));
+        Assert.All(new[] { home.tophudUI.cashBg!, home.tophudUI.ageBg! }, c => Assert.Equal(0f, c.Transform.LocalScale.X));
+        session.WalkToHomeScreen();
+        Assert.True(home.isHomeScreenReach);
+        Assert.All(homeOnly, o => Assert.True(o.ActiveInHierarchy, o.Name + " stays hidden at home"));
+    }
+
+    [Fact]
     public void The_mode_started_on_its_own_has_no_way_back_to_a_story_and_its_back_request_stays_home()
     {
         using var session = GameSession.InNarrative(store => store.SetInt(NarativeMiniGame.CurrentSceneKey, 1));
