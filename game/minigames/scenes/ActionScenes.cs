@@ -232,7 +232,11 @@ public sealed class DragToTargetSettings : MiniGameSettings
         (from.LocalPosition, to.LocalPosition) = (new Vector3(1.1f, 0, 1.1f), new Vector3(-1.1f, 0, -1.1f));
         (drag.fromTrans, drag.toTrans, drag.resetTrans, drag.targetTrans) = (from, to, rest, target);
         (drag.yPos, drag.targetRegionValue, drag.dragSpeed, drag.ActivateObject) = (0.6f, captureRadius, dragSpeed, glow);
-        drag.OnDragSuccess.AddListener(() => root.GetComponent<DelayedResume>()!.Begin());
+        drag.OnDragSuccess.AddListener(() =>
+        {
+            glow.SetActive(false);
+            root.GetComponent<DelayedResume>()!.Begin();
+        });
         root.AddComponent<DelayedResume>();
 
         var ui = MiniGameProps.Canvas(root, "DragCanvas").Transform;

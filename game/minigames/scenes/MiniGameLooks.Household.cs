@@ -31,7 +31,7 @@ internal static partial class MiniGameLooks
 
     /// <summary>
     /// An open toy chest standing on <paramref name="at"/>, 0.4 high: dotted walls round a hollow with toys in it,
-    /// its lid raised at the back. Returns the marker over its opening (a pulsing ring and a bobbing arrow), off once the piece is in.
+    /// its lid raised at the back. Returns the marker over its opening (a pulsing ring and a bobbing arrow).
     /// </summary>
     public static GameObject ToyBox(Transform at)
     {

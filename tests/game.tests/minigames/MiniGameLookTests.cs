@@ -117,4 +117,20 @@ public class MiniGameLookTests
             AssertHolds(piece.GetComponent<BoxCollider>()!.Bounds, Drawn(piece.GameObject));
         }
     }
+
+    [Fact]
+    public void The_toy_box_marker_shows_where_the_piece_goes_until_it_lands_there()
+    {
+        using var game = MiniGameSession.Enter("dragtotarget");
+        var root = game.OpenMiniGame();
+        var piece = root.GetComponentInChildren<DragObjectScript>()!;
+        var marker = piece.ActivateObject!;
+        Assert.True(marker.ActiveInHierarchy);
+        var over = Drawn(marker).Center;
+        Assert.True(Vector2.Distance(new Vector2(over.X, over.Z), new Vector2(piece.targetTrans.Position.X, piece.targetTrans.Position.Z)) < piece.targetRegionValue);
+
+        game.Drag(piece.Transform.Position, piece.targetTrans.Position);
+        Assert.True(piece.ObjectPlaced);
+        Assert.False(marker.ActiveInHierarchy);
+    }
 }
