@@ -44,7 +44,7 @@ internal static class HomeworkScene
         wrapper.miniGame = game;
         MiniGameProps.Camera(game.Transform, "HomeworkCamera", new Vector3(0, 2.2f, -1.2f), new Vector3(0, 0.75f, 0.1f), stage.Camera);
         ParkProps.Prop(game.Transform, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(8, 0.1f, 8), Color.FromHex("#D9B99B"));
-        ParkProps.Prop(game.Transform, "Desk", PrimitiveShape.Box, new Vector3(0, 0.36f, 0), new Vector3(2.2f, 0.72f, 1.2f), Color.FromHex("#B9825C"));
+        MiniGameLooks.WoodenDesk(game.Transform, new Vector3(0, 0.36f, 0), new Vector3(2.2f, 0.72f, 1.2f));
         MiniGameLooks.Notebook(game.Transform, new Vector3(-0.1f, 0.72f, 0), 8);
         MiniGameLooks.Pencil(game.Transform, new Vector3(-0.6f, 0.74f, -0.1f), 30);
         root.Transform.Position = MiniGameStage.Offstage;

@@ -4,8 +4,8 @@ using static Famvella.PropShapes;
 
 namespace Famvella;
 
-// The household things of the walking, action and quiz games: the toilet, the extinguisher, the toy box, the baby's
-// play mat and ball, and the homework's notebook and pencil.
+// The household things of the mini-games: the toilet, the extinguisher, the toy box, the baby's play mat and ball,
+// the homework's notebook and pencil, the wooden desks and the cat's pouffe.
 internal static partial class MiniGameLooks
 {
     /// <summary>
@@ -115,5 +115,23 @@ internal static partial class MiniGameLooks
         ParkProps.Prop(pencil, "Lead", Arrowhead, new Vector3(0, 0, 0.163f), new Vector3(0.008f, 0.014f, 0.008f), Color.FromHex("#3D3550"), new Vector3(90, 0, 0));
         ParkProps.Prop(pencil, "Ferrule", PrimitiveShape.Cylinder, new Vector3(0, 0, -0.137f), new Vector3(0.024f, 0.008f, 0.024f), Color.FromHex("#C9CED6"), new Vector3(90, 0, 0));
         ParkProps.Prop(pencil, "Eraser", PrimitiveShape.Capsule, new Vector3(0, 0, -0.152f), new Vector3(0.022f, 0.012f, 0.022f), ScreenPalette.Rose, new Vector3(90, 0, 0));
+    }
+
+    /// <summary>A solid wooden desk, a block of <paramref name="size"/> centred on <paramref name="at"/>, its grain and a darker edge under the top.</summary>
+    public static void WoodenDesk(Transform parent, Vector3 at, Vector3 size)
+    {
+        var wood = Color.FromHex("#B9825C");
+        Patterned(ParkProps.Prop(parent, "Desk", PrimitiveShape.Box, at, size, wood), SurfacePattern.Wood, Color.FromHex("#A06D4A"), 3);
+        ParkProps.Prop(parent, "DeskEdge", PrimitiveShape.Box, at + new Vector3(0, size.Y / 2 - 0.05f, 0), new Vector3(size.X + 0.02f, 0.03f, size.Z + 0.02f), Color.FromHex("#8A5A3C"));
+    }
+
+    /// <summary>A round padded pouffe standing on <paramref name="foot"/>: a knitted drum, piping round its edges and a soft domed top.</summary>
+    public static void Pouffe(Transform parent, Vector3 foot, float diameter, float height, Color color)
+    {
+        var trim = Color.Lerp(color, Color.Black, 0.15f);
+        Patterned(ParkProps.Prop(parent, "Cushion", PrimitiveShape.Cylinder, foot + new Vector3(0, height / 2 - 0.02f, 0), new Vector3(diameter, height / 2 - 0.02f, diameter), color), SurfacePattern.Knit, Color.Lerp(color, Color.White, 0.3f), 6);
+        ParkProps.Prop(parent, "CushionTop", PrimitiveShape.Sphere, foot + new Vector3(0, height - 0.04f, 0), new Vector3(diameter * 0.98f, 0.12f, diameter * 0.98f), Color.Lerp(color, Color.White, 0.15f));
+        foreach (var y in (ReadOnlySpan<float>)[0.02f, height - 0.04f])
+            ParkProps.Prop(parent, "Piping", Ring, foot + new Vector3(0, y, 0), new Vector3(diameter, 0.2f, diameter), trim);
     }
 }

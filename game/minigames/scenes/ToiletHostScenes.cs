@@ -50,7 +50,7 @@ public sealed class LaptopCleaningSettings : ToiletHostedSettings
         MiniGameProps.Camera(world.Transform, "LaptopCamera", new Vector3(-3.3f, 1.3f, 0), new Vector3(0, 0.95f, 0), stage.Camera, 40);
         ParkProps.Prop(world.Transform, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(8, 0.1f, 8), Color.FromHex("#D9B99B"));
         ParkProps.Prop(world.Transform, "Wall", PrimitiveShape.Box, new Vector3(1.2f, 1.5f, 0), new Vector3(0.1f, 3, 8), Color.FromHex("#F6E7DA"));
-        ParkProps.Prop(world.Transform, "Desk", PrimitiveShape.Box, new Vector3(-0.3f, 0.35f, 0), new Vector3(1.4f, 0.7f, 1.8f), Color.FromHex("#B9825C"));
+        MiniGameLooks.WoodenDesk(world.Transform, new Vector3(-0.3f, 0.35f, 0), new Vector3(1.4f, 0.7f, 1.8f));
         ParkProps.Prop(world.Transform, "Base", PrimitiveShape.Box, new Vector3(-0.35f, 0.72f, 0), new Vector3(0.6f, 0.04f, 1.0f), Color.FromHex("#B8C2CC"));
         MiniGameLooks.Keyboard(world.Transform, new Vector3(-0.35f, 0.74f, 0));
         var lid = ParkProps.Prop(world.Transform, "Lid", PrimitiveShape.Box, new Vector3(0.02f, 1.05f, 0), new Vector3(0.04f, 0.68f, 1.0f), Color.FromHex("#8A94A0"));
@@ -97,7 +97,7 @@ public sealed class CatMakeupSettings : ToiletHostedSettings
         var camera = MiniGameProps.Camera(world.Transform, "CatCamera", new Vector3(-3.2f, 1.2f, 0), new Vector3(0, 1.0f, 0), stage.Camera, 40);
         ParkProps.Prop(world.Transform, "Floor", PrimitiveShape.Box, new Vector3(0, -0.05f, 0), new Vector3(8, 0.1f, 8), Color.FromHex("#E8D8C4"));
         ParkProps.Prop(world.Transform, "Wall", PrimitiveShape.Box, new Vector3(1.2f, 1.5f, 0), new Vector3(0.1f, 3, 8), Color.FromHex("#DCEBF7"));
-        ParkProps.Prop(world.Transform, "Cushion", PrimitiveShape.Cylinder, new Vector3(0, 0.35f, 0), new Vector3(0.5f, 0.35f, 0.5f), ScreenPalette.Lavender);
+        MiniGameLooks.Pouffe(world.Transform, Vector3.Zero, 0.5f, 0.7f, ScreenPalette.Lavender);
         var face = ParkProps.Prop(world.Transform, "CatFace", Primitives.Sphere(0.5f, 20, 28), new Vector3(-0.05f, 1.12f, 0), new Vector3(0.5f, 0.8f, 0.9f), Color.FromHex("#FFB3CF"));
         face.GameObject.AddComponent<SphereCollider>().Radius = 0.5f;
         MiniGameLooks.Cat(world.Transform, face);
