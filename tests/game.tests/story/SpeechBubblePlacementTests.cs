@@ -24,10 +24,18 @@ public class SpeechBubblePlacementTests
         var conductor = game.Conductor();
         var seen = new HashSet<SpeechData>();
         var problems = new List<string>();
+        // Every bubble, shown or not, found again only when components come or go: a search of the whole scene
+        // on every frame was most of this test's time.
+        SpeechBubble[] bubbles = [];
+        var liveComponents = -1;
         conductor.GameObject.AddComponent<EveryFrame>().Check = () =>
         {
-            var shown = game.Host.Scenes.FindObjectsOfType<SpeechBubble>()
-                .Where(b => b.IsActiveAndEnabled && b.speechdata is not null && b.speechbubble.LocalScale.X > 0.99f).ToArray();
+            if (game.Host.LiveComponentCount != liveComponents)
+            {
+                liveComponents = game.Host.LiveComponentCount;
+                bubbles = game.Host.Scenes.FindObjectsOfType<SpeechBubble>(includeInactive: true).ToArray();
+            }
+            var shown = bubbles.Where(b => b.IsActiveAndEnabled && b.speechdata is not null && b.speechbubble.LocalScale.X > 0.99f).ToArray();
             foreach (var bubble in shown)
             {
                 if (!seen.Add(bubble.speechdata!) || Camera.Main(game.Host) is not { } camera) continue;
