@@ -20,15 +20,17 @@ public sealed partial class Figure : Component
     private const float ReactionSeconds = 1.4f;
     // The cradle: upper arms forward and in, so the hands meet under a baby held at the chest.
     private const float CradleLift = 0.95f, CradleIn = 0.62f, CradleBlendRate = 5f;
+    // A line is spoken in phrases, each with one hand lifting open while the other rests.
+    private const float TalkPhraseSeconds = 1.6f, TalkBlendRate = 4f;
     private readonly List<Limb> _limbs = [];
     private readonly List<Transform> _eyes = [];
     private readonly List<(Transform Brow, Vector3 At)> _brows = [];
     private Transform? _body, _head;
     private Vector3 _bodyRest, _bodyScale = Vector3.One;
-    private Quaternion _headRest = Quaternion.Identity;
+    private Quaternion _headRest = Quaternion.Identity, _bodyRotation = Quaternion.Identity;
     private MeshRenderer? _mouth;
     private const float BlinkSeconds = 0.14f;
-    private float _phase, _clock, _nextBlink = 2f, _blinkStart = -1, _reactionLeft, _headSize, _cradle;
+    private float _phase, _clock, _nextBlink = 2f, _blinkStart = -1, _reactionLeft, _headSize, _cradle, _talk, _idleOffset;
     private bool _reactionGood, _wasReacting;
     private FaceExpression _expressionBefore;
     private Action<OutfitStyle>? _outfitBuilder;
@@ -116,6 +118,7 @@ public sealed partial class Figure : Component
         _body = body;
         _bodyRest = body.LocalPosition;
         _bodyScale = body.LocalScale;
+        _bodyRotation = body.LocalRotation;
         foreach (var (limb, sign) in swingers) AddLimb(limb, sign, LimbRole.Leg);
     }
 
@@ -129,8 +132,9 @@ public sealed partial class Figure : Component
         _eyes.AddRange(eyes);
         foreach (var brow in brows) _brows.Add((brow, brow.LocalPosition));
         _mouth = mouth;
-        // Figures do not blink in step.
+        // Figures do not blink, sway or gesture in step.
         _nextBlink = 1.5f + (Name.Length % 7) * 0.37f;
+        _idleOffset = (Name.Length % 5) * 1.3f;
     }
 
     protected override void Update()
@@ -144,6 +148,7 @@ public sealed partial class Figure : Component
         var swing = MathF.Sin(_phase) * SwingAngle * MathUtil.Deg2Rad * target;
         var baby = Kind == FigureKind.Child && AgeStage <= 1;
         _cradle = IsCradling ? MathF.Min(1, _cradle + dt * CradleBlendRate) : MathF.Max(0, _cradle - dt * CradleBlendRate);
+        _talk = IsTalking ? MathF.Min(1, _talk + dt * TalkBlendRate) : MathF.Max(0, _talk - dt * TalkBlendRate);
         foreach (var limb in _limbs)
         {
             // The sleeves and trouser legs of the outfits not worn stay still.
@@ -173,8 +178,13 @@ public sealed partial class Figure : Component
             var lift = MathF.Sin(MathF.Min(1, (ReactionSeconds - _reactionLeft) * 4) * MathF.PI / 2);
             return pose * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 2.5f * lift);
         }
-        if (IsTalking && limb.Role == LimbRole.ArmRight)
-            return pose * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.9f - 0.25f * MathF.Sin(_clock * 5)) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        var gesture = _talk * MathF.Max(0, side * MathF.Sin(_clock * MathF.PI / TalkPhraseSeconds + _idleOffset));
+        if (gesture > 0)
+        {
+            // The hand comes up and out, beating a little with the words.
+            var lift = MathF.Sqrt(gesture);
+            return pose * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -lift * (0.85f + 0.2f * MathF.Sin(_clock * 5))) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.32f * lift);
+        }
         // Arms hang with a slow sway of breath.
         return pose * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.02f * MathF.Sin(_clock * 1.7f));
     }
@@ -188,6 +198,11 @@ public sealed partial class Figure : Component
         _body.LocalPosition = _bodyRest + new Vector3(0, (MathF.Abs(MathF.Sin(_phase)) * 0.025f * walking + hop) * height, 0);
         var breath = 1 + 0.012f * MathF.Sin(_clock * 1.9f) * (1 - walking);
         _body.LocalScale = new Vector3(_bodyScale.X * (2 - breath), _bodyScale.Y * breath, _bodyScale.Z);
+        // Standing, the weight shifts slowly from foot to foot; talking, the shoulders turn a little with the gesturing hand.
+        var still = (1 - walking) * (IsCradling ? 0.5f : 1);
+        var sway = still * 0.02f * MathF.Sin(_clock * 0.55f + _idleOffset);
+        var turn = _talk * 0.07f * MathF.Sin(_clock * MathF.PI / TalkPhraseSeconds + _idleOffset);
+        _body.LocalRotation = _bodyRotation * Quaternion.CreateFromYawPitchRoll(turn, 0, sway);
     }
 
     private void PoseFace(float dt)

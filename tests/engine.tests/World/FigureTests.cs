@@ -96,6 +96,34 @@ public class FigureTests
     }
 
     [Fact]
+    public void A_speaker_gestures_with_one_hand_then_the_other_and_a_standing_figure_shifts_its_weight()
+    {
+        Figure mother = null!;
+        using var host = TestHost.Boot(scene => mother = FigureBuilder.Mother(scene));
+        var body = mother.Transform.Find("Body")!;
+        float Lift(string arm) => 1 - MathF.Abs(System.Numerics.Quaternion.Dot(mother.Transform.Find($"Body/{arm}")!.LocalRotation, System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, (arm == "ArmL" ? -7 : 7) * MathF.PI / 180)));
+        var sway = new List<float>();
+        for (var i = 0; i < 240; i++)
+        {
+            host.StepFrames(1);
+            sway.Add(body.LocalRotation.Z);
+        }
+        Assert.True(sway.Max() - sway.Min() > 0.005f, "standing, the body shifts its weight");
+        Assert.True(Lift("ArmL") < 0.01f && Lift("ArmR") < 0.01f, "idle arms hang");
+
+        mother.IsTalking = true;
+        var (left, right, both) = (0f, 0f, 0f);
+        for (var i = 0; i < 60 * 4; i++)
+        {
+            host.StepFrames(1);
+            var (l, r) = (Lift("ArmL"), Lift("ArmR"));
+            (left, right, both) = (MathF.Max(left, l), MathF.Max(right, r), MathF.Max(both, MathF.Min(l, r)));
+        }
+        Assert.True(left > 0.05f && right > 0.05f, $"both hands gesture in turn ({left}, {right})");
+        Assert.True(both < 0.01f, "never both at once");
+    }
+
+    [Fact]
     public void An_animator_with_a_walk_parameter_drives_the_walk_and_the_limbs_swing()
     {
         Figure dog = null!;
