@@ -83,8 +83,10 @@ public sealed class DailyRewards : Component
         }
         var hours = (Now - lastRewardTime).TotalHours;
         Host.Console.Info(" Last claim was " + ((long)hours).ToString(CultureInfo.InvariantCulture) + " hours ago.");
-        var days = (long)(Math.Abs(hours) / 24);
-        if (days == 0) availableReward = 0;
+        var days = (long)(hours / 24);
+        // A claim later than now means the clock was put back: nothing is due until a day after it, so turning
+        // the clock back and forth pays no extra day.
+        if (hours < 0 || days == 0) availableReward = 0;
         else if (days == 1)
         {
             // Past the last authored day the strip starts again.

@@ -105,6 +105,26 @@ public sealed class DailyRewardTests : IDisposable
         Assert.True(window.readyToClaim);
     }
 
+    [Fact]
+    public void Turning_the_clock_back_after_a_claim_and_forward_again_pays_no_extra_day()
+    {
+        var (game, window) = AtWalkEnd();
+        using var _ = game;
+        Tap(game, window, "ClaimButton");
+
+        ComeBackAfter(game, -30);
+        Assert.Equal(0, DailyRewards.instance!.availableReward);
+        Assert.False(window.buttonClaim.GameObject.ActiveSelf);
+        // The wait runs to a day after the claim, on the clock as it now stands.
+        Assert.Matches("^Come back in 54:00:[0-9]{2} for your next reward$", window.textTimeDue.Text);
+
+        ComeBackAfter(game, 30);
+        Assert.Equal(0, DailyRewards.instance.availableReward);
+        ComeBackAfter(game, 24.01);
+        Assert.Equal(2, DailyRewards.instance.availableReward);
+        Assert.Equal(1, game.Prefs.GetInt(DailyRewards.LastRewardKey));
+    }
+
     public static TheoryData<string, Action<PreferenceStore>, int> Streaks => new()
     {
         { "last authored day claimed yesterday: the strip starts again", LastClaim(7, 25), 1 },
@@ -112,6 +132,10 @@ public sealed class DailyRewardTests : IDisposable
         { "an unreadable claim time is no claim", s => { s.SetInt(DailyRewards.LastRewardKey, 4); s.SetString(DailyRewards.LastRewardTimeKey, "yesterday"); }, 1 },
         // 25 hours ago in UTC, written with the offset of a device five hours ahead.
         { "a claim time with an offset counts in UTC", s => { s.SetInt(DailyRewards.LastRewardKey, 2); s.SetString(DailyRewards.LastRewardTimeKey, "2026-05-31T16:00:00.0000000+05:00"); }, 3 },
+        { "the device clock a day past the claim", LastClaim(3, 25), 4 },
+        { "the device clock a day before the claim", LastClaim(3, -30), 0 },
+        { "the device clock years past the claim", LastClaim(3, 24 * 365 * 80), 1 },
+        { "the device clock years before the claim", LastClaim(3, -24 * 365 * 80), 0 },
         { "a claim time without an offset is taken as UTC", s => { s.SetInt(DailyRewards.LastRewardKey, 2); s.SetString(DailyRewards.LastRewardTimeKey, "2026-05-31T12:30:00.0000000"); }, 0 },
     };
 
