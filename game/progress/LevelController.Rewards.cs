@@ -7,6 +7,22 @@ public sealed partial class LevelController
 {
     public const float RewardCountSeconds = 3f;
 
+    /// <summary>
+    /// Cash won whose count-up is still running: not yet in <see cref="cash"/>, but already in the stored record,
+    /// so quitting in the middle of a count keeps the whole reward.
+    /// </summary>
+    public int cashStillCounting;
+
+    /// <summary>A count-up of <paramref name="amount"/> starts; the record holds all of it from now on.</summary>
+    public void BeginCashCount(int amount) => cashStillCounting += amount;
+
+    /// <summary>Moves <paramref name="step"/> of a running count-up into the live cash.</summary>
+    public void CountIn(int step)
+    {
+        cash += step;
+        cashStillCounting -= step;
+    }
+
     /// <summary>A story level's reward: advances the story (outside debug mode) and counts the cash in over 3 s.</summary>
     public void OnclickClaimGameComplete(int amount)
     {
@@ -47,17 +63,18 @@ public sealed partial class LevelController
     private IEnumerator<Wait> CountCash(int amount, float totalTime, SceneNode.UpdateAttributeType storedPart)
     {
         var paid = 0;
+        BeginCashCount(amount);
         for (var elapsed = 0f; elapsed < totalTime; )
         {
             var due = (int)(MathUtil.Clamp01(elapsed / totalTime) * amount);
-            cash += due - paid;
+            CountIn(due - paid);
             paid = due;
             UpdateGameDataAttributes(storedPart);
             elapsed += Time.DeltaTime;
             yield return Wait.EndOfFrame;
             HapticTouchManager.LightHapticTouch();
         }
-        cash += amount - paid;
+        CountIn(amount - paid);
         UpdateGameDataAttributes(storedPart);
         SaveGameData();
     }

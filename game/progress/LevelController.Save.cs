@@ -51,7 +51,7 @@ public sealed partial class LevelController
         record.IsSound = isSfx;
         record.IsMusic = isMusic;
         record.joblevelindex = jobLevelIndex;
-        record.cash = cash;
+        record.cash = cash + cashStillCounting;
         record.heart = heart;
         record.dayNumber = day;
         record.triviaCounterID = triviaCounterID;
@@ -82,12 +82,12 @@ public sealed partial class LevelController
         {
             case SceneNode.UpdateAttributeType.All:
                 record.heart = heart;
-                record.cash = cash;
+                record.cash = cash + cashStillCounting;
                 record.dayNumber = day;
                 record.genderID = GenderID;
                 record.triviaCounterID = WrappedTriviaCursor();
                 break;
-            case SceneNode.UpdateAttributeType.cash: record.cash = cash; break;
+            case SceneNode.UpdateAttributeType.cash: record.cash = cash + cashStillCounting; break;
             case SceneNode.UpdateAttributeType.day: record.dayNumber = day; break;
             case SceneNode.UpdateAttributeType.genderID: record.genderID = GenderID; break;
             case SceneNode.UpdateAttributeType.triviaID: record.triviaCounterID = WrappedTriviaCursor(); break;

@@ -38,8 +38,8 @@ public sealed class TriviaPanel : Component
     /// <summary>Index of the right option of the question shown.</summary>
     public int correctID;
 
-    // The cash a running count ends at; the bonus's finish can come before its count's last frame.
-    private int? _countEndsAt;
+    // What the running count has still to pay; the bonus's finish can come before its count's last frame.
+    private int _countLeft;
 
     private static LevelController Progress => LevelController.instance!;
     private static TriviaData[] Bank => Progress.gamedata.triviaData;
@@ -172,8 +172,7 @@ public sealed class TriviaPanel : Component
 
     private void Finish()
     {
-        if (_countEndsAt is { } due) ShowCash(Progress, due);
-        _countEndsAt = null;
+        if (_countLeft > 0) PayCounted(Progress, _countLeft);
         UIManager.Instance?.homescreenUI.tophudUI.EnablesAttributes(false);
         cashEffect?.SetActive(false);
         MidpathQuizExit.WalkOn(motherProperties, babyproperties);
@@ -211,22 +210,25 @@ public sealed class TriviaPanel : Component
     public IEnumerator<Wait> PumpUpDown(int amount, float duration)
     {
         var progress = Progress;
-        var start = progress.cash;
-        _countEndsAt = start + amount;
+        progress.BeginCashCount(amount);
+        _countLeft = amount;
+        var paid = 0;
         for (var elapsed = 0f; elapsed < duration; elapsed += Time.DeltaTime)
         {
-            ShowCash(progress, start + (int)(amount * MathUtil.Clamp01(elapsed / duration)));
+            var due = (int)(amount * MathUtil.Clamp01(elapsed / duration));
+            PayCounted(progress, due - paid);
+            paid = due;
             yield return Wait.EndOfFrame;
             HapticTouchManager.LightHapticTouch();
         }
-        ShowCash(progress, start + amount);
-        _countEndsAt = null;
+        PayCounted(progress, amount - paid);
     }
 
-    private void ShowCash(LevelController progress, int cash)
+    private void PayCounted(LevelController progress, int step)
     {
-        progress.cash = cash;
-        cash_Text.Text = cash.ToString(CultureInfo.InvariantCulture);
+        progress.CountIn(step);
+        _countLeft -= step;
+        cash_Text.Text = progress.cash.ToString(CultureInfo.InvariantCulture);
         progress.UpdateGameDataAttributes(SceneNode.UpdateAttributeType.cash);
     }
 

@@ -258,6 +258,15 @@ internal sealed partial class GameSession : IDisposable
     /// <summary>The record as it stands in the preference store.</summary>
     public SaveGameData StoredRecord => SaveRecordJson.Read(Prefs.GetString(Progress.gamedata.SAVE_KEY), out _);
 
+    /// <summary>Quits as closing the window does, then reads the record back from the preference file the quit left.</summary>
+    public SaveGameData QuitAndReadSavedRecord()
+    {
+        var key = Progress.gamedata.SAVE_KEY;
+        Host.Quit();
+        var store = new PreferenceStore(Host.Application.PreferencesFile, new EngineConsole());
+        return SaveRecordJson.Read(store.GetString(key), out _);
+    }
+
     public void Dispose()
     {
         StopStartedFramework();

@@ -57,6 +57,20 @@ public class CompletionPanelTests
     }
 
     [Fact]
+    public void Quitting_while_the_claim_counts_in_keeps_the_whole_reward_in_the_saved_record()
+    {
+        using var game = AtLevelComplete(level: 2);
+        var cash = game.Progress.cash;
+        game.TapClaim();
+        game.Step(LevelController.RewardCountSeconds / 3);
+        Assert.InRange(game.Progress.cash, cash + 1, cash + CompletionPanel.PlainClaimReward - 1);
+
+        var saved = game.QuitAndReadSavedRecord();
+        Assert.Equal(cash + CompletionPanel.PlainClaimReward, saved.cash);
+        Assert.Equal(3, game.Prefs.GetInt(LevelController.LEVELKEY));
+    }
+
+    [Fact]
     public void Without_a_video_the_bonus_pops_the_no_ads_toast_and_the_arrow_keeps_moving()
     {
         using var game = AtLevelComplete(level: 1);

@@ -196,6 +196,20 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void Quitting_while_the_days_cash_counts_in_keeps_all_of_it_in_the_saved_record()
+    {
+        var (game, window) = AtWalkEnd();
+        using var _ = game;
+        var cash = game.Progress.cash;
+        Tap(game, window, "ClaimButton");
+        game.Step(1);
+        Assert.InRange(game.Progress.cash, cash + 1, cash + 199);
+
+        Assert.Equal(cash + 200, game.QuitAndReadSavedRecord().cash);
+        Assert.Equal(1, game.Prefs.GetInt(DailyRewards.LastRewardKey));
+    }
+
+    [Fact]
     public void Hearts_are_paid_at_once_with_their_particle_for_a_second()
     {
         var (game, window) = AtWalkEnd(LastClaim(3, 25));

@@ -111,6 +111,19 @@ public class TriviaQuizTests
     }
 
     [Fact]
+    public void Quitting_while_the_win_counts_in_keeps_all_of_it_in_the_saved_record()
+    {
+        var (game, quiz) = AtQuiz(cursor: 0, cash: 500);
+        using var _ = game;
+        Win(game, quiz);
+        game.TapIn(quiz, "GameCompleteScreen/Card/ContinueButton");
+        game.Step(0.75);
+        Assert.InRange(game.Progress.cash, 501, 599);
+
+        Assert.Equal(600, game.QuitAndReadSavedRecord().cash);
+    }
+
+    [Fact]
     public void The_bonus_pays_500_only_after_a_video_and_only_once()
     {
         var (game, quiz) = AtQuiz(cursor: 0, cash: 500);
