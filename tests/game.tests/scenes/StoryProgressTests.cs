@@ -42,7 +42,8 @@ public class StoryProgressTests
         game.Step(1.5);
         Assert.Equal("Day 5", game.Home.dayText!.Text);
         Assert.InRange(game.Progress.cash, 1101, 1199);
-        Assert.Equal(game.Progress.cash, game.StoredRecord.cash);
+        // The stored record holds the whole reward while the count still runs, so a quit now loses none of it.
+        Assert.Equal(1300, game.StoredRecord.cash);
         game.Step(1.6);
         Assert.Equal(1300, game.Progress.cash);
         Assert.Equal(1300, game.StoredRecord.cash);
