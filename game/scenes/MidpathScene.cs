@@ -19,9 +19,17 @@ public static partial class MidpathScene
     /// <summary>Sideways offsets from the line, to the right of the way it runs.</summary>
     private const float MotherAlone = 0f, MotherWithChild = -0.4f, ChildBeside = 0.45f, DogAlone = 0.95f, DogWithChild = -1.2f;
 
+    /// <summary>Reads the event points and variants on the load worker.</summary>
+    public static Func<object> Prepare(GameHost host)
+    {
+        var resources = host.Resources;
+        return () => MidpathContent.Load(resources);
+    }
+
     public static void Build(Scene scene)
     {
-        var content = MidpathContent.Load(scene.Host.Resources);
+        // A registry that names no preparation (a test's own) reads the file here.
+        var content = scene.Prepared as MidpathContent ?? MidpathContent.Load(scene.Host.Resources);
         var progress = LevelController.instance;
         Sky(scene);
         var park = scene.CreateObject("Park").Transform;

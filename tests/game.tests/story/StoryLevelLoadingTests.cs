@@ -2,13 +2,13 @@ using Engine;
 
 namespace Famvella.Tests;
 
-/// <summary>A story level's files are read on the load worker while the loading overlay covers the midpath.</summary>
+/// <summary>A story level's files, and the midpath's after it, are read on the load worker while the loading overlay covers the screen.</summary>
 public class StoryLevelLoadingTests
 {
     private const string Level = "BabyBirth 1";
 
     [Fact]
-    public void The_overlay_holds_the_midpath_until_the_level_is_read_on_a_worker_thread_then_the_level_plays()
+    public void The_overlay_holds_each_scene_until_its_files_are_read_on_a_worker_thread_then_it_plays()
     {
         var worker = new HeldLoadWorker();
         using var game = GameSession.Boot(GameSession.PastIntro(0), loads: worker);
@@ -32,6 +32,14 @@ public class StoryLevelLoadingTests
         Assert.NotNull(conductor);
         Assert.NotEmpty(conductor.speechDatas);
         Assert.All(conductor.speechDatas, line => Assert.NotNull(line.speechBubble));
+
+        game.Progress.GoToMidPathScene();
+        game.Step(5);
+        Assert.Equal(Level, game.ActiveScene);
+        Assert.Equal(1, worker.Pending);
+        worker.RunAllOnWorkerThread();
+        game.StepUntilScene("MIDPATH_1");
+        Assert.NotNull(game.Hub);
         // The engine reports any object, lifecycle or scene change made off the frame thread.
         Assert.Empty(game.Errors);
     }
