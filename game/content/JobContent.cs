@@ -52,7 +52,8 @@ public sealed class JobLevelContent
 
     public static string ResourceFor(string name) => JobCatalog.Folder + name;
 
-    public static JobLevelContent Load(PackagedResources resources, string name, TimelineSystem timelines, IReadOnlyDictionary<string, SpeechBubble> bubbles)
+    /// <summary>Reads and checks the job level <paramref name="name"/>; touches no scene object, so a load worker may call it. The lines get their bubbles from <see cref="JoinBubbles"/>.</summary>
+    public static JobLevelContent Read(PackagedResources resources, string name, TimelineSystem timelines)
     {
         var options = new JsonSerializerOptions
         {
@@ -64,10 +65,13 @@ public sealed class JobLevelContent
             },
         };
         var level = ContentFile.Read<JobLevelContent>(resources, ResourceFor(name), options);
-        SpeechBubbles.Join("content/" + ResourceFor(name) + ".json", level.speechDatas, bubbles);
         level.Check("content/" + ResourceFor(name) + ".json", resources);
         return level;
     }
+
+    /// <summary>Gives each line of the job level <paramref name="name"/> the bubble of its speaker.</summary>
+    public void JoinBubbles(string name, IReadOnlyDictionary<string, SpeechBubble> bubbles) =>
+        SpeechBubbles.Join("content/" + ResourceFor(name) + ".json", speechDatas, bubbles);
 
     /// <summary>The set, cast and props as a story stage, so the job stands on the same sets as the story.</summary>
     internal StoryLevelContent Stage() => new() { set = set, cast = cast, props = props };

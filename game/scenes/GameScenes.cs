@@ -56,10 +56,11 @@ public static class GameScenes
         return registry;
     }
 
-    /// <summary>How the scene <paramref name="name"/> reads its files before it is built: the managers, the midpath, story and trial levels do; null for the others.</summary>
+    /// <summary>How the scene <paramref name="name"/> reads its files before it is built: the managers, the midpath, the job scene, story and trial levels do; null for the others.</summary>
     public static Func<GameHost, Func<object>>? PreparationFor(string name, LevelList levels) =>
         name == ManagersScene.SceneName ? ManagersScene.Prepare
         : name == levels.midpathSceneName ? MidpathScene.Prepare
+        : name == levels.jobLevel ? JobScene.Prepare
         : name == levels.introScene || levels.levelNames.Contains(name) ? StoryScene.Prepare(name)
         : name.StartsWith(MiniGameTrials.Prefix, StringComparison.Ordinal) ? MiniGameTrials.Prepare(name)
         : null;

@@ -10,36 +10,41 @@ namespace Famvella;
 /// </summary>
 public static partial class JobScene
 {
+    /// <summary>
+    /// On the frame thread, takes the job index and makes what reading needs; returns the reading of the catalogue
+    /// and of the job the index names, which touches no scene object.
+    /// </summary>
+    public static Func<object> Prepare(GameHost host)
+    {
+        var timelines = host.GetSystem<TimelineSystem>();
+        StoryMarkerTypes.Register(timelines.MarkerTypes);
+        var (resources, index) = (host.Resources, LevelController.instance?.jobLevelIndex ?? 0);
+        return () => PreparedJobs.Read(resources, timelines, index);
+    }
+
     public static void Build(Scene scene)
     {
-        var host = scene.Host;
+        // A registry that names no preparation (a test's own) reads the files here.
+        var prepared = scene.Prepared as PreparedJobs ?? (PreparedJobs)Prepare(scene.Host)();
         if (!UIManager.Instance.IsAlive()) PersistentInterface.Build(scene);
-        var catalog = JobCatalog.Load(host.Resources);
-        StoryMarkerTypes.Register(host.GetSystem<TimelineSystem>().MarkerTypes);
         var canvas = UiFactory.Canvas(scene, "JobCanvas", 0);
         var panel = OptionPanel(canvas.Transform);
 
         var managerObject = scene.CreateObject("JobGamesManager", active: false);
         var manager = managerObject.AddComponent<JobGamesManager>();
-        manager.levels = catalog.levels.Select(name => managerObject.CreateChild("Job_" + name, active: false)).ToArray();
-        var index = LevelController.instance?.jobLevelIndex ?? 0;
-        if (index >= 0 && index < manager.levels.Length)
-            BuildLevel(scene, catalog.levels[index], manager.levels[index], canvas.Transform, panel);
+        manager.levels = prepared.Catalog.levels.Select(name => managerObject.CreateChild("Job_" + name, active: false)).ToArray();
+        if (prepared.Job is { } job) BuildLevel(scene, job, manager.levels[prepared.Index], canvas.Transform, panel);
         if (MidPathController.instance is { } hub) hub.jobLevel = managerObject;
         managerObject.SetActive(true);
     }
 
-    private static void BuildLevel(Scene scene, string name, GameObject root, Transform canvas, Job_OptionPanelUI panel)
+    private static void BuildLevel(Scene scene, PreparedJob job, GameObject root, Transform canvas, Job_OptionPanelUI panel)
     {
-        var host = scene.Host;
-        var timelines = host.GetSystem<TimelineSystem>();
-        var speakers = StoryLevelContent.SpeakersOfResource(host.Resources, JobLevelContent.ResourceFor(name));
+        var (content, sets, cast) = (job.Content, job.Sets, job.Cast);
         var bubbles = new Dictionary<string, SpeechBubble>(StringComparer.Ordinal);
-        for (var i = 0; i < speakers.Length; i++) bubbles[speakers[i]] = SpeechBubbleView.Build(canvas, speakers[i], i);
-        var content = JobLevelContent.Load(host.Resources, name, timelines, bubbles);
-        var (sets, cast) = (SetContent.Load(host.Resources), CastContent.Load(host.Resources));
+        for (var i = 0; i < job.Speakers.Length; i++) bubbles[job.Speakers[i]] = SpeechBubbleView.Build(canvas, job.Speakers[i], i);
+        content.JoinBubbles(job.Name, bubbles);
         var stage = content.Stage();
-        stage.CheckStageOf(JobLevelContent.ResourceFor(name), sets, cast);
         var set = StorySet.Build(scene, sets.sets[content.set], stage, cast);
         SpeechBubbleView.FollowSpeakers(bubbles, set.Root, stage.cast);
 
@@ -56,7 +61,7 @@ public static partial class JobScene
         {
             case JobKind.CleanOffice: CleanOffice(root, set, content, canvas, director); break;
             case JobKind.BossAnniversary: BossAnniversary(root, set, content, director, dialogue); break;
-            case JobKind.MakeSandwich: Sandwich(scene, root, set, content, canvas, director); break;
+            case JobKind.MakeSandwich: Sandwich(scene, root, set, content, (SandwichSettings)job.MiniGame!, director); break;
             case JobKind.Interview: Interview(root, content, director); break;
         }
     }
@@ -68,9 +73,8 @@ public static partial class JobScene
         interview.timelineSequences = content.sequences.Select(s => new TimelineSequences { timelines = s }).ToArray();
     }
 
-    private static void Sandwich(Scene scene, GameObject root, StorySetObjects set, JobLevelContent content, Transform canvas, TimelineDirector director)
+    private static void Sandwich(Scene scene, GameObject root, StorySetObjects set, JobLevelContent content, SandwichSettings settings, TimelineDirector director)
     {
-        var settings = (SandwichSettings)MiniGameCatalog.Load(scene.Host.Resources, content.miniGame, scene.Host.GetSystem<TimelineSystem>());
         // The kitchen stands where the office does, so the office and its camera go while the sandwich is made.
         set.Camera.Transform.SetParent(set.Root.Transform);
         var wrapper = root.AddComponent<MakeSandwichJob>();
@@ -122,5 +126,31 @@ public static partial class JobScene
         collider.FitToRenderers();
         stand.GameObject.AddComponent<ClothChoceminiGame>().id = dress.timeline;
         return collider;
+    }
+}
+
+/// <summary>What the job scene reads before its objects are made: the catalogue and the job that <see cref="Index"/> names, if any.</summary>
+internal sealed record PreparedJobs(JobCatalog Catalog, int Index, PreparedJob? Job)
+{
+    public static PreparedJobs Read(PackagedResources resources, TimelineSystem timelines, int index)
+    {
+        var catalog = JobCatalog.Load(resources);
+        var job = index >= 0 && index < catalog.levels.Length ? PreparedJob.Read(resources, timelines, catalog.levels[index]) : null;
+        return new PreparedJobs(catalog, index, job);
+    }
+}
+
+/// <summary>One job level read and checked against the sets and the cast, with its mini-game's tunables when it has one.</summary>
+internal sealed record PreparedJob(string Name, string[] Speakers, JobLevelContent Content, SetContent Sets, CastContent Cast, MiniGameSettings? MiniGame)
+{
+    public static PreparedJob Read(PackagedResources resources, TimelineSystem timelines, string name)
+    {
+        var resource = JobLevelContent.ResourceFor(name);
+        var speakers = StoryLevelContent.SpeakersOfResource(resources, resource);
+        var content = JobLevelContent.Read(resources, name, timelines);
+        var (sets, cast) = (SetContent.Load(resources), CastContent.Load(resources));
+        content.Stage().CheckStageOf(resource, sets, cast);
+        var miniGame = content.kind == JobKind.MakeSandwich ? MiniGameCatalog.Load(resources, content.miniGame, timelines) : null;
+        return new PreparedJob(name, speakers, content, sets, cast, miniGame);
     }
 }

@@ -43,4 +43,28 @@ public class StoryLevelLoadingTests
         // The engine reports any object, lifecycle or scene change made off the frame thread.
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void A_job_opened_over_the_midpath_is_read_on_a_worker_thread_before_it_is_built()
+    {
+        const int job = 1;
+        var worker = new HeldLoadWorker();
+        using var game = GameSession.Boot(GameSession.Both(GameSession.PastIntro(2), GameSession.Record(r => r.joblevelindex = job)), loads: worker);
+        game.StepUntil(() =>
+        {
+            worker.RunAll();
+            return game.ActiveScene == "MIDPATH_1" && game.Overlay.bgImage.Alpha == 0;
+        });
+
+        game.Progress.JobLevelOpen();
+        game.Step(LoadingScreen.FadeSeconds + 1);
+        Assert.Null(game.Host.Scenes.FindObjectOfType<JobGamesManager>(includeInactive: true));
+        Assert.Equal(1, worker.Pending);
+
+        worker.RunAllOnWorkerThread();
+        game.StepUntil(() => game.Host.Scenes.FindObjectOfType<JobGamesManager>() is not null);
+        game.Step(JobGamesManager.ShowDelaySeconds + 0.2);
+        Assert.True(game.Host.Scenes.FindObjectOfType<JobGamesManager>()!.levels[job].ActiveSelf);
+        Assert.Empty(game.Errors);
+    }
 }
