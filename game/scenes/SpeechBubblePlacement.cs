@@ -12,6 +12,8 @@ namespace Famvella;
 public sealed class SpeechBubblePlacement : Component
 {
     public const float SideOffset = 150, TailInset = 0.1f, HeadMargin = 40;
+    /// <summary>How far from the bubble's middle its name tag sits, as a share of its width.</summary>
+    public const float NameTagShift = 0.28f;
     public const string HeadName = "Head";
     /// <summary>Where on a figure without a head the bubble points: about the head of a grown-up.</summary>
     public static readonly Vector3 PointAt = new(0, 1.5f, 0);
@@ -112,6 +114,23 @@ public sealed class SpeechBubblePlacement : Component
             var along = speakerX is { } sx ? (sx - left) / bubbleWidth : 0.5f + Side * 0.15f;
             tail.AnchorMin = tail.AnchorMax = new Vector2(Math.Clamp(along, TailInset, 1 - TailInset), 0);
         }
-        if (nameBox is not null) nameBox.AnchorMin = nameBox.AnchorMax = new Vector2(0.5f + Side * 0.28f, 1);
+        if (nameBox is not null) nameBox.AnchorMin = nameBox.AnchorMax = new Vector2(NameTagAlong(), 1);
+    }
+
+    // The name tag sits towards the bubble's outer end, unless the tail of the bubble shown in the row above
+    // (on the same side, so the same span) hangs there: then it takes the inner end.
+    private float NameTagAlong()
+    {
+        var along = 0.5f + Side * NameTagShift;
+        if (nameBox is null || bubbles.Length == 0 || Row == 0 || Transform.Parent is not { } parent) return along;
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i).GameObject.GetComponent<SpeechBubblePlacement>() is not { } above || above == this) continue;
+            if (!above.IsActiveAndEnabled || above.Row != Row - 1 || above.Side != Side || above.tail is not { } tail
+                || above.bubbles.Length == 0 || above.bubbles[0].LocalScale.X <= 0) continue;
+            var clear = (nameBox.SizeDelta.X / 2 + tail.SizeDelta.X * MathF.Sqrt(2) / 2) / bubbles[0].SizeDelta.X;
+            if (MathF.Abs(tail.AnchorMin.X - along) < clear) return 0.5f - Side * NameTagShift;
+        }
+        return along;
     }
 }

@@ -65,11 +65,27 @@ public class SpeechBubblePlacementTests
                     if (shown[i].GetComponent<SpeechBubblePlacement>()!.Row == shown[j].GetComponent<SpeechBubblePlacement>()!.Row
                         && shown[i].GetComponent<SpeechBubblePlacement>()!.Side == shown[j].GetComponent<SpeechBubblePlacement>()!.Side)
                         problems.Add($"{scene}: \"{shown[i].speechdata!.Dialogue}\" and \"{shown[j].speechdata!.Dialogue}\" share one spot");
+            foreach (var upper in shown)
+                foreach (var lower in shown)
+                    if (upper != lower && TailOverNameTag(upper, lower))
+                        problems.Add($"{scene}: the tail of \"{upper.speechdata!.Dialogue}\" covers the name tag of \"{lower.speechdata!.Dialogue}\"");
         };
         game.PlayToTheResultPopup();
         if (problems.Count > 0) Assert.Fail(string.Join("\n", problems.Distinct()));
         // The lines of the options not taken are skipped, so only most of the level's lines are shown.
         Assert.True(seen.Count * 2 >= conductor.speechDatas.Length, $"{scene}: only {seen.Count} of {conductor.speechDatas.Length} lines were shown");
+    }
+
+    // A line's tail hanging over the name of the speaker in the row below (both boxes on screen, the tail's turned square at its full reach).
+    private static bool TailOverNameTag(SpeechBubble upper, SpeechBubble lower)
+    {
+        if (upper.speechdata!.isActionSpeech || lower.speechdata!.isActionSpeech || !lower.namebox.ActiveInHierarchy) return false;
+        var scale = upper.GameObject.GetComponentInParent<Canvas>()!.ScaleFactor;
+        var tail = (RectTransform)upper.BubbleT.Find("Tail")!;
+        var tag = (RectTransform)lower.namebox.Transform;
+        var reach = tail.SizeDelta.X * MathF.Sqrt(2) / 2 * scale;
+        var (tailAt, tagAt, tagHalf) = (tail.ScreenCenter, tag.ScreenCenter, tag.SizeDelta * scale / 2);
+        return MathF.Abs(tailAt.X - tagAt.X) < reach + tagHalf.X && MathF.Abs(tailAt.Y - tagAt.Y) < reach + tagHalf.Y;
     }
 
     // Where a figure's head is drawn: the middle of the meshes under the shown head.
