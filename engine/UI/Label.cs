@@ -11,8 +11,8 @@ public enum TextAlignment { UpperLeft, UpperCenter, UpperRight, MiddleLeft, Midd
 /// </summary>
 public sealed class Label : Graphic
 {
-    private TextLayout? _layout;
-    private (string Text, float Size, float? Width, bool Rich, Font? Font) _layoutKey;
+    private TextLayout? _layout, _previousLayout;
+    private (string Text, float Size, float? Width, bool Rich, Font? Font) _layoutKey, _previousLayoutKey;
 
     public Label() => RaycastTarget = false;
 
@@ -56,6 +56,8 @@ public sealed class Label : Graphic
     /// Lays the text out for the current size and width with the font it is drawn in at <paramref name="pixelScale"/>
     /// (cached until one of them changes). A label growing or shrinking under a scale tween moves between font
     /// rasterisations, whose advances differ; words placed with one and drawn with another run into their spaces.
+    /// The layout before the current one is kept too, so a label pulsing across two rasterisations swaps between
+    /// their layouts instead of laying its text out again at every crossing.
     /// </summary>
     public TextLayout Layout(UiResources resources, float pixelScale = 1f)
     {
@@ -63,6 +65,13 @@ public sealed class Label : Graphic
         var font = resources.Font(Weight, FontSize * pixelScale);
         var key = (Text, FontSize, width, RichText, font);
         if (_layout is not null && key == _layoutKey) return _layout;
+        if (_previousLayout is not null && key == _previousLayoutKey)
+        {
+            (_layout, _previousLayout) = (_previousLayout, _layout);
+            (_layoutKey, _previousLayoutKey) = (_previousLayoutKey, _layoutKey);
+            return _layout;
+        }
+        (_previousLayout, _previousLayoutKey) = (_layout, _layoutKey);
         _layout = Build(font, width);
         _layoutKey = key;
         return _layout;

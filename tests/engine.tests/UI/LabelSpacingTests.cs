@@ -24,6 +24,26 @@ public class LabelSpacingTests
     }
 
     [Fact]
+    public void A_label_pulsing_across_two_rasterisations_keeps_the_layout_of_each_until_its_text_changes()
+    {
+        using var ui = new UiFixture();
+        var label = ui.Element("pulse", new Vector2(540, 960), new Vector2(800, 200)).AddComponent<Label>();
+        (label.Text, label.FontSize) = ("Tap to play", 40);
+        var resources = ui.Canvases.Resources;
+
+        var small = label.Layout(resources, 1f);
+        var large = label.Layout(resources, 2f);
+        Assert.NotSame(small, large);
+        Assert.Same(small, label.Layout(resources, 1f));
+        Assert.Same(large, label.Layout(resources, 2f));
+
+        label.Text = "Play";
+        var changed = label.Layout(resources, 1f);
+        Assert.NotSame(small, changed);
+        Assert.Equal("Play", string.Concat(changed.Lines.SelectMany(l => l.Segments).Select(s => s.Text)));
+    }
+
+    [Fact]
     public void A_label_that_grows_in_places_its_words_with_the_font_it_is_drawn_in()
     {
         var proxy = DispatchProxy.Create<IRenderer, FontMeasuringRenderer>();
