@@ -3,10 +3,8 @@ using Raylib_cs;
 namespace Engine;
 
 /// <summary>
-/// A TTF font rasterised at one size into a mipmapped atlas image on the CPU. Building it touches no GL state, so
-/// it may run on any thread; only <see cref="Upload"/> needs the window's. The mipmaps are made here rather than by
-/// the driver: a software GL compiles a blit pipeline for its first mipmap generation, which cost several times
-/// the rasterising itself.
+/// A TTF font rasterised at one size into a mipmapped atlas image on the CPU (<see cref="MipChain"/>). Building it
+/// touches no GL state, so it may run on any thread; only <see cref="Upload"/> needs the window's.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -54,7 +52,7 @@ internal sealed unsafe class FontAtlas : IDisposable
                 Raylib.MemFree(recs);
                 return null;
             }
-            Raylib.ImageMipmaps(&image);
+            MipChain.Build(ref image);
             return new FontAtlas(size, Codepoints.Length, glyphs, recs, image);
         }
     }

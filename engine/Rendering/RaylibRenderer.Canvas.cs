@@ -17,18 +17,6 @@ public sealed partial class RaylibRenderer
     private readonly List<Vector2> _ring = [];
     private int _nextHandle = 1;
 
-    public Texture? LoadTexture(string path)
-    {
-        if (!File.Exists(path)) return null;
-        var texture = Raylib.LoadTexture(path);
-        if (texture.Id == 0) return null;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var handle = _nextHandle++;
-        _textures[handle] = texture;
-        return new Texture(handle, Path.GetFileNameWithoutExtension(path), texture.Width, texture.Height, isRenderTarget: false);
-    }
-
     public Texture CreateRenderTexture(int width, int height, string name = "render texture")
     {
         var target = Raylib.LoadRenderTexture(width, height);
