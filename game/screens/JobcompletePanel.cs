@@ -4,7 +4,7 @@ namespace Famvella;
 
 /// <summary>
 /// The job level's result over the job track: the cash counting up on its own label, the claims, and a
-/// replay of the job for a rewarded video. A claim advances the story and the job index (outside debug mode).
+/// replay of the job for a rewarded video. A claim advances the story and the job index as it pays (outside debug mode).
 /// </summary>
 public sealed class JobcompletePanel : CompletionPanel
 {
@@ -39,7 +39,17 @@ public sealed class JobcompletePanel : CompletionPanel
 
     private void ShowCash() => jobcashText.SetNumber(Progress.cash);
 
-    protected override void Pay(int amount) => Progress.OnClickJobComplete(amount);
+    // The job counts as done with its payment, not 4 s later on the way out, so a quit in between cannot
+    // leave a paid job to be played and paid again.
+    protected override void Pay(int amount)
+    {
+        var progress = Progress;
+        progress.OnClickJobComplete(amount);
+        if (progress.debugMode.isDebugMode) return;
+        progress.LevelIndexUpdate();
+        progress.jobLevelIndex++;
+        progress.SaveGameData();
+    }
 
     [Callable]
     public void onClickNoThanks() => OnclickClaim();
@@ -48,11 +58,6 @@ public sealed class JobcompletePanel : CompletionPanel
     {
         var progress = Progress;
         if (progress.debugMode.isDebugMode) progress.DebugModeOff();
-        else
-        {
-            progress.LevelIndexUpdate();
-            progress.jobLevelIndex++;
-        }
         progress.SaveGameData();
         MidPathController.instance?.closeJob();
     }

@@ -319,6 +319,19 @@ public class JobTrackTests
         Assert.Equal(1f, director.Speed);
     }
 
+    [Fact]
+    public void Quitting_in_the_moments_after_a_job_claim_keeps_the_job_done_and_paid()
+    {
+        using var game = StartJob(level: 1, job: 0);
+        game.PlayTheOffice();
+        game.TapClaim();
+        game.Step(1);
+
+        var saved = game.QuitAndReadSavedRecord();
+        Assert.Equal((1, 100 + CompletionPanel.PlainClaimReward), (saved.joblevelindex, saved.cash));
+        Assert.Equal(2, game.Prefs.GetInt(LevelController.LEVELKEY));
+    }
+
     private static GameSession StartJob(int level, int job, string name = "Leo")
     {
         // As a player: walk to the home screen, close what opens there, tap the job button and say yes.

@@ -198,13 +198,15 @@ public class StoryProgressTests
         game.PlayTheOffice();
         game.TapClaim();
         game.Step(LevelController.RewardCountSeconds + 0.1);
-        Assert.Equal(300, game.StoredRecord.cash);
-        Assert.Equal(2, game.Prefs.GetInt(LevelController.LEVELKEY));
-
-        game.Step(CompletionPanel.FinishDelaySeconds - LevelController.RewardCountSeconds);
+        // The claim advances the story and the job as it pays, before the panel leaves.
+        Assert.True(UIManager.Instance!.jobcompleteUI.GameObject.ActiveSelf);
         Assert.Equal(3, game.Prefs.GetInt(LevelController.LEVELKEY));
         var stored = game.StoredRecord;
         Assert.Equal((300, 1, 27.5f, 3), (stored.cash, stored.joblevelindex, stored.momAge, stored.dayNumber));
+
+        game.Step(CompletionPanel.FinishDelaySeconds - LevelController.RewardCountSeconds);
+        Assert.Equal(3, game.Prefs.GetInt(LevelController.LEVELKEY));
+        Assert.Equal(1, game.StoredRecord.joblevelindex);
 
         game.StepUntil(() => game.Host.Scenes.GetSceneByName("JobGameScene") is null);
         Assert.Equal("MIDPATH_1", game.ActiveScene);
