@@ -179,6 +179,7 @@ public sealed class StealMoneySettings : MiniGameSettings
         controller.stealmoneyminigame = wrapper;
         var ui = MiniGameProps.Canvas(game, "SafeCanvas").Transform;
         controller.TapOnMoney = MiniGameUi.PulsingHint(ui, hint, "money_bag");
+        controller.TapOnMoney.SetActive(false);
         var effect = Element(ui, "Effect", Centre, new Vector2(0, 200), new Vector2(900, 600), active: false);
         for (var i = 0; i < 7; i++)
             Icon(effect, i % 2 == 0 ? "money_bag" : "coin", Centre, new Vector2(MathF.Cos(i * 0.9f) * 330, MathF.Sin(i * 0.9f) * 220), 130);

@@ -19,6 +19,9 @@ public sealed class StealMoneyController : Component
 
     protected override void OnEnable() => stealmoneyminigame ??= Host.Scenes.FindObjectOfType<StealMoneyGame>();
 
+    /// <summary>The lock stage's end: the door stands open, so the hint to take the money shows only now.</summary>
+    [Callable] public void ShowMoneyHint() => TapOnMoney?.SetActive(true);
+
     /// <summary>A press on <paramref name="pack"/>: its first bill goes; after the last one the collection runs, once.</summary>
     public void TakeBill(CollectMoney pack)
     {

@@ -270,7 +270,7 @@ public class ActionTests
     }
 
     [Fact]
-    public void The_safe_opens_in_its_lock_stage_dial_then_door_and_no_bill_can_be_taken_before()
+    public void The_safe_opens_in_its_lock_stage_dial_then_door_and_no_bill_can_be_taken_nor_is_asked_for_before()
     {
         using var game = MiniGameSession.Enter("stealmoney");
         var root = game.OpenMiniGame();
@@ -280,14 +280,17 @@ public class ActionTests
         var (hinge, dial) = (wrapper.miniGame!.Transform.Find("DoorHinge")!, wrapper.miniGame.Transform.Find("DoorHinge/Door/Dial")!);
         var (shut, still) = (hinge.LocalRotation, dial.LocalRotation);
         var bills = pack.Transform.ChildCount;
+        var hint = root.GetComponentInChildren<StealMoneyController>()!.TapOnMoney!;
 
         game.TapAt(game.OnScreen(pack.Transform.Position + new Vector3(0, 0.1f, 0)));
         Assert.Equal(bills, pack.Transform.ChildCount);
         game.Step(1.4);
         Assert.NotEqual(still, dial.LocalRotation);
         Assert.Equal(shut, hinge.LocalRotation);
+        Assert.False(hint.ActiveInHierarchy);
         game.StepUntil(() => wrapper.director.CurrentTime >= wrapper.director.Asset!.Duration - 0.02, limitSeconds: 5);
         Assert.InRange(hinge.LocalEulerAngles.Y, 100, 120);
+        Assert.True(hint.ActiveInHierarchy);
         game.TapAt(game.OnScreen(pack.Transform.Position + new Vector3(0, 0.1f, 0)));
         Assert.Equal(bills - 1, pack.Transform.ChildCount);
     }
