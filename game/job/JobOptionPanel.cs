@@ -10,7 +10,9 @@ namespace Famvella;
 /// </summary>
 public sealed class Job_OptionPanelUI : Component
 {
-    public const float Option1Y = -550, Option2Y = -800, SlideSeconds = 0.5f, HideDelaySeconds = 0.5f;
+    public const float SlideSeconds = 0.5f, HideDelaySeconds = 0.5f;
+    /// <summary>Rest places: the lower option just above the ad banner strip, as the story's options, the upper one 250 above it.</summary>
+    public static readonly float Option2Y = ChoiceSelection.Option2Position.Y, Option1Y = Option2Y + 250;
     /// <summary>How far below its rest place an option starts its slide.</summary>
     public const float SlideDistance = 600;
     public const string RewardedPlacement = "choice_selection";

@@ -230,6 +230,21 @@ public class JobTrackTests
     }
 
     [Fact]
+    public void The_interviews_options_stand_whole_above_the_banner_strip()
+    {
+        using var game = StartJob(level: 7, job: 3);
+        var panel = game.Host.Scenes.FindObjectOfType<Job_OptionPanelUI>(includeInactive: true)!;
+        game.StepUntil(() => panel.GameObject.ActiveSelf, limitSeconds: 12);
+        game.Step(2 * Job_OptionPanelUI.SlideSeconds + 0.5);
+        foreach (var option in new[] { panel.Choice1RT, panel.Choice2RT })
+        {
+            var canvas = option.GameObject.GetComponentInParent<Canvas>()!;
+            var bottom = canvas.ScreenToCanvas(option.ScreenCenter).Y - option.Size.Y / 2;
+            Assert.True(bottom > PlatformStandIns.Mediation.MediationBannerStrip.Height, $"{option.GameObject.Name} reaches down to {bottom}, under the banner strip");
+        }
+    }
+
+    [Fact]
     public void A_new_option_set_clears_a_pick_still_hiding()
     {
         using var game = StartJob(level: 7, job: 3);
