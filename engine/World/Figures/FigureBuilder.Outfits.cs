@@ -138,7 +138,7 @@ public static partial class FigureBuilder
         }
         if (baby) return;
         var own = girl ? FigureWardrobe.GirlDress : FigureWardrobe.BoyBase;
-        Part(body, "Cloths", FigureShapes.ChildCloths(girl, toddler: ageStage == 2), at, size, Fabric("Cloths", own.TopColor, SurfacePattern.None, Color.White, 3));
+        Part(body, "Cloths", FigureShapes.ChildCloths(girl, toddler: ageStage == 2, look.Masculine), at, size, Fabric("Cloths", own.TopColor, SurfacePattern.None, Color.White, 3));
         if (girl)
         {
             GirlsOwn(figure, body, f, ageStage);

@@ -29,6 +29,7 @@ internal static class FigureShapes
     private static readonly Lazy<Mesh> InfantTrunk = new(() => WithInfantShape(Primitives.Revolve("Body", FeminineTorso)));
     // The base tee stays inside any outfit's top, which starts a little higher and is wider.
     private static readonly Lazy<Mesh> ChildTee = new(() => WithAgeFits(Primitives.Revolve("Cloths", Inflate(FeminineTorso, 1.02f, 0.12f))));
+    private static readonly Lazy<Mesh> YouthTee = new(() => WithAgeFits(Primitives.Revolve("Cloths", Inflate(MasculineTorso, 1.02f, 0.12f))));
     private static readonly Lazy<Mesh> ChildDress = new(() => WithAgeFits(Primitives.Revolve("Cloths",
         [new(-0.6f, 0.7f), new(-0.3f, 0.6f), new(-0.02f, 0.54f), .. Inflate(FeminineTorso, 1.1f, 0.1f)])));
     // A toddler's smock: short, and wide from the chest down.
@@ -47,9 +48,9 @@ internal static class FigureShapes
     public static Mesh ChildBody => InfantTrunk.Value;
     /// <summary>
     /// The child's own clothes (a girl's dress, a toddler girl's smock, a boy's tee), with one fit per age stage from
-    /// KID on as blend shapes 0 to 2 (<see cref="ClothAges"/>).
+    /// KID on as blend shapes 0 to 2 (<see cref="ClothAges"/>). A boy's tee follows his body, a man's from his teens.
     /// </summary>
-    public static Mesh ChildCloths(bool girl, bool toddler) => (girl ? toddler ? ToddlerSmock : ChildDress : ChildTee).Value;
+    public static Mesh ChildCloths(bool girl, bool toddler, bool masculine) => (girl ? toddler ? ToddlerSmock : ChildDress : masculine ? YouthTee : ChildTee).Value;
 
     private static Vector2[] Inflate(Vector2[] profile, float by, float from) =>
         [.. profile.Where(p => p.X >= from).Select(p => new Vector2(p.X, MathF.Max(p.Y * by, 0.12f)))];
