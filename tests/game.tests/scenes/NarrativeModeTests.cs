@@ -62,6 +62,29 @@ public sealed class NarrativeModeTests
     }
 
     [Fact]
+    public void Back_in_the_moment_after_the_claim_pays_the_day_once_and_leaves_the_next_day_waiting_at_home()
+    {
+        using var session = GameSession.InNarrative(OnDay(1));
+        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
+        session.StepUntilScene(NarrativeScenes.DayScene(1));
+        session.StepUntilOptions();
+        Answer(session, first: true);
+        Answer(session, first: true);
+        session.StepUntil(() => Showing(session.Narrative.gameCompletePanel));
+        session.Step(0.4);
+        var reward = (int)session.Narrative.claimReward;
+
+        session.TapAt(session.Narrative.claimButton.RectTransform.ScreenCenter);
+        session.PressKey(Key.Escape);
+        session.Step(NarativeMiniGame.ClaimDelay + 1);
+
+        Assert.Equal(NarrativeScenes.HomeScene, session.ActiveScene);
+        Assert.Equal(UIHandler.StartingCurrency + reward, session.Prefs.GetInt(UIHandler.CurrencyKey));
+        Assert.Equal(2, session.Prefs.GetInt(NarativeMiniGame.CurrentSceneKey));
+        Assert.Empty(session.Errors);
+    }
+
+    [Fact]
     public void A_bad_answer_fails_the_day_with_its_text_and_the_replay_plays_the_same_day_again()
     {
         using var session = GameSession.InNarrative(OnDay(1));
