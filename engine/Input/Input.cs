@@ -30,6 +30,9 @@ public sealed partial class Input
         _source.Poll(_current);
         // A tap shorter than a frame counts as held for this frame, so it goes down now and up on the next.
         if (_current.PointerTapped && !_previous.PointerHeld) _current.PointerHeld = true;
+        // Likewise a key tapped between two frames.
+        foreach (var key in _current.TappedKeys)
+            if (!_previous.HeldKeys.Contains(key)) _current.HeldKeys.Add(key);
         UpdateTouches();
     }
 }

@@ -11,6 +11,8 @@ public sealed partial class InputFrame
     /// <summary>The pointer went down and up again since the last frame, which <see cref="PointerHeld"/> cannot show.</summary>
     public bool PointerTapped { get; set; }
     public HashSet<Key> HeldKeys { get; } = [];
+    /// <summary>Keys that went down and up again since the last frame, which <see cref="HeldKeys"/> cannot show.</summary>
+    public HashSet<Key> TappedKeys { get; } = [];
     public System.Text.StringBuilder TypedText { get; } = new();
     public float ScrollDelta { get; set; }
 }
@@ -27,6 +29,7 @@ public sealed partial class ScriptedInput : IInputSource
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; set; }
     public HashSet<Key> HeldKeys { get; } = [];
+    private readonly HashSet<Key> _pendingKeyTaps = [];
     private readonly System.Text.StringBuilder _pendingText = new();
     private float _pendingScroll;
     private bool _pendingTap;
@@ -39,6 +42,8 @@ public sealed partial class ScriptedInput : IInputSource
         _pendingTap = true;
     }
     public void Scroll(float delta) => _pendingScroll += delta;
+    /// <summary>A key press and release both before the next frame, as a quick tap at a low frame rate gives.</summary>
+    public void TapKey(Key key) => _pendingKeyTaps.Add(key);
 
     public void Poll(InputFrame frame)
     {
@@ -48,6 +53,9 @@ public sealed partial class ScriptedInput : IInputSource
         _pendingTap = false;
         frame.HeldKeys.Clear();
         frame.HeldKeys.UnionWith(HeldKeys);
+        frame.TappedKeys.Clear();
+        frame.TappedKeys.UnionWith(_pendingKeyTaps);
+        _pendingKeyTaps.Clear();
         frame.TypedText.Clear().Append(_pendingText);
         _pendingText.Clear();
         frame.ScrollDelta = _pendingScroll;

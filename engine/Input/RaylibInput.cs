@@ -24,6 +24,11 @@ public sealed class RaylibInput(RaylibRenderer renderer) : IInputSource
         frame.HeldKeys.Clear();
         foreach (var (key, raylibKey) in KeyMap)
             if (Raylib.IsKeyDown(raylibKey)) frame.HeldKeys.Add(key);
+        // The queue of presses keeps those already released again, which the held state misses.
+        frame.TappedKeys.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            foreach (var (key, raylibKey) in KeyMap)
+                if ((int)raylibKey == code && !frame.HeldKeys.Contains(key)) frame.TappedKeys.Add(key);
         frame.TypedText.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             frame.TypedText.Append(char.ConvertFromUtf32(c));
