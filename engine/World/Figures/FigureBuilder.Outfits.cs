@@ -53,7 +53,7 @@ public static partial class FigureBuilder
                 }
                 if (style.Bottom == BottomKind.Overalls)
                 {
-                    Part(outfit, "Bib", PrimitiveShape.Box, new Vector3(0, f.Hip + f.Torso * 0.55f, f.TorsoWidth * 0.36f), new Vector3(f.TorsoWidth * 0.55f, f.Torso * 0.4f, f.TorsoWidth * 0.06f), bottom);
+                    Part(outfit, "Bib", PrimitiveShape.Box, new Vector3(0, f.Hip + f.Torso * 0.55f, f.TorsoWidth * 0.3f), new Vector3(f.TorsoWidth * 0.55f, f.Torso * 0.4f, f.TorsoWidth * 0.05f), bottom);
                     foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                         Part(outfit, "Strap", PrimitiveShape.Box, new Vector3(side * f.TorsoWidth * 0.2f, f.Hip + f.Torso * 0.82f, 0), new Vector3(f.TorsoWidth * 0.08f, f.Torso * 0.06f, f.TorsoWidth * 0.75f), bottom);
                 }
