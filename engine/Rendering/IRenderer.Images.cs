@@ -3,8 +3,9 @@ namespace Engine;
 public partial interface IRenderer
 {
     /// <summary>
-    /// Decodes image bytes (already recognised by <see cref="ImageHeader"/>) into pixels in memory without touching
-    /// the GPU, so a load worker may call it; null when they cannot be decoded. Hand the result to <see cref="Upload"/>.
+    /// Decodes image bytes (already recognised by <see cref="ImageHeader"/>) into pixels in memory, with every mip
+    /// level the upload needs, without touching the GPU, so a load worker may call it; null when they cannot be
+    /// decoded. Hand the result to <see cref="Upload"/>, which then only copies the levels to the GPU.
     /// </summary>
     DecodedImage? DecodeImage(byte[] data, ImageKind kind);
 
