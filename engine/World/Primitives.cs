@@ -115,13 +115,7 @@ public static class Primitives
                 float u = (float)x / cellsX, v = (float)z / cellsZ;
                 builder.Add(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new(u, 1 - v));
             }
-        var row = cellsX + 1;
-        for (var z = 0; z < cellsZ; z++)
-            for (var x = 0; x < cellsX; x++)
-            {
-                var i = z * row + x;
-                builder.Quad(i, i + 1, i + row + 1, i + row);
-            }
+        builder.GridQuads(cellsX, cellsZ);
         return builder.Build("Plane");
     }
 
@@ -180,13 +174,7 @@ public static class Primitives
                 builder.Add(dir * radius + new Vector3(0, y, 0), Vector3.Normalize(dir * normal.X + Vector3.UnitY * normal.Y), new((float)s / slices, 1 - (float)r / rings));
             }
         }
-        var row = slices + 1;
-        for (var r = 0; r < rings; r++)
-            for (var s = 0; s < slices; s++)
-            {
-                var i = r * row + s;
-                builder.Quad(i, i + 1, i + row + 1, i + row);
-            }
+        builder.GridQuads(slices, rings);
         return builder.Build(name);
     }
 }
@@ -216,6 +204,22 @@ public sealed class MeshBuilder
     {
         Triangle(a, b, c);
         Triangle(a, c, d);
+    }
+
+    /// <summary>
+    /// Joins the last (<paramref name="columns"/> + 1) × (<paramref name="rows"/> + 1) vertices added, laid out row by
+    /// row, into a grid of quads.
+    /// </summary>
+    public void GridQuads(int columns, int rows)
+    {
+        var first = Count - (columns + 1) * (rows + 1);
+        var stride = columns + 1;
+        for (var j = 0; j < rows; j++)
+            for (var i = 0; i < columns; i++)
+            {
+                var k = first + j * stride + i;
+                Quad(k, k + 1, k + stride + 1, k + stride);
+            }
     }
 
     public Mesh Build(string name) => new(name, _vertices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _triangles.ToArray(), _colors.ToArray());

@@ -108,13 +108,7 @@ public static class RoomShell
                 var shade = Occlusion(p, half, own);
                 builder.Add(p, normal, new Vector2(a, b), new Color(shade, shade, shade, 1));
             }
-        var row = cellsU + 1;
-        for (var j = 0; j < cellsV; j++)
-            for (var i = 0; i < cellsU; i++)
-            {
-                var k = j * row + i;
-                builder.Quad(k, k + 1, k + row + 1, k + row);
-            }
+        builder.GridQuads(cellsU, cellsV);
         return builder.Build("Room");
     }
 
