@@ -39,6 +39,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         try { bytes = File.ReadAllBytes(path); }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
+        if (!FontFileCheck.IsWholeFont(bytes)) return null;
         fixed (byte* data = bytes)
         fixed (int* wanted = Codepoints)
         {

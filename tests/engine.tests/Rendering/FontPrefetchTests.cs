@@ -27,6 +27,19 @@ public class FontPrefetchTests : IDisposable
         Assert.Null(FontAtlas.Rasterize(path, 48));
     }
 
+    // raylib's font reader follows the table directory it is given: a font cut short would send it past the bytes.
+    [Fact]
+    public void A_font_is_whole_only_with_all_of_its_tables()
+    {
+        var font = File.ReadAllBytes(FontFile("Black"));
+        Assert.True(FontFileCheck.IsWholeFont(font));
+        Assert.False(FontFileCheck.IsWholeFont(font.AsSpan(0, font.Length / 2)));
+        Assert.False(FontFileCheck.IsWholeFont(font.AsSpan(0, 40)));
+        var noTables = font[..12];
+        noTables[4] = noTables[5] = 0;
+        Assert.False(FontFileCheck.IsWholeFont(noTables));
+    }
+
     [Fact]
     public void The_fonts_of_the_first_frame_are_recorded_in_order_and_prefetched_by_the_next_start()
     {
