@@ -14,6 +14,13 @@ public sealed class NarrativeModeTests
 
     private static bool Showing(GameObject panel) => panel.ActiveInHierarchy;
 
+    /// <summary>Taps the mode's start, as a player does, and waits for the day's scene.</summary>
+    private static void StartDay(GameSession session, int day)
+    {
+        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
+        session.StepUntilScene(NarrativeScenes.DayScene(day));
+    }
+
     /// <summary>Answers each step of the current day by <paramref name="good"/>, which tells whether option A is the good one.</summary>
     private static void Answer(GameSession session, bool first)
     {
@@ -28,8 +35,7 @@ public sealed class NarrativeModeTests
         Assert.Equal(NarrativeScenes.HomeScene, session.ActiveScene);
         Assert.True(session.Narrative.gameStartButton.GameObject.ActiveInHierarchy);
         Assert.Equal("Day 2", session.Narrative._day.Text);
-        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
-        session.StepUntilScene(NarrativeScenes.DayScene(1));
+        StartDay(session, 1);
         session.StepUntilOptions();
         // The question stays over the options it asks about.
         Assert.True(session.Narrative.speechBubbleParent.GameObject.ActiveInHierarchy);
@@ -65,8 +71,7 @@ public sealed class NarrativeModeTests
     public void Back_in_the_moment_after_the_claim_pays_the_day_once_and_leaves_the_next_day_waiting_at_home()
     {
         using var session = GameSession.InNarrative(OnDay(1));
-        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
-        session.StepUntilScene(NarrativeScenes.DayScene(1));
+        StartDay(session, 1);
         session.StepUntilOptions();
         Answer(session, first: true);
         Answer(session, first: true);
@@ -88,8 +93,7 @@ public sealed class NarrativeModeTests
     public void A_bad_answer_fails_the_day_with_its_text_and_the_replay_plays_the_same_day_again()
     {
         using var session = GameSession.InNarrative(OnDay(1));
-        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
-        session.StepUntilScene(NarrativeScenes.DayScene(1));
+        StartDay(session, 1);
         Answer(session, first: false);
         session.StepUntil(() => Showing(session.Narrative.gameFailedPanel));
 
@@ -166,8 +170,7 @@ public sealed class NarrativeModeTests
     public void A_timeline_can_play_another_timeline_on_the_days_director_by_name()
     {
         using var session = GameSession.InNarrative(OnDay(1));
-        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
-        session.StepUntilScene(NarrativeScenes.DayScene(1));
+        StartDay(session, 1);
         Assert.True(CallableMethods.TryInvoke(session.Narrative, nameof(NarativeMiniGame.PlayFromTimeLines), "Game/Narrative/Timelines/Hug"));
         session.StepFrames(1);
         Assert.Equal(("Hug", DirectorState.Playing), (session.Narrative.sequenceDirector!.Asset!.Name, session.Narrative.sequenceDirector.State));
@@ -177,8 +180,7 @@ public sealed class NarrativeModeTests
     public void Tapping_both_options_or_one_twice_takes_a_single_answer()
     {
         using var session = GameSession.InNarrative(OnDay(1));
-        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
-        session.StepUntilScene(NarrativeScenes.DayScene(1));
+        StartDay(session, 1);
         session.StepUntilOptions();
         session.TapOption(first: true);
         session.TapOption(first: true);
@@ -194,8 +196,7 @@ public sealed class NarrativeModeTests
     {
         // Day 2's second step swipes vertically only.
         using var session = GameSession.InNarrative(OnDay(2));
-        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
-        session.StepUntilScene(NarrativeScenes.DayScene(2));
+        StartDay(session, 2);
         var centre = new Vector2(540, 700);
         session.Drag(centre, centre + new Vector2(0, -300));
         Assert.DoesNotContain(session.Logged, l => l.StartsWith("Option", StringComparison.Ordinal));
@@ -233,8 +234,7 @@ public sealed class NarrativeModeTests
     public void Every_step_of_every_day_answers_by_its_buttons_or_by_the_swipe_its_hint_names(int day)
     {
         using var session = GameSession.InNarrative(OnDay(day));
-        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
-        session.StepUntilScene(NarrativeScenes.DayScene(day));
+        StartDay(session, day);
         var hint = session.Narrative.optionParent.Find("SwipeHint")!.GameObject.GetComponent<Label>()!;
         foreach (var step in session.Narrative.data!.conversationTexts)
         {
@@ -292,8 +292,7 @@ public sealed class NarrativeModeTests
     public void The_swipe_the_hint_names_for_the_other_answer_takes_the_other_answer(int day, int index, bool vertical)
     {
         using var session = GameSession.InNarrative(OnDay(day));
-        session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
-        session.StepUntilScene(NarrativeScenes.DayScene(day));
+        StartDay(session, day);
         foreach (var step in session.Narrative.data!.conversationTexts.Take(index))
         {
             session.StepUntil(() => session.Narrative.currentLevel == step);
@@ -354,8 +353,7 @@ public sealed class NarrativeModeTests
         session.StepUntilScene(stored <= 0 ? NarrativeScenes.DayScene(0) : NarrativeScenes.HomeScene);
         if (stored > 0)
         {
-            session.TapAt(session.Narrative.gameStartButton.RectTransform.ScreenCenter);
-            session.StepUntilScene(NarrativeScenes.DayScene(5));
+            StartDay(session, 5);
             var steps = session.Narrative.data!.conversationTexts;
             foreach (var step in steps)
             {
