@@ -64,8 +64,9 @@ public sealed class JsonBenchmark : IBenchmark
 
     private static IEnumerable<(string Label, AdServerDocument Document, SampleOptions Options)> Documents()
     {
-        // A small document is timed in batches, so one sample is long enough for the clock.
-        yield return ("1 KB", AdServerDocument.Build(targetBytes: 1 << 10), new SampleOptions { Samples = 21 });
+        // A small document is timed in batches, so one sample is long enough for the clock. Its calls stay on the
+        // JIT's first tier for a few seconds, steady enough to pass for settled, so its warm-up is held longer.
+        yield return ("1 KB", AdServerDocument.Build(targetBytes: 1 << 10), new SampleOptions { Samples = 21, MinWarmupSeconds = 5 });
         yield return ("1 MB", AdServerDocument.Build(targetBytes: 1 << 20), new SampleOptions { Samples = 11 });
         yield return ("10 MB", AdServerDocument.Build(targetBytes: 10 << 20), new SampleOptions { Samples = 7, MaxWarmupSeconds = 30 });
     }
