@@ -74,6 +74,7 @@ public sealed partial class MidPathController
     public void JobInit()
     {
         if (midpathCamera is not null) midpathCamera.Enabled = false;
+        ShowPark(false);
         var progress = Progress!;
         progress.LoadingScene(progress.jobLevel, true);
     }
@@ -115,9 +116,16 @@ public sealed partial class MidPathController
         var progress = Progress!;
         progress.UnloadScene(progress.jobLevel);
         if (midpathCamera is not null) midpathCamera.Enabled = true;
+        ShowPark(true);
         var home = UIManager.Instance!.homescreenUI;
         home.isHomeScreenReach = true;
         HapticTouchManager.LightHapticTouch();
         home.TopHudEnable(true);
     });
+
+    /// <summary>A job's room stands in the midpath's world: the park goes while a job is open, so none of it comes up through the room's floor.</summary>
+    private void ShowPark(bool shown)
+    {
+        if (GameObject.Scene.RootObjects.FirstOrDefault(root => root.Name == MidpathScene.ParkRoot) is { } park) park.SetActive(shown);
+    }
 }

@@ -10,6 +10,8 @@ namespace Famvella;
 public static partial class MidpathScene
 {
     public const int AnimationSets = 6;
+    /// <summary>The root of the park the mother walks through.</summary>
+    public const string ParkRoot = "Park";
 
     private static readonly Vector3[] Line =
     [
@@ -32,7 +34,7 @@ public static partial class MidpathScene
         var content = scene.Prepared as MidpathContent ?? MidpathContent.Load(scene.Host.Resources);
         var progress = LevelController.instance;
         Sky(scene);
-        var park = scene.CreateObject("Park").Transform;
+        var park = scene.CreateObject(ParkRoot).Transform;
         var walkLine = new BezierPath(Line, closed: false);
         ParkProps.Ground(park);
         ParkProps.PathRibbon(park, walkLine, 2.6f);

@@ -192,6 +192,9 @@ public class StoryProgressTests
         game.StepFrames(2);
         Assert.Equal("MIDPATH_1", game.ActiveScene);
         Assert.False(game.Hub.midpathCamera!.Enabled);
+        // The job's room stands in the midpath's world, so the park must not come up through its floor.
+        GameObject Park() => game.Hub.GameObject.Scene.RootObjects.Single(root => root.Name == MidpathScene.ParkRoot);
+        Assert.False(Park().ActiveSelf);
         Assert.Contains("<color=orange>Level_Start_Event::4</color>", game.Logged);
 
         game.Step(LoadingScreen.FadeSeconds + JobGamesManager.ShowDelaySeconds);
@@ -211,6 +214,7 @@ public class StoryProgressTests
         game.StepUntil(() => game.Host.Scenes.GetSceneByName("JobGameScene") is null);
         Assert.Equal("MIDPATH_1", game.ActiveScene);
         Assert.True(game.Hub.midpathCamera!.Enabled);
+        Assert.True(Park().ActiveSelf);
     }
 
     private static int[] Values(SkillAttributes skills, params int[] at) => at.Select(i => skills.skillAttributesData[i].value).ToArray();
