@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Famvella.Tests;
@@ -28,6 +29,33 @@ public class StoryContentTests
             Assert.Contains(content.cast, member => track.Binding == "Set/" + member.ObjectName);
             Assert.All(track.Signals, s => Assert.True(CallableMethods.Has(typeof(Figure), s.Method), $"{level}: no figure method '{s.Method}' for '{track.Binding}'"));
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(AuthoredLevels))]
+    public void A_member_of_the_cast_faces_the_way_it_walks(string level)
+    {
+        using var game = GameSession.Boot();
+        var content = Load(game.Host, level);
+        var timelines = new[] { content.timelineOnStart! }.Concat(content.DirectPlayableTimelines)
+            .Concat(content.choicesDatas.SelectMany(p => p.choices).Select(c => c.playable).OfType<TimelineAsset>());
+        var walks = timelines.SelectMany(t => t.Tracks.OfType<TransformTrack>())
+            .Where(track => content.cast.Any(member => track.Binding == "Set/" + member.ObjectName));
+
+        foreach (var track in walks)
+            foreach (var (from, to) in track.Keys.Zip(track.Keys.Skip(1)))
+            {
+                if (from.Position is not { } a || to.Position is not { } b || from.EulerAngles is null || to.EulerAngles is null) continue;
+                var way = new Vector2(b.X - a.X, b.Z - a.Z);
+                if (way.Length() < 0.5f) continue;
+                // Yaw 0 faces +z, away from the level's camera; 90 faces +x.
+                var heading = MathF.Atan2(way.X, way.Y) * 180 / MathF.PI;
+                foreach (var key in new[] { from, to })
+                {
+                    var off = MathF.Abs((key.EulerAngles!.Value.Y - heading + 540) % 360 - 180);
+                    Assert.True(off <= 70, $"{level}: '{track.Name}' walks towards {heading:0}° facing {key.EulerAngles.Value.Y:0}° at {key.Time} s");
+                }
+            }
     }
 
     [Theory]
