@@ -43,7 +43,7 @@ public static partial class FigureBuilder
             default:
                 Part(outfit, "Hips", PrimitiveShape.Sphere, new Vector3(0, f.Hip + f.Torso * 0.06f, 0), new Vector3(f.TorsoWidth * 0.98f, f.Torso * 0.34f, f.TorsoWidth * 0.68f), bottom);
                 var length = style.Bottom == BottomKind.Shorts ? 0.32f : 0.96f;
-                var width = style.Bottom == BottomKind.Leggings ? 1.32f : 1.55f;
+                var width = style.Bottom == BottomKind.Leggings ? 1.45f : 1.55f;
                 for (var side = 0; side < 2; side++)
                 {
                     var sign = side == 0 ? -1f : 1f;
