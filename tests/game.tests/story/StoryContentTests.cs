@@ -16,8 +16,7 @@ public class StoryContentTests
     {
         using var game = GameSession.Boot();
         var content = Load(game.Host, level);
-        var timelines = new[] { content.timelineOnStart! }.Concat(content.DirectPlayableTimelines)
-            .Concat(content.choicesDatas.SelectMany(p => p.choices).Select(c => c.playable).OfType<TimelineAsset>());
+        var timelines = Timelines(content);
 
         var tracks = timelines.SelectMany(t => t.Tracks.OfType<SignalTrack>()).ToArray();
         var methods = tracks.Where(t => t.Binding.Length == 0).SelectMany(t => t.Signals).Select(s => s.Method).Distinct().ToArray();
@@ -37,8 +36,7 @@ public class StoryContentTests
     {
         using var game = GameSession.Boot();
         var content = Load(game.Host, level);
-        var timelines = new[] { content.timelineOnStart! }.Concat(content.DirectPlayableTimelines)
-            .Concat(content.choicesDatas.SelectMany(p => p.choices).Select(c => c.playable).OfType<TimelineAsset>());
+        var timelines = Timelines(content);
         var walks = timelines.SelectMany(t => t.Tracks.OfType<TransformTrack>())
             .Where(track => content.cast.Any(member => track.Binding == "Set/" + member.ObjectName));
 
@@ -128,6 +126,11 @@ public class StoryContentTests
         using var game = GameSession.Boot();
         Assert.Equal(expected, StoryLevelContent.SpeakersOf(game.Host.Resources, level));
     }
+
+    /// <summary>The level's opening timeline, the ones it plays directly, and its options' own.</summary>
+    private static IEnumerable<TimelineAsset> Timelines(StoryLevelContent content) =>
+        new[] { content.timelineOnStart! }.Concat(content.DirectPlayableTimelines)
+            .Concat(content.choicesDatas.SelectMany(p => p.choices).Select(c => c.playable).OfType<TimelineAsset>());
 
     private static StoryLevelContent Load(GameHost host, string level)
     {
