@@ -6,6 +6,14 @@ namespace Famvella.Tests;
 /// <summary>The walking and action mini-games in their trial levels: the toilet walk, hide and seek, first steps, the fires, the safe and the drag to a target.</summary>
 public class ActionTests
 {
+    /// <summary>Opens the extinguisher game and waits until the player may take the extinguisher.</summary>
+    private static Extinguisher_TimelineGameplay FiresUnderControl(GameSession game)
+    {
+        var fires = game.OpenMiniGame().GetComponent<Extinguisher_TimelineGameplay>()!;
+        game.StepUntil(() => fires.enableControl, limitSeconds: 3);
+        return fires;
+    }
+
     [Fact]
     public void The_toilet_walk_opens_from_its_timeline_is_walked_to_the_toilet_and_plays_the_level_on()
     {
@@ -168,9 +176,7 @@ public class ActionTests
     public void The_fires_shrink_only_after_the_first_touch_the_meter_moves_a_fire_at_a_time_and_the_last_ends_the_level()
     {
         using var game = MiniGameSession.Enter("extinguisher");
-        var root = game.OpenMiniGame();
-        var fires = root.GetComponent<Extinguisher_TimelineGameplay>()!;
-        game.StepUntil(() => fires.enableControl, limitSeconds: 3);
+        var fires = FiresUnderControl(game);
         game.StepFrames(2);
         Assert.True(fires.tutorialHand_gObj!.ActiveSelf);
         Assert.Equal(4, fires.maxFireIntensity);
@@ -194,9 +200,7 @@ public class ActionTests
     public void Every_fire_burns_inside_the_view_goes_out_under_the_finger_looks_out_and_the_last_ends_the_level()
     {
         using var game = MiniGameSession.Enter("extinguisher");
-        var root = game.OpenMiniGame();
-        var fires = root.GetComponent<Extinguisher_TimelineGameplay>()!;
-        game.StepUntil(() => fires.enableControl, limitSeconds: 3);
+        var fires = FiresUnderControl(game);
         Assert.True(fires.extinguisherAudioSource!.IsPlaying);
         var view = game.Host.Renderer.ViewSize;
         foreach (var fire in fires.fire_PEs)
@@ -235,9 +239,7 @@ public class ActionTests
     public void A_burning_fire_flickers_from_frame_to_frame_and_once_out_draws_no_flame()
     {
         using var game = MiniGameSession.Enter("extinguisher");
-        var root = game.OpenMiniGame();
-        var fires = root.GetComponent<Extinguisher_TimelineGameplay>()!;
-        game.StepUntil(() => fires.enableControl, limitSeconds: 3);
+        var fires = FiresUnderControl(game);
         var fire = fires.fire_PEs[0];
         var flame = fire.GetComponentsInChildren<MeshRenderer>().ToArray();
         Matrix4x4[] Poses() => flame.Select(r => r.Transform.LocalToWorld).ToArray();
@@ -258,9 +260,7 @@ public class ActionTests
     public void A_fire_in_the_spray_before_the_first_touch_does_not_shrink()
     {
         using var game = MiniGameSession.Enter("extinguisher");
-        var root = game.OpenMiniGame();
-        var fires = root.GetComponent<Extinguisher_TimelineGameplay>()!;
-        game.StepUntil(() => fires.enableControl, limitSeconds: 3);
+        var fires = FiresUnderControl(game);
         var fire = fires.fire_PEs[0];
         var spray = fires.extinguisher!.Find("Spray")!;
         fires.extinguisher.Position = fire.Transform.Position + (fires.extinguisher.Position - spray.Position) with { Y = 0 };
